@@ -1,0 +1,71 @@
+namespace Busline.Engine;
+
+/// <summary>
+/// The audio model: the live sources, the master volume and the global pause.
+/// Sound is heard only with <see cref="Paused"/> off and a master volume above 0.
+/// </summary>
+public sealed class AudioSystem : IDisposable
+{
+    readonly List<AudioSource> _sources = new();
+    readonly List<string> _played = new();
+    readonly Log _log;
+    float _master = 1f;
+
+    internal AudioSystem(Log log) => _log = log;
+
+    /// <summary>The global listener volume, 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The global audio pause: while on, no source is heard.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>True when sound can be heard at all.</summary>
+    public bool Audible => !Paused && _master > 0f;
+
+    /// <summary>Live sources, for the backend to mix.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>Names of the clips started so far, with whether they could be heard ("Public", "Public (silent)").</summary>
+    public IReadOnlyList<string> Played => _played;
+
+    internal void Add(AudioSource s) => _sources.Add(s);
+
+    internal void Remove(AudioSource s) => _sources.Remove(s);
+
+    internal void Record(AudioSource s)
+    {
+        if (_played.Count > 4096)
+            _played.RemoveRange(0, 2048);
+        _played.Add(Audible && s.Volume > 0f ? s.Clip!.Name : s.Clip!.Name + " (silent)");
+    }
+
+    /// <summary>Advances the clocks of playing sources when no device does it (headless runs).</summary>
+    public void AdvanceHeadless(float seconds)
+    {
+        if (Paused)
+            return;
+        foreach (var s in _sources)
+        {
+            if (!s.IsPlaying || s.Clip == null)
+                continue;
+            var t = s.PlayedSeconds + seconds * s.Pitch;
+            if (t >= s.Clip.LengthSeconds)
+            {
+                if (s.Loop && s.Clip.LengthSeconds > 0f)
+                    t %= s.Clip.LengthSeconds;
+                else
+                    s.IsPlaying = false;
+            }
+            s.PlayedSeconds = t;
+        }
+    }
+
+    /// <summary>Says once in the log that there is no audio device.</summary>
+    public void ReportNoDevice(string why) => _log.Warning("audio", $"no audio device ({why}); the game runs silently");
+
+    public void Dispose() => _sources.Clear();
+}

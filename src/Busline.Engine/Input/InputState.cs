@@ -1,0 +1,7 @@
+namespace Busline.Engine;
+
+/// <summary>Raw input. STUB.</summary>
+public sealed class InputState
+{
+    internal void TakeSnapshot() { }
+}

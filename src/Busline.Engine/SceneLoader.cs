@@ -1,0 +1,71 @@
+namespace Busline.Engine;
+
+/// <summary>
+/// Loads scenes from the world's <see cref="SceneCatalog"/>. A load asked for during a frame takes effect at
+/// the end of that frame, after the operation that asked has returned; the last request of a frame wins.
+/// A load replaces every object except those kept across loads, and ends the old scene's sequences.
+/// </summary>
+public sealed class SceneLoader
+{
+    readonly World _world;
+    int _pending = -1;
+
+    internal SceneLoader(World world) => _world = world;
+
+    public SceneCatalog Catalog { get; } = new();
+
+    /// <summary>Build index of the active scene (−1 before the first load).</summary>
+    public int ActiveBuildIndex { get; private set; } = -1;
+
+    /// <summary>Name of the active scene ("" before the first load).</summary>
+    public string ActiveName => ActiveBuildIndex < 0 ? "" : Catalog.NameOf(ActiveBuildIndex);
+
+    /// <summary>Counts loads; every object remembers the generation it was made in.</summary>
+    public int Generation { get; private set; }
+
+    public bool LoadPending => _pending >= 0;
+
+    /// <summary>Asks for the scene called <paramref name="name"/>; an unknown name logs an error and changes nothing.</summary>
+    public void Load(string name)
+    {
+        var index = Catalog.IndexOf(name);
+        if (index < 0)
+        {
+            _world.Log.Error("scenes", $"scene \"{name}\" is not in the build; nothing loaded");
+            return;
+        }
+        _pending = index;
+    }
+
+    /// <summary>Asks for the scene with build index <paramref name="buildIndex"/>.</summary>
+    public void Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Catalog.Count)
+        {
+            _world.Log.Error("scenes", $"scene build index {buildIndex} is not in the build; nothing loaded");
+            return;
+        }
+        _pending = buildIndex;
+    }
+
+    /// <summary>Loads a scene at once; for start-up, tests and tools (inside a frame use <see cref="Load(string)"/>).</summary>
+    public void LoadNow(string name)
+    {
+        Load(name);
+        RunPending();
+    }
+
+    internal void RunPending()
+    {
+        if (_pending < 0)
+            return;
+        var index = _pending;
+        _pending = -1;
+        _world.ReplaceScene(() =>
+        {
+            Generation++;
+            ActiveBuildIndex = index;
+            return Catalog.BuilderOf(index);
+        });
+    }
+}

@@ -1,0 +1,6 @@
+namespace Busline.Engine;
+
+/// <summary>Base of the UI model. STUB.</summary>
+public abstract class UiElement : Component
+{
+}

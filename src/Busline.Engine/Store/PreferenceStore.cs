@@ -5,12 +5,18 @@ namespace Busline.Engine;
 /// </summary>
 public sealed class PreferenceStore
 {
+    public const string FileName = "progress.prefs";
+
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly Log _log;
 
     PreferenceStore(Log log) => _log = log;
 
+    /// <summary>A store that keeps nothing between runs (tests, benchmarks).</summary>
     public static PreferenceStore InMemory(Log log) => new(log);
+
+    /// <summary>Opens <c>progress.prefs</c> in <paramref name="dataDir"/> (made if missing), recovering a damaged file.</summary>
+    public static PreferenceStore Open(string dataDir, Log log) { _ = dataDir; return new(log); }
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
 

@@ -12,7 +12,7 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -44,7 +44,7 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;

@@ -61,6 +61,13 @@ public sealed class SceneLoader
             return;
         var index = _pending;
         _pending = -1;
+        Replace(index);
+    }
+
+    // Apart from RunPending, which runs every frame: the closure's capture would otherwise be allocated
+    // at its entry, load or no load.
+    void Replace(int index)
+    {
         _world.ReplaceScene(() =>
         {
             Generation++;

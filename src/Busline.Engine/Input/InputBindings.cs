@@ -124,5 +124,5 @@ public sealed class InputBindings
         (nameof(MenuNext), MenuNext), (nameof(MenuPrevious), MenuPrevious),
     ];
 
-    static string OneLine(string text) => text.Replace('\n', ' ').Replace('\r', ' ');
+    static string OneLine(string text) => text.Replace('\n', ' ').Replace('\r', ' ').TrimEnd('.', ' ');
 }

@@ -52,6 +52,10 @@ public sealed class UiButton : UiElement
 
     public void RemoveAllHandlers() => _handlers.Clear();
 
+    /// <summary>The held pointer went down on this button (wherever it is now): a steering wheel being dragged.</summary>
+    public bool IsPointerDown => Object != null && World.Ui.PointerPressedButton == this;
+
+    /// <summary>How the button looks now; <see cref="UiButtonState.Pressed"/> means held down with the pointer still on it (a pedal).</summary>
     public UiButtonState State
     {
         get

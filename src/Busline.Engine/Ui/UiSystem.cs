@@ -59,6 +59,14 @@ public sealed class UiSystem
     /// <summary>The topmost active modal panel, or null.</summary>
     public UiRect? ActiveModal => _modal?.Get<UiRect>();
 
+    /// <summary>Whether a UI raycast target lies under a window point (so a drag there is not meant for the camera).</summary>
+    public bool IsOverUi(Vector2 windowPoint)
+    {
+        _orderStale = true;
+        RefreshOrder();
+        return PickTarget(windowPoint) != null;
+    }
+
     /// <summary>An object's rectangle in reference canvas units: its <see cref="UiRect"/> inside its parent's, or the
     /// parent's rectangle when it has none; the canvas at the top.</summary>
     public Rect CanvasRectOf(SceneObject obj)

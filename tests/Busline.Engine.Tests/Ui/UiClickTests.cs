@@ -41,9 +41,14 @@ public class UiClickTests
         ui.Button("B", 400, 100);
         ui.Frame();
 
+        var a = ui.World.Find("Canvas/A")!.Get<UiButton>()!;
         ui.Pointer(150, 120, true);
+        Assert.Equal(UiButtonState.Pressed, a.State);
         ui.Pointer(600, 500, true);
+        Assert.Equal(UiButtonState.Normal, a.State);
+        Assert.True(a.IsPointerDown);
         ui.Pointer(600, 500, false);
+        Assert.False(a.IsPointerDown);
         ui.Pointer(450, 120, true);
         ui.Pointer(150, 120, false);
         Assert.Empty(ui.Clicks);
@@ -70,6 +75,8 @@ public class UiClickTests
         ui.Tap(150, 150);  // only the lower one
         ui.Tap(470, 150);  // the image lies over the upper button
         Assert.Equal(new[] { "Over", "Under" }, ui.Clicks);
+        Assert.True(ui.World.Ui.IsOverUi(new Vector2(640, 150)));
+        Assert.False(ui.World.Ui.IsOverUi(new Vector2(900, 600)));
 
         coverImage.RaycastTarget = false;
         ui.Tap(470, 150);

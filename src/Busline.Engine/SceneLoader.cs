@@ -61,18 +61,14 @@ public sealed class SceneLoader
             return;
         var index = _pending;
         _pending = -1;
-        Replace(index);
+        _world.ReplaceScene(index);
     }
 
-    // Apart from RunPending, which runs every frame: the closure's capture would otherwise be allocated
-    // at its entry, load or no load.
-    void Replace(int index)
+    /// <summary>Makes <paramref name="buildIndex"/> the active scene and gives its builder.</summary>
+    internal Action<World> Begin(int buildIndex)
     {
-        _world.ReplaceScene(() =>
-        {
-            Generation++;
-            ActiveBuildIndex = index;
-            return Catalog.BuilderOf(index);
-        });
+        Generation++;
+        ActiveBuildIndex = buildIndex;
+        return Catalog.BuilderOf(buildIndex);
     }
 }

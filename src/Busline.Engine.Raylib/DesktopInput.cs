@@ -8,7 +8,37 @@ namespace Busline.Engine.Raylib;
 /// <see cref="InputState"/> once per frame.</summary>
 public sealed class DesktopInput
 {
+    const int Pad = 0;
+
     readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+
+    static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+    ];
+
+    static readonly (GamepadAxis Axis, Raylib_cs.GamepadAxis Raylib)[] Axes =
+    [
+        (GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftX),
+        (GamepadAxis.LeftY, Raylib_cs.GamepadAxis.LeftY),
+        (GamepadAxis.RightX, Raylib_cs.GamepadAxis.RightX),
+        (GamepadAxis.RightY, Raylib_cs.GamepadAxis.RightY),
+        (GamepadAxis.LeftTrigger, Raylib_cs.GamepadAxis.LeftTrigger),
+        (GamepadAxis.RightTrigger, Raylib_cs.GamepadAxis.RightTrigger),
+    ];
 
     public void Read(InputState input, int width, int height)
     {
@@ -16,6 +46,26 @@ public sealed class DesktopInput
         foreach (var (key, raylibKey) in _keys)
             input.SetKey(key, IsKeyDown(raylibKey));
         input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddScroll(wheel);
+        ReadGamepad(input);
+    }
+
+    static void ReadGamepad(InputState input)
+    {
+        var connected = IsGamepadAvailable(Pad);
+        input.SetGamepadConnected(connected);
+        foreach (var (button, raylibButton) in Buttons)
+            input.SetGamepadButton(button, connected && IsGamepadButtonDown(Pad, raylibButton));
+        foreach (var (axis, raylibAxis) in Axes)
+        {
+            var value = connected ? GetGamepadAxisMovement(Pad, raylibAxis) : 0f;
+            // Raylib reports a trigger at rest as −1 and fully pulled as 1.
+            if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger)
+                value = connected ? (value + 1f) * 0.5f : 0f;
+            input.SetGamepadAxis(axis, value);
+        }
     }
 
     static (Key, KeyboardKey)[] BuildKeyMap()

@@ -27,9 +27,10 @@ public sealed class TextPainter(FontSet fonts)
         return Width(font, 0, count) * size / FontSet.BaseSize;
     }
 
-    /// <summary>Draws <paramref name="text"/> inside <paramref name="box"/> (window pixels).</summary>
+    /// <summary>Draws <paramref name="text"/> inside <paramref name="box"/> (window pixels); the fractions place each
+    /// line across the free width and the block across the free height (0 start, 0.5 centre, 1 end).</summary>
     public unsafe void Draw(ReadOnlySpan<char> text, Rectangle box, float size, Rgba color, bool bold,
-        TextAlign horizontal, TextAlign vertical, bool wrap)
+        float horizontal, float vertical, bool wrap)
     {
         if (text.IsEmpty || size <= 0.5f || color.A <= 0f)
             return;
@@ -39,13 +40,13 @@ public sealed class TextPainter(FontSet fonts)
         Layout(font, count, wrap ? box.Width / scale : float.PositiveInfinity);
         var lineHeight = size * LineSpacing;
         var total = _lines.Count * lineHeight - (lineHeight - size);
-        var y = box.Y + Offset(vertical, box.Height - total);
+        var y = box.Y + vertical * (box.Height - total);
         var tint = color.ToColor();
         fixed (int* codepoints = _codepoints)
         {
             foreach (var (start, length, width) in _lines)
             {
-                var x = box.X + Offset(horizontal, box.Width - width * scale);
+                var x = box.X + horizontal * (box.Width - width * scale);
                 // Whole pixels keep the glyphs' edges sharp.
                 var at = new Vector2(MathF.Round(x), MathF.Round(y));
                 if (length > 0)
@@ -54,13 +55,6 @@ public sealed class TextPainter(FontSet fonts)
             }
         }
     }
-
-    static float Offset(TextAlign align, float room) => align switch
-    {
-        TextAlign.Centre => room * 0.5f,
-        TextAlign.End => room,
-        _ => 0f,
-    };
 
     int Decode(ReadOnlySpan<char> text)
     {

@@ -51,17 +51,24 @@ public sealed class PhysicsWorld
     /// <summary>Fixed steps run since the world began.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>Colliders and bodies the physics knows (the live ones).</summary>
+    /// <summary>Live colliders, static and on bodies.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Live bodies.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>
+    /// How far the game time is into the next step (0 to 1): frames and steps do not line up (60 against 50 a
+    /// second), so a renderer that wants smooth motion can place bodies this far between their last two poses.
+    /// </summary>
+    public float StepFraction => (float)(_accumulator / StepSeconds);
 
     /// <summary>Body-and-trigger pairs overlapping now.</summary>
     public int OverlapCount => _triggers.PairCount;
 
     /// <summary>
     /// The nearest static collider (one on no body) that the ray enters within <paramref name="maxDistance"/>;
-    /// a collider the ray starts inside is not hit. Statics moved this frame are seen where they stood at the
+    /// a collider the ray starts inside is not hit; <paramref name="hit"/> is only filled when this returns true. Statics moved this frame are seen where they stood at the
     /// frame's physics.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false)

@@ -20,7 +20,7 @@ public class QueryTests
     [InlineData(0f, 1f, 5f, 0f, 0f, -1f, 100f, "building1", 20f)]
     [InlineData(0f, 1f, 5f, 0f, 0f, -1f, 19f, null, 0f)] // not far enough
     [InlineData(0f, 1f, 5f, 0f, 0f, 1f, 100f, null, 0f)] // looking away
-    [InlineData(0f, 1f, -25f, 0f, 0f, -1f, 100f, "building1", 0f)] // starts inside one: sees the next
+    [InlineData(0f, 1f, -22f, 0f, 0f, -1f, 100f, "building2", 13f)] // starts inside one: sees the next
     [InlineData(30f, 1f, -100f, -1f, 0f, 0f, 100f, "building5", 25f)] // across the street, through several cells
     [InlineData(0f, 20f, -40f, 0f, -1f, 0f, 100f, "building2", 10f)] // straight down onto a roof
     [InlineData(0f, 5f, 5f, 0f, -1f, 0f, 100f, "ground", 5f)]
@@ -36,11 +36,6 @@ public class QueryTests
             return;
         }
         Assert.True(hit);
-        if (oz == -25f)
-        {
-            Assert.Equal("building2", result.Collider.Object.Name);
-            return;
-        }
         Assert.Equal(expected, result.Collider.Object.Name);
         Assert.Equal(distance, result.Distance, 3);
         Assert.True(Vector3.Distance(origin + Vector3.Normalize(new Vector3(dx, dy, dz)) * distance, result.Point) < 1e-3f);

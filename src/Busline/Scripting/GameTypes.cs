@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Busline.Scripting;
 
-/// <summary>The types of the game's own assemblies (those named Busline*), by simple name, for <c>expect</c>.</summary>
+/// <summary>The types of the game's own assemblies (those named Busline*, and busline itself), by simple name, for <c>expect</c>.</summary>
 public sealed class GameTypes
 {
     const string Prefix = "Busline";
@@ -87,7 +87,7 @@ public sealed class GameTypes
         queue.Enqueue(assembly);
     }
 
-    static bool IsGame(string assemblyName) => assemblyName.StartsWith(Prefix, StringComparison.Ordinal);
+    static bool IsGame(string assemblyName) => assemblyName.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase);
 
     static Type[] LoadableTypes(Assembly assembly)
     {

@@ -53,7 +53,7 @@ public static class ValueReader
         var type = value.GetType();
         if (!TryFindMember(type, segment.Name, BindingFlags.Instance, out var member) &&
             !TryFindMember(type, segment.Name, BindingFlags.Static, out member))
-            throw new ScriptFailedException($"{shown} is a {type.Name}, which has no field or property '{segment.Name}'{Suggest(type, segment.Name, BindingFlags.Instance)}");
+            throw new ScriptFailedException($"{shown} ({type.Name}) has no field or property '{segment.Name}'{Suggest(type, segment.Name, BindingFlags.Instance)}");
         var next = Get(member!, value, shown, segment.Name);
         shown.Append('.').Append(segment.Name);
         return ApplyIndexes(next, segment, shown);
@@ -154,7 +154,7 @@ public static class ValueReader
                 }
                 throw OutOfRange(shown, count, index);
             default:
-                throw new ScriptFailedException($"{shown} is a {value.GetType().Name}, which cannot be indexed");
+                throw new ScriptFailedException($"{shown} ({value.GetType().Name}) cannot be indexed");
         }
     }
 

@@ -83,6 +83,12 @@ public sealed class SequenceRunner
     {
         // Compiler-made iterator types are called "<CamDelay>d__12"; show "CamDelay".
         var name = steps.GetType().Name;
+        var local = name.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var end = name.IndexOf('|', local);
+            return end > local ? name.Substring(local + 3, end - local - 3) : name;
+        }
         var open = name.IndexOf('<');
         var close = name.IndexOf('>');
         return open >= 0 && close > open ? name.Substring(open + 1, close - open - 1) : name;

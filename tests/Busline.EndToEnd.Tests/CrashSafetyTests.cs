@@ -29,7 +29,7 @@ public sealed class CrashSafetyTests
             using var process = BuslineProcess.Start("--headless", "--data-dir", dataDir, "--script", script);
             var prefs = Path.Combine(dataDir, PrefsFile.FileName);
             await WaitUntilWritten(prefs, process, run);
-            await Task.Delay(random.Next(0, 400));
+            await Task.Delay(random.Next(0, 600));
             var wasRunning = !process.HasExited;
             process.Kill();
             if (wasRunning)

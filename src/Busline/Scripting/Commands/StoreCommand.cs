@@ -9,7 +9,15 @@ public sealed class StoreCommand(int line, string key, int value) : ScriptComman
 
     public override bool Step(ScriptContext context)
     {
-        context.World.Store.SetInt(key, value);
+        try
+        {
+            context.World.Store.SetInt(key, value);
+        }
+        catch (ArgumentException e)
+        {
+            // The store refuses keys that would not read back (a leading '#', an '=').
+            throw new ScriptFailedException(e.Message);
+        }
         return true;
     }
 }

@@ -164,8 +164,8 @@ public sealed class ScriptRunnerTests
 
         Assert.True(runner.Status == ScriptStatus.Done, runner.Failure);
         Assert.Equal(1, driver.Starts);
-        Assert.Equal(31, _world.Time.Frame);
-        Assert.Equal(Path.GetFullPath("out.png"), shots.Requested);
+        Assert.Equal(30, shots.SavedAtFrame);
+        Assert.Equal(Path.GetFullPath("out.png"), shots.Saved);
     }
 
     [Theory]
@@ -203,21 +203,19 @@ public sealed class ScriptRunnerTests
         public bool DriveFinished(World world) => world.Time.Frame - _startFrame >= framesToArrive;
     }
 
-    /// <summary>Stands in for the window: a request is saved with the next frame.</summary>
+    /// <summary>Stands in for the window: remembers what it was asked to save, and when.</summary>
     sealed class FakeScreenshots(World world) : IScreenshotTaker
     {
-        long _requestFrame = -1;
+        public string? Saved { get; private set; }
 
-        public string? Requested { get; private set; }
+        public long SavedAtFrame { get; private set; } = -1;
 
-        public bool IsPending => world.Time.Frame == _requestFrame;
-
-        public string? LastError => null;
-
-        public void Request(string path)
+        public bool TrySave(string path, out string error)
         {
-            Requested = path;
-            _requestFrame = world.Time.Frame;
+            Saved = path;
+            SavedAtFrame = world.Time.Frame;
+            error = "";
+            return true;
         }
     }
 }

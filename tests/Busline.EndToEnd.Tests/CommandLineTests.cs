@@ -51,7 +51,7 @@ public sealed class CommandLineTests
     {
         using var temp = new TempFolder();
 
-        var result = BuslineProcess.Run("--data-dir", temp.Path);
+        var result = BuslineProcess.Run("--data-dir", temp.Path, "--script", temp.Write("one.txt", "frames 1\n"));
 
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("use --headless", result.Stderr);

@@ -35,6 +35,18 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
+    public void Expect_reads_the_game_s_own_statics_by_reflection()
+    {
+        var result = RunScript("""
+            expect Garage._index 0
+            expect LevelSelection.LevelNo 0
+            expect GameInfo.Title Busline
+            """);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
+    [Fact]
     public void A_failing_expect_exits_1_naming_file_line_expected_and_actual()
     {
         var result = RunScript("""

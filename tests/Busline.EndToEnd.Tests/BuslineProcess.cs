@@ -12,7 +12,7 @@ public sealed class BuslineProcess : IDisposable
     readonly StringBuilder _stdout = new();
     readonly StringBuilder _stderr = new();
 
-    BuslineProcess(IReadOnlyList<string> args)
+    BuslineProcess(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -25,6 +25,8 @@ public sealed class BuslineProcess : IDisposable
             start.ArgumentList.Add(arg);
         // A test that forgets --data-dir must not write into the developer's own progress.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "busline-e2e-xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
@@ -39,7 +41,10 @@ public sealed class BuslineProcess : IDisposable
 
     public int Id => _process.Id;
 
-    public static BuslineProcess Start(params string[] args) => new(args);
+    public static BuslineProcess Start(params string[] args) => new(args, null);
+
+    /// <summary>Starts busline with some environment variables set to other values.</summary>
+    public static BuslineProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
 
     /// <summary>Runs busline to its end; fails the test when it outlives <paramref name="timeout"/>.</summary>
     public static ProcessResult Run(TimeSpan timeout, params string[] args)

@@ -33,6 +33,25 @@ public sealed class CommandLineTests
         Assert.True(result.Stderr.Trim().Split('\n').Length <= 3, result.ToString());
     }
 
+    [Theory]
+    [InlineData("xdg", "xdg/busline")]
+    [InlineData("relative/xdg", "home/.local/share/busline")]
+    [InlineData("", "home/.local/share/busline")]
+    public void The_data_folder_defaults_to_the_xdg_data_home(string xdgUnderTemp, string expectedUnderTemp)
+    {
+        using var temp = new TempFolder();
+        var xdg = xdgUnderTemp.StartsWith("relative", StringComparison.Ordinal) ? xdgUnderTemp
+            : xdgUnderTemp.Length == 0 ? "" : temp.File(xdgUnderTemp);
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = temp.File("home") };
+        var script = temp.Write("s.txt", "store Where 1\n");
+
+        using var process = BuslineProcess.Start(environment, "--headless", "--script", script);
+        var result = process.WaitForExit(BuslineProcess.DefaultTimeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(1, PrefsFile.Read(Path.Combine(temp.File(expectedUnderTemp), PrefsFile.FileName))["Where"]);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_one_line_and_exit_1()
     {

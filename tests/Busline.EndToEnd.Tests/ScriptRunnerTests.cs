@@ -185,6 +185,66 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Click_presses_and_releases_on_the_named_button_so_it_fires_once()
+    {
+        var clicks = new List<string>();
+        AddButton("Play", clicks, y: 100);
+        var settings = _world.CreateObject("Settings", _world.Find("Canvas"));
+        AddButton("Play", clicks, y: 400, settings);
+
+        Holds("click Canvas/Play\n");
+        Assert.Equal(["Canvas/Play"], clicks);
+        Assert.Equal(2, _world.Time.Frame);
+
+        FailsWith("click Play\n", "t.txt:1: there is no single active, visible button named 'Play' to click");
+        settings.SetActive(false);
+        Holds("click Play\n");
+        Assert.Equal(["Canvas/Play", "Canvas/Play"], clicks);
+    }
+
+    [Theory]
+    [InlineData("press Space", 1, 1)]
+    [InlineData("press space\npress SPACE", 2, 2)]
+    [InlineData("hold Space 0.5", 30, 1)]
+    [InlineData("hold Space 0", 1, 1)]
+    [InlineData("press Enter", 0, 0)]
+    public void Keys_are_down_for_as_long_as_the_script_says(string script, int downFrames, int presses)
+    {
+        var probe = _world.CreateObject("Keys").Add<KeyProbe>();
+
+        Holds(script + "\n");
+
+        Assert.Equal(downFrames, probe.DownFrames);
+        Assert.Equal(presses, probe.Presses);
+    }
+
+    [Fact]
+    public void Text_is_read_from_a_ui_text_or_from_the_object_it_sits_on()
+    {
+        var label = _world.CreateObject("Label", _world.Find("Canvas"));
+        label.Add<UiRect>();
+        label.Add<UiText>().Text = "12000 $";
+        _probe.panel[0] = label;
+
+        Holds("expect ScriptProbe.panel[0].text \"12000 $\"\n");
+        FailsWith("expect ScriptProbe.panel[0].text \"11000 $\"\n", "expected ScriptProbe.panel[0].text to be \"11000 $\", but it was \"12000 $\"");
+    }
+
+    void AddButton(string name, List<string> clicks, float y, SceneObject? parent = null)
+    {
+        var canvas = _world.Find("Canvas")!;
+        if (canvas.Get<UiRect>() == null)
+            canvas.Add<UiRect>().Stretch();
+        var parentObj = parent ?? canvas;
+        if (parentObj.Get<UiRect>() == null)
+            parentObj.Add<UiRect>().Stretch();
+        var obj = _world.CreateObject(name, parentObj);
+        obj.Add<UiRect>().Place(Vector2.Zero, new Vector2(100, y), new Vector2(200, 60));
+        obj.Add<UiImage>();
+        obj.Add<UiButton>().OnClick(() => clicks.Add(obj.Path));
+    }
+
+    [Fact]
     public void Click_fails_naming_a_button_it_cannot_find() =>
         FailsWith("click \"Canvas/Start\"\n", "t.txt:1: there is no single active, visible button named 'Canvas/Start' to click");
 

@@ -6,12 +6,10 @@ namespace Busline.Scripting;
 /// The properties a script may read off an object, a component or a transform:
 /// <c>active</c> is the object's own active flag (<see cref="SceneObject.ActiveSelf"/>, which is what the game
 /// switches with <c>SetActive</c>), <c>enabled</c> a component's <see cref="Component.Enabled"/>, <c>text</c>
-/// the <c>UiText</c> it is or that sits on its object, and <c>position</c> the world position.
+/// the <see cref="UiText"/> it is or that sits on its object, and <c>position</c> the world position.
 /// </summary>
 public static class EngineProperties
 {
-    const string TextComponent = "UiText";
-
     public static bool AppliesTo(object? value) => value is SceneObject or Component or Transform;
 
     public static object? Read(object value, string property, string shown) => property switch
@@ -35,20 +33,9 @@ public static class EngineProperties
 
     static string TextOf(object value, string shown)
     {
-        var text = value is Component c && c.GetType().Name == TextComponent ? c : FindText(ObjectOf(value));
+        var text = value as UiText ?? ObjectOf(value).Get<UiText>();
         if (text == null)
-            throw new ScriptFailedException($"{shown} has no {TextComponent} to read the text of");
-        var property = text.GetType().GetProperty("Text");
-        return property?.GetValue(text) as string ?? "";
-    }
-
-    static Component? FindText(SceneObject obj)
-    {
-        foreach (var c in obj.Components)
-        {
-            if (c.GetType().Name == TextComponent)
-                return c;
-        }
-        return null;
+            throw new ScriptFailedException($"{shown} has no UiText to read the text of");
+        return text.Text;
     }
 }

@@ -65,7 +65,7 @@ public sealed class LightingShader : IDisposable
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient * 0.6 + sunColor * sun * 0.7);
+            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
             vec3 rgb = mix(lit, base.rgb, emissive);
             float distance = length(fragPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

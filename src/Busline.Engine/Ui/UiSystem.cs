@@ -90,6 +90,14 @@ public sealed class UiSystem
         return new Rect(offset + scale * local.Min, scale * local.Size);
     }
 
+    /// <summary>How much the scales of an object and of those above it shrink or grow it (1 when none); the painter
+    /// sizes text and corner radii by it so that a scaled card shrinks as a whole.</summary>
+    public Vector2 LayoutScaleOf(SceneObject obj)
+    {
+        LayOutUnscaled(obj, out var scale, out _);
+        return scale;
+    }
+
     /// <summary>The object's rectangle in the unscaled space its parent lays it out in, and the map from that space to
     /// the canvas (canvas = offset + scale × point), which includes the object's own scale about its pivot.</summary>
     Rect LayOutUnscaled(SceneObject obj, out Vector2 scale, out Vector2 offset)

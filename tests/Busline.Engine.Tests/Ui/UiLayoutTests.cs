@@ -63,6 +63,7 @@ public class UiLayoutTests
         Assert.Equal(new Rect(x, y, w, h), card.CanvasRect);
         Assert.Equal(new Rect(labelX, labelY, labelW, labelH), label.CanvasRect);
         Assert.Equal(new Rect(labelX * 1.5f, labelY * 1.5f, labelW * 1.5f, labelH * 1.5f), label.WindowRect);
+        Assert.Equal(new Vector2(scale, scale), ui.World.Ui.LayoutScaleOf(label.Object));
     }
 
     [Fact]

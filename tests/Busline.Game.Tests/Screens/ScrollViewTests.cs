@@ -146,6 +146,25 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void Behind_an_open_modal_panel_the_wheel_the_keys_and_drags_leave_the_list_alone()
+    {
+        var c = new Carousel(5);
+        var panel = c.World.CreateObject("Settings", c.World.Find("Canvas"));
+        panel.Add<UiRect>().Place(Vector2.Zero, new Vector2(900, 0), new Vector2(300, 300)).Modal = true;
+        c.Run(0.5f);
+
+        c.Key(Key.Right);
+        c.World.Input.SetPointer(Carousel.OnTheList, false);
+        c.World.Input.AddScroll(-1f);
+        c.Frame();
+        c.Drag(Carousel.OnTheList, -400f);
+        c.Run(3f);
+
+        Assert.Equal(0f, c.Bar.Value);
+        c.AssertLarge(0);
+    }
+
+    [Fact]
     public void The_stops_follow_the_cards_a_screen_adds_or_removes()
     {
         var c = new Carousel(5);

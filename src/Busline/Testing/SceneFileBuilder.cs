@@ -15,7 +15,7 @@ public static class SceneFileBuilder
     public static void Build(World world, SceneFile file)
     {
         if (file.Content == "showcase")
-            Busline.Game.ShowcaseScene.BuildContent(world);
+            _ = Busline.Game.ShowcaseScene.BuildContent(world);
         BuildSun(world, file.Sun);
         var camera = world.CreateObject("Camera");
         var cam = camera.Add<Camera>();

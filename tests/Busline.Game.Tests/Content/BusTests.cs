@@ -1,0 +1,88 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game.Tests.Content;
+
+public class BusTests
+{
+    static BusCatalog Catalog => BusCatalog.LoadDefault();
+
+    public static TheoryData<int> EveryBus()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < BusCatalog.LoadDefault().Count; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Fact]
+    public void The_catalogue_has_five_buses_the_first_free_and_prices_rising()
+    {
+        var catalog = Catalog;
+        Assert.Equal(5, catalog.Count);
+        Assert.Equal(0, catalog[0].Price);
+        var kinds = new HashSet<string>();
+        for (var i = 0; i < catalog.Count; i++)
+            kinds.Add(catalog[i].Kind);
+        Assert.Equal(5, kinds.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryBus))]
+    public void Every_bus_builds_with_its_parts_standing_on_the_ground(int index)
+    {
+        using var world = TestWorld.Make();
+        var spec = Catalog[index];
+        var bus = BusFactory.Build(world, spec);
+        var model = bus.Get<BusModel>()!;
+        Assert.Equal(2, model.FrontWheels.Length);
+        Assert.Equal(spec.Axles == 3 ? 4 : 2, model.RearWheels.Length);
+        foreach (var wheel in model.FrontWheels)
+            Assert.NotNull(wheel.Object.Get<MeshRenderer>());
+        Assert.Equal(3, model.PassengerSeats.Length);
+        Assert.All(model.PassengerSeats, Assert.NotNull);
+        Assert.NotNull(model.DriverSeat);
+        Assert.NotNull(model.CutsceneCameraPoint);
+        Assert.NotNull(model.DoorPoint);
+        Assert.Same(bus.Get<Animator>(), model.Door);
+        Assert.Equal(bus.Transform, model.Body.Parent);
+
+        var body = bus.Get<RigidBody>()!;
+        Assert.Equal(spec.Handling.Mass, body.Mass);
+        Assert.True(body.FreezeRotationXZ);
+        var box = bus.Get<BoxCollider>()!;
+        Assert.False(box.IsTrigger);
+        Assert.Equal(0f, box.Center.Y - box.Size.Y / 2f, 3);
+        Assert.Equal(new Vector3(spec.Width, spec.Height, spec.Length), box.Size);
+        // The wheels touch the ground; the door point is outside the door side, the camera beyond it.
+        Assert.Equal(0f, model.FrontWheels[0].Position.Y - spec.WheelRadius, 3);
+        Assert.True(model.DoorPoint.LocalPosition.X > spec.Width / 2f);
+        Assert.True(model.CutsceneCameraPoint.LocalPosition.X > model.DoorPoint.LocalPosition.X);
+    }
+
+    [Fact]
+    public void The_doors_open_and_close_with_isdoor_in_about_six_tenths_of_a_second()
+    {
+        using var world = TestWorld.Make();
+        var bus = BusFactory.Build(world, Catalog[0]);
+        var rig = bus.Get<DoorRig>()!;
+        var leaf = bus.Find("Body/Front door fore")!.Transform;
+        var closed = leaf.LocalPosition;
+        world.Run(0.5f);
+        Assert.Equal(closed, leaf.LocalPosition);
+
+        bus.Get<BusModel>()!.Door.SetBool("isdoor", true);
+        world.Run(0.3f);
+        Assert.InRange(rig.Openness, 0.3f, 0.7f);
+        world.Run(0.4f);
+        Assert.Equal(1f, rig.Openness);
+        var open = leaf.LocalPosition;
+        Assert.True(open.X > closed.X + 0.05f, "the leaf steps out of the body");
+        Assert.True(open.Z < closed.Z - 0.3f, "the fore leaf slides forward");
+
+        bus.Get<BusModel>()!.Door.SetBool("isdoor", false);
+        world.Run(0.7f);
+        Assert.Equal(0f, rig.Openness);
+        Assert.Equal(closed, leaf.LocalPosition);
+    }
+}

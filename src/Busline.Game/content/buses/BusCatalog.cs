@@ -53,7 +53,7 @@ public sealed class BusCatalog
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{file}: {e.Path}: {FirstLine(e.Message)}", e);
+            throw new ContentException($"{file}: {Field(e.Path)}: {Fault(e)}", e);
         }
         if (data == null || data.Buses.Count == 0)
             throw new ContentException($"{file}: buses: the catalogue needs at least one bus");
@@ -66,10 +66,20 @@ public sealed class BusCatalog
         return new BusCatalog(data.Buses);
     }
 
-    static string FirstLine(string message)
+    /// <summary>"$.buses[0].mass" as the other messages write it: "buses[0].mass".</summary>
+    static string Field(string? path) => string.IsNullOrEmpty(path) || path == "$" ? "(the file)" : path.TrimStart('$', '.');
+
+    static string Fault(JsonException e)
     {
+        if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
+            return "is not a known field";
+        var message = e.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut > 0)
+            message = message[..cut];
         var end = message.IndexOfAny(['\r', '\n']);
-        return end < 0 ? message : message[..end];
+        message = end < 0 ? message : message[..end];
+        return e.LineNumber is { } line ? $"{message} (line {line + 1})" : message;
     }
 
     /// <summary>The first fault of bus <paramref name="i"/>, or null; <paramref name="field"/> names its field.</summary>

@@ -14,6 +14,7 @@ public static class BusMeshes
     static readonly Rgba Dark = Rgba.FromHex("#24272C");
     static readonly Rgba Cabin = Rgba.FromHex("#5A5F66");
     static readonly Rgba FloorColor = Rgba.FromHex("#3D4046");
+    static readonly Rgba Dashboard = Rgba.FromHex("#4C525B");
     static readonly Rgba Headlight = Rgba.FromHex("#FFF6D8");
     static readonly Rgba TailLight = Rgba.FromHex("#E0322B");
     static readonly Rgba Destination = Rgba.FromHex("#FFB12E");
@@ -80,15 +81,17 @@ public static class BusMeshes
         var w = l.Width - 0.32f;
         if (l.Decks == 2)
         {
-            Face(b, l.Front, -1f, 0f, 1.15f, 2.45f, w, Glass);
+            Face(b, l.Front, -1f, 0f, ScreenBottom(l), 2.45f, w, Glass);
             Face(b, l.Front, -1f, 0f, l.UpperWindowBottom, l.UpperWindowTop, w, Glass);
             Face(b, l.Back, 1f, 0f, l.UpperWindowBottom, l.UpperWindowTop, w - 0.2f, Glass);
             return;
         }
-        var screenBottom = kind == "coach" ? 1.35f : 1.15f;
-        Face(b, l.Front, -1f, 0f, screenBottom, l.WindowTop + 0.05f, w, Glass);
+        Face(b, l.Front, -1f, 0f, ScreenBottom(l), l.WindowTop + 0.05f, w, Glass);
         Face(b, l.Back, 1f, 0f, l.WindowBottom + 0.25f, l.WindowTop, w - 0.3f, Glass);
     }
+
+    /// <summary>The windscreen's lower edge: higher on a coach, whose floor is higher.</summary>
+    static float ScreenBottom(BusLayout l) => l.Floor > 0.4f ? 1.35f : 1.15f;
 
     /// <summary>A band of side windows on both sides, split by pillars, left open at the doors.</summary>
     static void Band(MeshBuilder b, BusLayout l, float bottom, float top, Rgba pillar)
@@ -201,7 +204,9 @@ public static class BusMeshes
             MeshParts.Panel(b, new Vector3(side * inner, (l.WindowTop + ceiling) / 2f, mid), n, length, ceiling - l.WindowTop, Cabin);
         }
         MeshParts.Panel(b, new Vector3(0f, (floor + ceiling) / 2f, back), -Vector3.UnitZ, 2f * inner, ceiling - floor, Cabin);
-        MeshParts.Box(b, new Vector3(0f, (floor + 1.15f) / 2f, l.Front + 0.45f), new Vector3(2f * inner, 1.15f - floor, 0.5f), FloorColor);
+        // The dashboard fills the nose up to the windscreen, so the driver does not look down into the bodywork.
+        var dash = ScreenBottom(l) + 0.05f;
+        MeshParts.Box(b, new Vector3(0f, (floor + dash) / 2f, l.Front + 0.4f), new Vector3(2f * inner, dash - floor, 0.7f), Dashboard);
         var driver = DriverSeat(l);
         Seat(b, driver, Dark.Lerp(Rgba.White, 0.15f));
         MeshParts.Box(b, new Vector3(driver.X, 1.3f, l.Front + 0.78f), new Vector3(0.45f, 0.06f, 0.3f), Dark);

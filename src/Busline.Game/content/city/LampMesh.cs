@@ -13,8 +13,7 @@ public static class LampMesh
     public static Mesh Pole()
     {
         var b = new MeshBuilder();
-        MeshParts.Post(b, Vector3.Zero, 0.14f, 0.5f, CityPalette.Metal, 8);
-        MeshParts.Post(b, Vector3.Zero, 0.08f, Height, CityPalette.Metal, 8);
+        MeshParts.Post(b, Vector3.Zero, 0.09f, Height, CityPalette.Metal, 6);
         MeshParts.Box(b, new Vector3(0f, Height - 0.05f, -Reach / 2f), new Vector3(0.1f, 0.1f, Reach), CityPalette.Metal, bottom: true);
         MeshParts.Box(b, new Vector3(0f, Height + 0.02f, -Reach), new Vector3(0.34f, 0.1f, 0.7f), CityPalette.Metal);
         return b.Build("lamp-pole");

@@ -18,7 +18,7 @@ public class ClipTests
         { "Tick", 0.03f, Synth.EffectsPeakDb },
         { "Tock", 0.03f, Synth.EffectsPeakDb },
         { "Engine", 1f, Synth.EffectsPeakDb },
-        { "Music", 17.455f, Synth.MusicPeakDb },
+        { "Music", 34.909f, Synth.MusicPeakDb },
     };
 
     [Theory]

@@ -106,7 +106,7 @@ public static class MusicSound
     {
         for (var bar = 0; bar < MusicScore.Bars; bar++)
         {
-            var snare = bar == MusicScore.Bars - 1 ? MusicScore.SnareFill : MusicScore.Snare;
+            var snare = bar % 8 == 7 ? MusicScore.SnareFill : MusicScore.Snare;
             for (var s = 0; s < MusicScore.StepsPerBar; s++)
             {
                 var at = (bar * MusicScore.StepsPerBar + s) * step;

@@ -18,7 +18,7 @@ public class ClipTests
         { "Tick", 0.03f, Synth.EffectsPeakDb },
         { "Tock", 0.03f, Synth.EffectsPeakDb },
         { "Engine", 1f, Synth.EffectsPeakDb },
-        { "Music", 34.909f, Synth.MusicPeakDb },
+        { "Music", 34.911f, Synth.MusicPeakDb },
     };
 
     [Theory]
@@ -29,7 +29,8 @@ public class ClipTests
         var s = clip.Samples;
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
-        // Within a millisecond: the music rounds its sixteenth to whole samples.
+        // Within a millisecond. The music is 256 sixteenths of 6014 samples each: a whole number of
+        // samples per step keeps every bar the same length, at 109.99 beats a minute.
         Assert.InRange(s.Length, Synth.Samples(seconds - 0.001f), Synth.Samples(seconds + 0.001f));
 
         Assert.True(Rms(s) > 0.02, $"{name} is nearly silent: RMS {Rms(s):F4} of full scale");

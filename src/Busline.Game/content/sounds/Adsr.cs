@@ -21,7 +21,7 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
     }
 
     /// <summary>How long a note released at <paramref name="gate"/> keeps sounding.</summary>
-    public float Length(float gate) => gate + Release;
+    public float Length(float gate) => Sustain <= 0f && gate >= Attack + Decay ? Attack + Decay : gate + Release;
 
     float Held(float t)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Busline.Engine;
 
 namespace Busline.Game;
@@ -17,13 +18,7 @@ public static class MusicSound
     {
         var step = MusicScore.StepSamples;
         var mix = new float[MusicScore.LoopSamples];
-        var lead = new float[mix.Length];
-        foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
-            Lead(lead, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
-        for (var i = 0; i < mix.Length; i++)
-            mix[i] = 0.5f * lead[i];
-        // A dotted-eighth echo gives the lead some air.
-        LoopEffects.Echo(lead, mix, 3 * step, 0.3f, 0.12f);
+        AddLead(mix, step);
 
         foreach (var note in ScoreReader.Read(MusicScore.Bass, MusicScore.StepsPerBar))
             Bass(mix, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
@@ -32,8 +27,28 @@ public static class MusicSound
         return Mixdown.Master("Music", mix, Synth.MusicPeakDb, knee: 0.6f);
     }
 
+    static void AddLead(float[] mix, int step)
+    {
+        var rented = ArrayPool<float>.Shared.Rent(mix.Length);
+        try
+        {
+            var lead = rented.AsSpan(0, mix.Length);
+            lead.Clear();
+            foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
+                Lead(lead, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
+            for (var i = 0; i < mix.Length; i++)
+                mix[i] = 0.5f * lead[i];
+            // A dotted-eighth echo gives the lead some air.
+            LoopEffects.Echo(lead, mix, 3 * step, 0.3f, 0.12f);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(rented);
+        }
+    }
+
     /// <summary>A soft pulse blended with a triangle, darkened a little, with a vibrato that comes in on long notes.</summary>
-    static void Lead(float[] loop, int at, int steps, float hz)
+    static void Lead(Span<float> loop, int at, int steps, float hz)
     {
         var pulse = new Oscillator();
         var round = new Oscillator();

@@ -53,11 +53,12 @@ public class ClipTests
         }
     }
 
+    public static TheoryData<string> Names => new(SoundLibrary.Names);
+
     [Theory]
-    [MemberData(nameof(Clips))]
-    public void Each_clip_comes_out_the_same_every_time(string name, float seconds, float peakDb)
+    [MemberData(nameof(Names))]
+    public void Each_clip_comes_out_the_same_every_time(string name)
     {
-        _ = (seconds, peakDb);
         Assert.Equal(Library.Get(name)!.Samples, new SoundLibrary().Get(name)!.Samples);
     }
 

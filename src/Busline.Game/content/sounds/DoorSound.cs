@@ -14,7 +14,7 @@ public static class DoorSound
     public static AudioClip Open()
     {
         var mix = new float[Synth.Samples(Length)];
-        AddHiss(mix, 31, 5200f, 3400f, opening: true);
+        AddHiss(mix, 31, 5200f, 3400f, 1.1f, opening: true);
         AddSlide(mix, 37, 0.08f, 0.6f);
         AddClunk(mix.AsSpan(Synth.Samples(0.6f)), 41, 95f, 0.55f);
         Mixdown.FadeOut(mix, 0.04f);
@@ -24,7 +24,7 @@ public static class DoorSound
     public static AudioClip Close()
     {
         var mix = new float[Synth.Samples(Length)];
-        AddHiss(mix, 43, 3600f, 2800f, opening: false);
+        AddHiss(mix, 43, 3600f, 2800f, 1.8f, opening: false);
         AddSlide(mix, 47, 0.05f, 0.52f);
         AddClunk(mix.AsSpan(Synth.Samples(0.52f)), 53, 75f, 1f);
         // The leaves bounce once against the seal.
@@ -33,7 +33,7 @@ public static class DoorSound
         return Mixdown.Master("DoorClose", mix, Synth.EffectsPeakDb, knee: 0.6f);
     }
 
-    static void AddHiss(Span<float> mix, uint seed, float fromHz, float toHz, bool opening)
+    static void AddHiss(Span<float> mix, uint seed, float fromHz, float toHz, float gain, bool opening)
     {
         var noise = new SynthNoise(seed);
         var flutterNoise = new SynthNoise(seed + 1);
@@ -50,7 +50,7 @@ public static class DoorSound
             var level = opening ? OpeningLevel(t) : ClosingLevel(t);
             var wobble = 1f + 1.5f * flutter.LowPass(flutterNoise.Next());
             var hiss = soft.LowPass(band.Process(air.HighPass(noise.Next())));
-            mix[i] += 1.1f * hiss * level * wobble;
+            mix[i] += gain * hiss * level * wobble;
         }
     }
 

@@ -1,0 +1,129 @@
+using Busline.VehicleKit;
+
+namespace Busline.VehicleKit.Tests;
+
+public class DriveModelTests
+{
+    [Fact]
+    public void A_city_bus_reaches_50_in_about_8_seconds_and_tops_out_near_80()
+    {
+        var rig = new BusRig();
+        rig.Bus.Throttle = 1f;
+        var to50 = rig.RunUntil(r => r.Bus.SpeedKmh >= 50f);
+        rig.Run(60f);
+
+        Assert.InRange(to50, 6f, 10f);
+        Assert.InRange(rig.Bus.SpeedKmh, 75f, 85f);
+        Assert.Equal(4, rig.Bus.Gear);
+        Assert.InRange(rig.Bus.EngineRpm, 1500f, 2400f);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 12f, 30f)]
+    [InlineData(0f, true, 25f, 80f)]
+    [InlineData(0f, false, 150f, 2000f)]
+    public void Stopping_distance_from_50(float brake, bool handBrake, float min, float max)
+    {
+        var rig = new BusRig();
+        rig.SpeedUpTo(50f);
+        var start = rig.Odometer;
+        rig.Bus.Brake = brake;
+        rig.Bus.HandBrake = handBrake;
+        rig.RunUntil(r => r.Bus.ForwardSpeed <= 0.01f, 300f);
+
+        Assert.InRange(rig.Odometer - start, min, max);
+        Assert.False(rig.Bus.IsReversing);
+    }
+
+    [Theory]
+    [InlineData(6f, 28f, 21f, 24f)]
+    [InlineData(4.5f, 30f, 15f, 17f)]
+    public void Full_lock_at_walking_pace_drives_the_wheelbase_circle(float wheelbase, float lockDegrees, float min, float max)
+    {
+        var rig = new BusRig(BusHandling.CityBus with { Wheelbase = wheelbase, MaxSteerAngle = lockDegrees });
+        rig.SpeedUpTo(10f);
+        rig.Bus.Steer = 1f;
+        rig.Bus.Throttle = 0.3f;
+        rig.Run(2f);
+
+        var yawRate = -rig.Body.AngularVelocity.Y;
+        Assert.True(yawRate > 0f, "full right lock turns the bus to the right");
+        Assert.InRange(2f * rig.Bus.ForwardSpeed / yawRate, min, max);
+        Assert.Equal(lockDegrees, rig.Bus.SteerAngle, 0.01f);
+    }
+
+    [Fact]
+    public void Steering_gets_less_sensitive_with_speed_and_returns_to_the_centre()
+    {
+        var slow = new BusRig();
+        slow.SpeedUpTo(10f);
+        var fast = new BusRig();
+        fast.SpeedUpTo(70f);
+        foreach (var rig in new[] { slow, fast })
+        {
+            rig.Bus.Steer = 1f;
+            rig.Run(1f);
+        }
+        Assert.True(fast.Bus.SteerAngle < slow.Bus.SteerAngle / 3f, $"{fast.Bus.SteerAngle}° at 70 km/h, {slow.Bus.SteerAngle}° at 10");
+        Assert.InRange(fast.Bus.ForwardSpeed * -fast.Body.AngularVelocity.Y, 3f, 6f);
+
+        slow.Bus.Steer = 0f;
+        slow.Run(1f);
+        Assert.Equal(0f, slow.Bus.SteerAngle);
+    }
+
+    [Fact]
+    public void Holding_the_brake_at_a_standstill_reverses_slowly_and_the_throttle_brings_it_back()
+    {
+        var rig = new BusRig();
+        rig.Bus.Brake = 1f;
+        rig.Run(0.2f);
+        Assert.False(rig.Bus.IsReversing);
+        rig.Run(8f);
+        Assert.True(rig.Bus.IsReversing);
+        Assert.Equal(-1, rig.Bus.Gear);
+        Assert.InRange(rig.Bus.ForwardSpeed * 3.6f, -11.5f, -8f);
+
+        rig.Bus.Brake = 0f;
+        rig.Bus.Throttle = 1f;
+        rig.Run(4f);
+        Assert.False(rig.Bus.IsReversing);
+        Assert.True(rig.Bus.ForwardSpeed > 1f);
+    }
+
+    [Fact]
+    public void The_body_leans_out_of_a_turn_and_back_under_throttle_and_the_wheels_roll_and_steer()
+    {
+        var rig = new BusRig();
+        rig.Bus.Throttle = 1f;
+        rig.Run(0.5f);
+        Assert.True(rig.Bus.BodyPitch > 0.3f, $"pitch {rig.Bus.BodyPitch}");
+
+        rig.SpeedUpTo(30f);
+        rig.Bus.Steer = 1f;
+        rig.Run(1.5f);
+        Assert.InRange(rig.Bus.BodyRoll, 1f, 4.5f);
+        Assert.NotEqual(rig.RearWheel.LocalRotation, rig.FrontWheel.LocalRotation);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, rig.RearWheel.LocalRotation);
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_run()
+    {
+        static (float, float, System.Numerics.Vector3) Drive()
+        {
+            var rig = new BusRig();
+            for (var i = 0; i < 900; i++)
+            {
+                rig.Bus.Throttle = i < 400 ? 1f : 0.2f;
+                rig.Bus.Steer = MathF.Sin(i * 0.02f);
+                rig.Bus.Brake = i > 700 ? 0.5f : 0f;
+                rig.Tick();
+            }
+            return (rig.Odometer, rig.Bus.BodyRoll, rig.World.Find("Bus")!.Transform.Position);
+        }
+        var a = Drive();
+        var b = Drive();
+        Assert.Equal(a, b);
+    }
+}

@@ -303,7 +303,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        Store.FlushFrame();
+        Store.Flush();
         Audio.Dispose();
     }
 }

@@ -18,7 +18,10 @@ public sealed class Autopilot : Component
     const float ProjectBehind = 5f;
     const float ProjectAhead = 25f;
 
-    GuidancePath? _path;
+    /// <summary>Stretch of path over which a turn counts as one corner.</summary>
+    const float CornerWindow = 14f;
+
+    DrivePath? _path;
     float _along;
 
     public BusDriveModel? Bus { get; set; }
@@ -38,7 +41,7 @@ public sealed class Autopilot : Component
     public bool Engaged => _path != null;
 
     /// <summary>The path being followed, ending at the target.</summary>
-    public GuidancePath? Path => _path;
+    public DrivePath? Path => _path;
 
     /// <summary>Distance along the path still to go, in metres.</summary>
     public float Remaining => _path == null ? 0f : MathF.Max(0f, _path.Length - _along);
@@ -47,10 +50,10 @@ public sealed class Autopilot : Component
     public float WantedKmh { get; private set; }
 
     /// <summary>Takes the wheel and drives along <paramref name="path"/> to the point on it nearest <paramref name="target"/>.</summary>
-    public void Drive(IReadOnlyList<Vector3> path, Vector3 target) => Drive(new GuidancePath(path).EndingAt(target));
+    public void Drive(IReadOnlyList<Vector3> path, Vector3 target) => Drive(new DrivePath(path).EndingAt(target));
 
     /// <summary>Takes the wheel and drives to the end of <paramref name="path"/>.</summary>
-    public void Drive(GuidancePath path)
+    public void Drive(DrivePath path)
     {
         _path = path;
         Arrived = false;
@@ -88,7 +91,7 @@ public sealed class Autopilot : Component
         Pedals(speed);
     }
 
-    float SteerTowards(GuidancePath path, Vector3 position, float speed)
+    float SteerTowards(DrivePath path, Vector3 position, float speed)
     {
         var lookAhead = Math.Clamp(3f + 0.8f * MathF.Abs(speed), 5f, 12f);
         var aim = path.PointAt(_along + lookAhead) - position;
@@ -150,7 +153,7 @@ public sealed class Autopilot : Component
                 continue;
             if (ahead > 80f)
                 break;
-            var sharpness = Math.Clamp(path.TurnAt(i) / (MathF.PI / 2f), 0f, 1f);
+            var sharpness = Math.Clamp(path.TurnAround(path.DistanceAt(i), CornerWindow) / (MathF.PI / 2f), 0f, 1f);
             var atCorner = cruise + (corner - cruise) * sharpness;
             wanted = MathF.Min(wanted, MathF.Sqrt(atCorner * atCorner + 2f * CornerDecel * MathF.Max(0f, ahead)));
         }

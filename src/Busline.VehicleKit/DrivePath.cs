@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Busline.VehicleKit;
 
 /// <summary>
-/// A polyline on the road that a bus follows, measured along its length. Only the ground plane counts:
+/// A polyline on the road that a bus follows (a level's guidance path), measured along its length. Only the ground plane counts:
 /// heights are ignored in distances and angles.
 /// </summary>
-public sealed class GuidancePath
+public sealed class DrivePath
 {
     readonly Vector3[] _points;
     readonly float[] _along;
 
-    public GuidancePath(IReadOnlyList<Vector3> points)
+    public DrivePath(IReadOnlyList<Vector3> points)
     {
         if (points.Count < 2)
             throw new ArgumentException($"a guidance path needs at least 2 points, got {points.Count}", nameof(points));
@@ -47,17 +47,23 @@ public sealed class GuidancePath
         return a + (b - a) * t;
     }
 
-    /// <summary>The ground-plane angle (radians, 0..π) the path turns through at an inner vertex; 0 at the ends.</summary>
-    public float TurnAt(int index)
+    /// <summary>The direction (on the ground, unit length) of the segment at <paramref name="distance"/>.</summary>
+    public Vector3 DirectionAt(float distance)
     {
-        if (index <= 0 || index >= _points.Length - 1)
+        var i = SegmentAt(distance);
+        var d = Flat(_points[i + 1] - _points[i]);
+        return d.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(d);
+    }
+
+    /// <summary>How far (radians, 0..π) the path turns between <paramref name="window"/>/2 before and after
+    /// <paramref name="distance"/>: a sharp corner and the same corner rounded in short steps read alike.</summary>
+    public float TurnAround(float distance, float window)
+    {
+        var before = DirectionAt(distance - window / 2f);
+        var after = DirectionAt(distance + window / 2f);
+        if (before == Vector3.Zero || after == Vector3.Zero)
             return 0f;
-        var inDir = Flat(_points[index] - _points[index - 1]);
-        var outDir = Flat(_points[index + 1] - _points[index]);
-        if (inDir.LengthSquared() < 1e-8f || outDir.LengthSquared() < 1e-8f)
-            return 0f;
-        var cos = Vector3.Dot(Vector3.Normalize(inDir), Vector3.Normalize(outDir));
-        return MathF.Acos(Math.Clamp(cos, -1f, 1f));
+        return MathF.Acos(Math.Clamp(Vector3.Dot(before, after), -1f, 1f));
     }
 
     /// <summary>The distance along the path of the point nearest to <paramref name="point"/>, looking only at the
@@ -81,7 +87,7 @@ public sealed class GuidancePath
     }
 
     /// <summary>The path from its start to the point nearest <paramref name="target"/>, ending at the target itself.</summary>
-    public GuidancePath EndingAt(Vector3 target)
+    public DrivePath EndingAt(Vector3 target)
     {
         var along = Project(target);
         var points = new List<Vector3>();
@@ -93,7 +99,7 @@ public sealed class GuidancePath
         points.Add(target);
         if (points.Count < 2)
             points.Insert(0, _points[0]);
-        return new GuidancePath(points);
+        return new DrivePath(points);
     }
 
     float ProjectOnSegment(int i, Vector3 point, out float distanceSquared)
@@ -108,12 +114,10 @@ public sealed class GuidancePath
 
     int SegmentAt(float distance)
     {
-        for (var i = 0; i < _points.Length - 2; i++)
-        {
-            if (distance < _along[i + 1])
-                return i;
-        }
-        return _points.Length - 2;
+        var i = Array.BinarySearch(_along, distance);
+        if (i < 0)
+            i = ~i - 1;
+        return Math.Clamp(i, 0, _points.Length - 2);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -27,6 +27,7 @@ public sealed class BusRig
             RearWheels = [RearWheel],
         };
         obj.Add(Bus);
+        obj.Add<StandInPhysics>();
     }
 
     public World World { get; }

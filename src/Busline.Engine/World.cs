@@ -201,7 +201,7 @@ public sealed class World : IDisposable
         _removedObjects = true;
     }
 
-    internal void ReplaceScene(Func<Action<World>> begin)
+    internal void ReplaceScene(int buildIndex)
     {
         _scratch.Clear();
         foreach (var o in _objects)
@@ -217,7 +217,7 @@ public sealed class World : IDisposable
         _removedObjects = false;
         Components.Compact();
         Ui.SceneReplaced();
-        var build = begin();
+        var build = Scenes.Begin(buildIndex);
         Components.Building = true;
         try
         {

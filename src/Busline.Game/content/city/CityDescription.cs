@@ -16,7 +16,7 @@ public sealed record CityDescription
     public float BlockSize { get; init; } = 64f;
 
     /// <summary>Width of a street between the kerbs (two lanes).</summary>
-    public float RoadWidth { get; init; } = 12f;
+    public float RoadWidth { get; init; } = 14f;
 
     public float PavementWidth { get; init; } = 3.5f;
 

@@ -107,7 +107,7 @@ public static class GuidancePath
         // Where the two lanes cross; the turn is a smooth curve that starts and ends a little way off it.
         var corner = centre + RoadGrid.RightOf(d1) * lane + RoadGrid.RightOf(d2) * lane;
         var rightTurn = Vector3.Dot(RoadGrid.RightOf(d1), d2) > 0f;
-        var reach = rightTurn ? grid.City.RoadWidth * 0.75f : grid.City.RoadWidth;
+        var reach = rightTurn ? grid.City.RoadWidth * 0.6f : grid.City.RoadWidth;
         var a = corner - d1 * reach;
         var b = corner + d2 * reach;
         for (var s = 0; s <= CornerSteps; s++)

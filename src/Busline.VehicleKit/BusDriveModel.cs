@@ -7,6 +7,7 @@ namespace Busline.VehicleKit;
 /// Drives a bus: sits beside the bus's <see cref="Engine.RigidBody"/> and, each frame, turns the pedals and the
 /// wheel into a change of the body's velocity and a yaw rate. The physics integrates, applies drag and resolves
 /// collisions; the model reads the body's velocity back every frame, so a wall or a high drag wins over the engine.
+/// The bus turns about its object's origin, which is best put in the middle of the rear axle, on the ground.
 /// The model never reads the player's input: <see cref="DriveControls"/> or an <see cref="Autopilot"/> set its pedals.
 /// </summary>
 public sealed class BusDriveModel : Component
@@ -100,7 +101,7 @@ public sealed class BusDriveModel : Component
 
     protected override void OnCreate()
     {
-        RigidBody = Object.Get<RigidBody>();
+        FindBody();
         _tilt.Capture(Body);
         _wheels.Capture(FrontWheels, RearWheels);
     }
@@ -108,9 +109,20 @@ public sealed class BusDriveModel : Component
     protected override void OnUpdate()
     {
         var dt = World.Time.Delta;
-        if (dt <= 0f || RigidBody == null)
+        if (dt <= 0f || (RigidBody == null && !FindBody()))
             return;
-        Drive(RigidBody, dt);
+        Drive(RigidBody!, dt);
+    }
+
+    /// <summary>Takes the body on the same object, giving it the bus's mass; it turns about the vertical only.</summary>
+    bool FindBody()
+    {
+        RigidBody = Object.Get<RigidBody>();
+        if (RigidBody == null)
+            return false;
+        RigidBody.Mass = Handling.Mass;
+        RigidBody.FreezeRotationXZ = true;
+        return true;
     }
 
     void Drive(RigidBody body, float dt)

@@ -8,9 +8,11 @@ internal static class CameraRay
 {
     public static bool Blocked(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, out float distance)
     {
-        _ = physics;
-        _ = origin;
-        _ = direction;
+        if (physics.Raycast(origin, direction, maxDistance, out var hit))
+        {
+            distance = hit.Distance;
+            return true;
+        }
         distance = maxDistance;
         return false;
     }

@@ -60,7 +60,7 @@ public sealed class ChaseCamera : Component
 
     protected override void OnUpdate()
     {
-        if (KitIntents.NextCamera(World))
+        if (World.Intents.NextCamera)
             NextView();
     }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Busline.VehicleKit;
 
 /// <summary>
-/// What the on-screen controls ask of the bus from the pointer alone (canvas units, y down): held buttons for
-/// left, right, accelerate and brake, or in the wheel style a wheel turned by dragging and the two pedals.
+/// What the on-screen controls ask of the bus, from which of them the pointer holds: left, right, accelerate and
+/// brake buttons, or in the wheel style a wheel turned by dragging round its centre and the two pedals.
 /// </summary>
 public sealed class OnScreenControls
 {
@@ -34,33 +34,25 @@ public sealed class OnScreenControls
         Throttle = Brake = Steer = 0f;
     }
 
-    /// <param name="pointer">The pointer on the canvas.</param>
-    /// <param name="held">Whether it is held down.</param>
-    /// <param name="pressed">Whether it went down this frame.</param>
-    public void Update(Vector2 pointer, bool held, bool pressed, float dt)
+    /// <param name="held">Which controls the pointer holds.</param>
+    /// <param name="pointer">The pointer on the canvas (y down), for dragging the wheel.</param>
+    /// <param name="wheelCentre">The wheel's centre on the canvas.</param>
+    public void Update(HeldControls held, Vector2 pointer, Vector2 wheelCentre, float dt)
     {
-        Throttle = held && OnScreenLayout.Accelerate.Contains(pointer) ? 1f : 0f;
-        Brake = held && OnScreenLayout.Brake.Contains(pointer) ? 1f : 0f;
-        if (Style == KitSettings.SteeringWheelStyle)
+        Throttle = held.Accelerate ? 1f : 0f;
+        Brake = held.Brake ? 1f : 0f;
+        if (Style != KitSettings.SteeringWheelStyle)
         {
-            UpdateWheel(pointer, held, pressed, dt);
-            Steer = _wheel.Steer;
+            Steer = (held.Right ? 1f : 0f) - (held.Left ? 1f : 0f);
             return;
         }
-        var left = held && OnScreenLayout.Left.Contains(pointer);
-        var right = held && OnScreenLayout.Right.Contains(pointer);
-        Steer = (right ? 1f : 0f) - (left ? 1f : 0f);
-    }
-
-    void UpdateWheel(Vector2 pointer, bool held, bool pressed, float dt)
-    {
-        var centre = OnScreenLayout.Wheel.Centre;
-        if (pressed && OnScreenLayout.InWheel(pointer))
-            _wheel.Grab(pointer, centre);
-        else if (held && _wheel.Held)
-            _wheel.Drag(pointer, centre);
-        if (!held)
+        if (held.Wheel && !_wheel.Held)
+            _wheel.Grab(pointer, wheelCentre);
+        else if (held.Wheel)
+            _wheel.Drag(pointer, wheelCentre);
+        else
             _wheel.Release();
         _wheel.Update(dt);
+        Steer = _wheel.Steer;
     }
 }

@@ -1,39 +1,40 @@
 using System.Numerics;
+using Busline.Engine;
 
 namespace Busline.VehicleKit;
 
 /// <summary>
-/// Where the on-screen controls sit on the 1280×720 reference canvas (y down), for each style:
-/// steering on the left under the left thumb, pedals on the right under the right one.
+/// Where the on-screen controls sit on the canvas: steering bottom left under the left thumb, pedals bottom right
+/// under the right one. Each is anchored to its corner, so a wider window moves it with the edge.
 /// </summary>
 public static class OnScreenLayout
 {
-    public const float ButtonSize = 130f;
     const float Margin = 30f;
     const float Gap = 24f;
+    const float Button = 130f;
 
-    public static readonly Vector2 Canvas = new(1280f, 720f);
+    static readonly Vector2 BottomLeft = new(0f, 1f);
+    static readonly Vector2 BottomRight = new(1f, 1f);
 
-    /// <summary>A control's rectangle: top-left corner and size.</summary>
-    public readonly record struct Box(Vector2 Min, Vector2 Size)
+    public const float WheelSize = 260f;
+    public const float KnobSize = 44f;
+
+    public static UiRect Left(UiRect r) => r.Place(BottomLeft, new(Margin, -Margin), new(Button, Button));
+
+    public static UiRect Right(UiRect r) => r.Place(BottomLeft, new(Margin + Button + Gap, -Margin), new(Button, Button));
+
+    public static UiRect Accelerate(UiRect r) => r.Place(BottomRight, new(-Margin, -Margin), new(Button, Button * 1.4f));
+
+    public static UiRect Brake(UiRect r) => r.Place(BottomRight, new(-Margin - Button - Gap, -Margin), new(Button, Button));
+
+    public static UiRect Wheel(UiRect r) => r.Place(BottomLeft, new(Margin, -Margin), new(WheelSize, WheelSize));
+
+    /// <summary>The knob on the wheel's rim that shows how far it is turned (0 at the top, clockwise).</summary>
+    public static UiRect Knob(UiRect r, float turnDegrees)
     {
-        public Vector2 Centre => Min + Size / 2f;
-
-        public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Min.X + Size.X && p.Y <= Min.Y + Size.Y;
+        var a = turnDegrees * (MathF.PI / 180f);
+        var radius = (WheelSize - KnobSize) / 2f - 6f;
+        r.Place(new(0.5f, 0.5f), new(MathF.Sin(a) * radius, -MathF.Cos(a) * radius), new(KnobSize, KnobSize));
+        return r;
     }
-
-    public static Box Left => new(new(Margin, Canvas.Y - Margin - ButtonSize), new(ButtonSize, ButtonSize));
-
-    public static Box Right => new(new(Margin + ButtonSize + Gap, Canvas.Y - Margin - ButtonSize), new(ButtonSize, ButtonSize));
-
-    public static Box Accelerate => new(new(Canvas.X - Margin - ButtonSize, Canvas.Y - Margin - ButtonSize * 1.4f), new(ButtonSize, ButtonSize * 1.4f));
-
-    public static Box Brake => new(new(Canvas.X - Margin - 2f * ButtonSize - Gap, Canvas.Y - Margin - ButtonSize), new(ButtonSize, ButtonSize));
-
-    /// <summary>The steering wheel of style 2: a circle in this square.</summary>
-    public static Box Wheel => new(new(Margin, Canvas.Y - Margin - 260f), new(260f, 260f));
-
-    public static float WheelRadius => Wheel.Size.X / 2f;
-
-    public static bool InWheel(Vector2 p) => Vector2.Distance(p, Wheel.Centre) <= WheelRadius;
 }

@@ -25,13 +25,13 @@ public class AutopilotTests
         var fastest = 0f;
         var took = rig.RunUntil(r =>
         {
-            worst = MathF.Max(worst, OffPath(path, r.World.Find("Bus")!.Transform.Position));
+            worst = MathF.Max(worst, OffPath(path, r.Transform.Position));
             fastest = MathF.Max(fastest, r.Bus.SpeedKmh);
             return pilot.Arrived;
         }, 180f);
         rig.Run(2f);
 
-        var stopped = rig.World.Find("Bus")!.Transform.Position;
+        var stopped = rig.Transform.Position;
         Assert.True(took < 180f, $"{name}: did not arrive");
         Assert.True(Vector3.Distance(stopped, target) < Autopilot.ArrivalTolerance, $"{name}: stopped {Vector3.Distance(stopped, target):F2} m from the target");
         Assert.True(rig.Bus.SpeedKmh < 0.1f);

@@ -4,7 +4,7 @@ using Busline.VehicleKit;
 
 namespace Busline.VehicleKit.Tests;
 
-/// <summary>A headless world at 60 frames a second with one bus on open ground, facing −Z.</summary>
+/// <summary>A headless world at 60 frames a second with one bus on open ground, facing −Z (north).</summary>
 public sealed class BusRig
 {
     public const float Frame = 1f / 60f;
@@ -16,6 +16,8 @@ public sealed class BusRig
         obj.Transform.Position = position;
         obj.Transform.Rotation = Transform.Euler(0f, yawDegrees, 0f);
         Body = obj.Add<RigidBody>();
+        // A 12 m bus whose origin is the middle of its rear axle, 3.3 m from its tail.
+        obj.Add(new BoxCollider { Center = new Vector3(0f, 1.6f, -2.7f), Size = new Vector3(2.55f, 3.1f, 12f) });
         var body = World.CreateObject("Body", obj);
         FrontWheel = World.CreateObject("WheelFL", obj).Transform;
         RearWheel = World.CreateObject("WheelRL", obj).Transform;
@@ -27,10 +29,11 @@ public sealed class BusRig
             RearWheels = [RearWheel],
         };
         obj.Add(Bus);
-        obj.Add<StandInPhysics>();
     }
 
     public World World { get; }
+
+    public Transform Transform => Bus.Transform;
 
     public BusDriveModel Bus { get; }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Busline.Engine;
 using Busline.VehicleKit;
 
 namespace Busline.VehicleKit.Tests;
@@ -43,13 +45,19 @@ public class DriveModelTests
         var rig = new BusRig(BusHandling.CityBus with { Wheelbase = wheelbase, MaxSteerAngle = lockDegrees });
         rig.SpeedUpTo(10f);
         rig.Bus.Steer = 1f;
-        rig.Bus.Throttle = 0.3f;
-        rig.Run(2f);
+        rig.Run(3f);
+        float west = float.MaxValue, east = float.MinValue, north = float.MaxValue, south = float.MinValue;
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            rig.Bus.Throttle = rig.Bus.SpeedKmh < 10f ? 0.3f : 0f;
+            rig.Tick();
+            var p = rig.Transform.Position;
+            (west, east, north, south) = (MathF.Min(west, p.X), MathF.Max(east, p.X), MathF.Min(north, p.Z), MathF.Max(south, p.Z));
+        }
 
-        var yawRate = -rig.Body.AngularVelocity.Y;
-        Assert.True(yawRate > 0f, "full right lock turns the bus to the right");
-        Assert.InRange(2f * rig.Bus.ForwardSpeed / yawRate, min, max);
         Assert.Equal(lockDegrees, rig.Bus.SteerAngle, 0.01f);
+        Assert.InRange(east - west, min, max);
+        Assert.InRange(south - north, min, max);
     }
 
     [Fact]
@@ -104,13 +112,64 @@ public class DriveModelTests
         rig.Run(1.5f);
         Assert.InRange(rig.Bus.BodyRoll, 1f, 4.5f);
         Assert.NotEqual(rig.RearWheel.LocalRotation, rig.FrontWheel.LocalRotation);
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, rig.RearWheel.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, rig.RearWheel.LocalRotation);
+    }
+
+    [Fact]
+    public void A_drag_of_10_stops_the_bus_within_a_second_and_0_gives_it_back()
+    {
+        var rig = new BusRig();
+        rig.SpeedUpTo(50f);
+        rig.Body.Drag = 10f;
+        rig.Run(1f);
+        Assert.True(rig.Bus.SpeedKmh < 0.5f, $"{rig.Bus.SpeedKmh} km/h after a second");
+
+        // Whatever the pedals say, the drag holds it; the engine only adds to what the drag then takes away.
+        rig.Bus.Throttle = 1f;
+        rig.Run(2f);
+        Assert.True(rig.Bus.SpeedKmh < 3f, $"{rig.Bus.SpeedKmh} km/h under full throttle");
+
+        rig.Body.Drag = 0f;
+        rig.Run(4f);
+        Assert.True(rig.Bus.SpeedKmh > 25f, $"{rig.Bus.SpeedKmh} km/h once the drag is off");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    public void A_building_stops_the_bus_at_top_speed_without_passing_through_or_shaking(float yaw)
+    {
+        var rig = new BusRig(yawDegrees: yaw);
+        var ahead = rig.Transform.Forward;
+        var wall = rig.World.CreateObject("Building");
+        wall.Transform.Position = ahead * 400f + Vector3.UnitY * 10f;
+        wall.Transform.Rotation = rig.Transform.Rotation;
+        wall.Add(new BoxCollider { Size = new Vector3(60f, 20f, 20f) });
+        var face = 400f - 10f;
+        rig.Bus.Throttle = 1f;
+        var furthest = 0f;
+        var top = 0f;
+        rig.RunUntil(r =>
+        {
+            top = MathF.Max(top, r.Bus.SpeedKmh);
+            furthest = MathF.Max(furthest, Vector3.Dot(r.Transform.Position, ahead));
+            return r.Seconds > 70f;
+        });
+        var resting = rig.Transform.Position;
+        rig.Run(1f);
+
+        Assert.True(top > 75f, $"reached only {top} km/h");
+        // The nose is 8.7 m ahead of the origin.
+        Assert.InRange(furthest, face - 8.8f, face - 8.6f);
+        Assert.True(rig.Bus.SpeedKmh < 0.5f);
+        Assert.True(Vector3.Distance(resting, rig.Transform.Position) < 0.01f, "the bus shakes against the wall");
     }
 
     [Fact]
     public void The_same_inputs_give_the_same_run()
     {
-        static (float, float, System.Numerics.Vector3) Drive()
+        static (float, float, Vector3) Drive()
         {
             var rig = new BusRig();
             for (var i = 0; i < 900; i++)
@@ -120,7 +179,7 @@ public class DriveModelTests
                 rig.Bus.Brake = i > 700 ? 0.5f : 0f;
                 rig.Tick();
             }
-            return (rig.Odometer, rig.Bus.BodyRoll, rig.World.Find("Bus")!.Transform.Position);
+            return (rig.Odometer, rig.Bus.BodyRoll, rig.Transform.Position);
         }
         var a = Drive();
         var b = Drive();

@@ -103,8 +103,8 @@ public sealed class ChaseCamera : Component
         if (length < 1e-4f)
             return wanted;
         var direction = way / length;
-        if (!CameraRay.Blocked(World.Physics, pivot, direction, length + WallMargin, out var hit))
+        if (!CameraRay.Blocked(World.Physics, pivot, direction, length, WallMargin, out var stop) || stop >= length)
             return wanted;
-        return pivot + direction * MathF.Max(0f, hit - WallMargin);
+        return pivot + direction * stop;
     }
 }

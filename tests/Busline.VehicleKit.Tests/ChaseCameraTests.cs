@@ -71,11 +71,34 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void A_building_behind_the_bus_pulls_the_camera_in_instead_of_letting_it_inside()
+    {
+        var rig = new CameraRig();
+        var building = rig.World.CreateObject("Building");
+        building.Transform.Position = new Vector3(0f, 10f, 13f);
+        building.Add(new BoxCollider { Size = new Vector3(30f, 20f, 10f) });
+        for (var i = 0; i < 120; i++)
+        {
+            rig.World.Tick(1f / 60f);
+            var p = rig.Camera.Transform.Position;
+            Assert.True(p.Z < 8f - rig.Camera.WallMargin + 0.01f, $"camera at {p} is in the building");
+        }
+        Assert.True(rig.Camera.Transform.Position.Z > 6f, "the camera comes as close to the wall as it may");
+
+        building.Transform.Position = new Vector3(100f, 10f, 13f);
+        for (var i = 0; i < 300; i++)
+            rig.World.Tick(1f / 60f);
+        Assert.Equal(rig.Camera.Distance, rig.Camera.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
     public void The_second_view_sits_in_the_driver_seat_and_the_next_returns_to_the_chase()
     {
         var rig = new CameraRig();
         rig.Drive(1f, 60);
-        rig.Camera.NextView();
+        rig.World.Input.SetKey(Key.C, true);
+        rig.World.Tick(1f / 60f);
+        rig.World.Input.SetKey(Key.C, false);
         rig.Drive(0.5f, 60);
         Assert.True(rig.Camera.InDriverSeat);
         Assert.Equal(rig.Seat.Position, rig.Camera.Transform.Position);

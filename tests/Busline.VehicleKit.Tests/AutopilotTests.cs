@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine;
 using Busline.VehicleKit;
 
 namespace Busline.VehicleKit.Tests;
@@ -16,15 +17,18 @@ public class AutopilotTests
     [MemberData(nameof(Paths))]
     public void The_autopilot_follows_a_path_of_corners_and_stops_within_two_metres_of_the_target(string name, Vector3[] path)
     {
-        path = Rounded(path, 12f);
         var rig = new BusRig();
+        LineWithBuildings(rig, path);
+        path = Rounded(path, 12f);
         var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
         var target = path[^1] - Vector3.Normalize(path[^1] - path[^2]) * 10f;
         pilot.Drive(path, target);
         var worst = 0f;
         var fastest = 0f;
+        var touched = 0;
         var took = rig.RunUntil(r =>
         {
+            touched += Touching(r);
             worst = MathF.Max(worst, OffPath(path, r.Transform.Position));
             fastest = MathF.Max(fastest, r.Bus.SpeedKmh);
             return pilot.Arrived;
@@ -37,6 +41,42 @@ public class AutopilotTests
         Assert.True(rig.Bus.SpeedKmh < 0.1f);
         Assert.True(worst < 1.5f, $"{name}: strayed {worst:F2} m from the path");
         Assert.InRange(fastest, 30f, 40f);
+        Assert.Equal(0, touched);
+    }
+
+    /// <summary>The path runs down the right-hand lane of a 14 m street with 3.5 m pavements; buildings stand
+    /// behind the pavements on both sides, clear of the junctions.</summary>
+    static void LineWithBuildings(BusRig rig, Vector3[] corners)
+    {
+        const float right = 3.5f + 3.5f;
+        const float left = 10.5f + 3.5f;
+        const float depth = 20f;
+        const float clear = 14f;
+        for (var i = 0; i < corners.Length - 1; i++)
+        {
+            var d = Vector3.Normalize(corners[i + 1] - corners[i]);
+            var side = new Vector3(-d.Z, 0f, d.X);
+            var from = i == 0 ? 0f : clear;
+            var to = Vector3.Distance(corners[i], corners[i + 1]) - (i == corners.Length - 2 ? 0f : clear);
+            var middle = corners[i] + d * ((from + to) / 2f) + Vector3.UnitY * 8f;
+            foreach (var offset in new[] { right + depth / 2f, -(left + depth / 2f) })
+            {
+                var building = rig.World.CreateObject("Building");
+                building.Transform.Position = middle + side * offset;
+                building.Transform.Rotation = Transform.LookRotation(d, Vector3.UnitY);
+                building.Add(new BoxCollider { Size = new Vector3(depth, 16f, to - from) });
+            }
+        }
+    }
+
+    static readonly List<Collider> Found = new();
+
+    /// <summary>How many buildings the bus's box, grown by a few centimetres, overlaps.</summary>
+    static int Touching(BusRig rig)
+    {
+        var box = rig.Bus.Object.Get<BoxCollider>()!;
+        Found.Clear();
+        return rig.World.Physics.OverlapBox(rig.Transform.TransformPoint(box.Center), box.Size / 2f + new Vector3(0.05f), rig.Transform.Rotation, Found);
     }
 
     /// <summary>The corners of <paramref name="corners"/> replaced by arcs of <paramref name="radius"/>, as the city's paths turn.</summary>

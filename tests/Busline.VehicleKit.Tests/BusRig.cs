@@ -4,13 +4,12 @@ using Busline.VehicleKit;
 
 namespace Busline.VehicleKit.Tests;
 
-/// <summary>A headless world at 60 frames a second with one bus on open ground, facing −Z (north).</summary>
+/// <summary>A headless world at a fixed frame rate (60 a second unless told) with one bus on open ground, facing −Z (north).</summary>
 public sealed class BusRig
 {
-    public const float Frame = 1f / 60f;
-
-    public BusRig(BusHandling? handling = null, Vector3 position = default, float yawDegrees = 0f)
+    public BusRig(BusHandling? handling = null, Vector3 position = default, float yawDegrees = 0f, int fps = 60)
     {
+        Frame = 1f / fps;
         World = new World();
         var obj = World.CreateObject("Bus");
         obj.Transform.Position = position;
@@ -30,6 +29,9 @@ public sealed class BusRig
         };
         obj.Add(Bus);
     }
+
+    /// <summary>The real time of one frame.</summary>
+    public float Frame { get; }
 
     public World World { get; }
 

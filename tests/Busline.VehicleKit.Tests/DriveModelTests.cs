@@ -6,10 +6,13 @@ namespace Busline.VehicleKit.Tests;
 
 public class DriveModelTests
 {
-    [Fact]
-    public void A_city_bus_reaches_50_in_about_8_seconds_and_tops_out_near_80()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(25)]
+    [InlineData(144)]
+    public void A_city_bus_reaches_50_in_about_8_seconds_and_tops_out_near_80_at_any_frame_rate(int fps)
     {
-        var rig = new BusRig();
+        var rig = new BusRig(fps: fps);
         rig.Bus.Throttle = 1f;
         var to50 = rig.RunUntil(r => r.Bus.SpeedKmh >= 50f);
         rig.Run(60f);

@@ -25,6 +25,14 @@ internal sealed class BodyTilt
             _rest = body.LocalRotation;
     }
 
+    /// <summary>Back to rest at once.</summary>
+    public void Settle(Transform? body)
+    {
+        _roll = _rollRate = _pitch = _pitchRate = 0f;
+        if (body != null)
+            body.LocalRotation = _rest;
+    }
+
     /// <param name="forwardAcceleration">m/s², positive when speeding up.</param>
     /// <param name="sidewaysAcceleration">m/s², positive when turning right.</param>
     public void Update(Transform? body, float forwardAcceleration, float sidewaysAcceleration, float dt)

@@ -99,6 +99,23 @@ public sealed class BusDriveModel : Component
         HandBrake = false;
     }
 
+    /// <summary>Puts the bus down at a place (a level's start, back on the route), standing, in drive, wheel straight.</summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        if (RigidBody != null || FindBody())
+        {
+            RigidBody!.Velocity = Vector3.Zero;
+            RigidBody.AngularVelocity = Vector3.Zero;
+        }
+        ReleaseControls();
+        IsReversing = false;
+        _steerPosition = _reverseHold = _lastForwardSpeed = 0f;
+        ForwardSpeed = SpeedKmh = SteerAngle = EngineLoad = 0f;
+        _tilt.Settle(Body);
+    }
+
     protected override void OnCreate()
     {
         FindBody();

@@ -40,4 +40,20 @@ public sealed record BusHandling
 
     /// <summary>The city bus the defaults describe.</summary>
     public static BusHandling CityBus { get; } = new();
+
+    /// <summary>What is wrong with these figures, naming the field ("\"Mass\" is 0, not above 0"), or null when they can drive.</summary>
+    public string? Problem()
+    {
+        return Positive(nameof(Mass), Mass) ?? Positive(nameof(EngineForce), EngineForce) ?? Positive(nameof(EnginePower), EnginePower)
+            ?? Positive(nameof(TopSpeedKmh), TopSpeedKmh) ?? Positive(nameof(ReverseSpeedKmh), ReverseSpeedKmh)
+            ?? Positive(nameof(Wheelbase), Wheelbase) ?? Positive(nameof(BrakeForce), BrakeForce)
+            ?? Positive(nameof(MaxCorneringAcceleration), MaxCorneringAcceleration)
+            ?? NotNegative(nameof(HandBrakeForce), HandBrakeForce) ?? NotNegative(nameof(RollingResistance), RollingResistance)
+            ?? NotNegative(nameof(DragArea), DragArea)
+            ?? (MaxSteerAngle > 0f && MaxSteerAngle < 60f ? null : $"\"{nameof(MaxSteerAngle)}\" is {MaxSteerAngle}, not between 0 and 60 degrees");
+    }
+
+    static string? Positive(string name, float value) => value > 0f && float.IsFinite(value) ? null : $"\"{name}\" is {value}, not above 0";
+
+    static string? NotNegative(string name, float value) => value >= 0f && float.IsFinite(value) ? null : $"\"{name}\" is {value}, not 0 or more";
 }

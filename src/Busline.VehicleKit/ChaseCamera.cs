@@ -34,7 +34,11 @@ public sealed class ChaseCamera : Component
     /// <summary>True while the camera sits in the driver's seat.</summary>
     public bool InDriverSeat { get; private set; }
 
+    /// <summary>A target that moves further than this in one frame was put somewhere, not driven: the camera jumps with it.</summary>
+    public float JumpDistance { get; set; } = 15f;
+
     bool _placed;
+    Vector3 _lastTarget;
 
     /// <summary>Switches between the chase view and the driver's seat (only when there is a seat).</summary>
     public void NextView()
@@ -77,6 +81,9 @@ public sealed class ChaseCamera : Component
         }
         var wanted = WantedPosition();
         var look = Target.Position + Vector3.UnitY * LookHeight;
+        if (Vector3.Distance(_lastTarget, Target.Position) > JumpDistance)
+            _placed = false;
+        _lastTarget = Target.Position;
         if (!_placed)
         {
             Transform.Position = wanted;

@@ -170,6 +170,25 @@ public class DriveModelTests
     }
 
     [Fact]
+    public void Placing_the_bus_leaves_it_standing_in_drive_with_nothing_left_of_its_last_run()
+    {
+        var rig = new BusRig();
+        var camera = rig.World.CreateObject("ChaseCam").Add(new ChaseCamera { Target = rig.Transform });
+        rig.Bus.Brake = 1f;
+        rig.Run(3f);
+        rig.Bus.Steer = 1f;
+        rig.Run(1f);
+        Assert.True(rig.Bus.IsReversing);
+
+        var start = new Vector3(200f, 0f, 50f);
+        rig.Bus.PlaceAt(start, Transform.Euler(0f, 90f, 0f));
+        rig.Run(1f);
+        Assert.Equal(start, rig.Transform.Position);
+        Assert.Equal((false, 0f, 0f), (rig.Bus.IsReversing, rig.Bus.SteerAngle, rig.Bus.BodyPitch));
+        Assert.True(Vector3.Distance(camera.WantedPosition(), camera.Transform.Position) < 0.01f, "the camera jumps with the bus");
+    }
+
+    [Fact]
     public void The_same_inputs_give_the_same_run()
     {
         static (float, float, Vector3) Drive()

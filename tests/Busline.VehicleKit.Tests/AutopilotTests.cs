@@ -19,7 +19,7 @@ public class AutopilotTests
     {
         var rig = new BusRig();
         LineWithBuildings(rig, path);
-        path = Rounded(path, 12f);
+        path = Rounded(path, 8.4f, 14f);
         var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
         var target = path[^1] - Vector3.Normalize(path[^1] - path[^2]) * 10f;
         pilot.Drive(path, target);
@@ -39,7 +39,8 @@ public class AutopilotTests
         Assert.True(took < 180f, $"{name}: did not arrive");
         Assert.True(Vector3.Distance(stopped, target) < Autopilot.ArrivalTolerance, $"{name}: stopped {Vector3.Distance(stopped, target):F2} m from the target");
         Assert.True(rig.Bus.SpeedKmh < 0.1f);
-        Assert.True(worst < 1.5f, $"{name}: strayed {worst:F2} m from the path");
+        // The city's corners are tighter than the bus's turning circle, so it swings a little wide of them.
+        Assert.True(worst < 2.5f, $"{name}: strayed {worst:F2} m from the path");
         Assert.InRange(fastest, 30f, 40f);
         Assert.Equal(0, touched);
     }
@@ -79,21 +80,21 @@ public class AutopilotTests
         return rig.World.Physics.OverlapBox(rig.Transform.TransformPoint(box.Center), box.Size / 2f + new Vector3(0.05f), rig.Transform.Rotation, Found);
     }
 
-    /// <summary>The corners of <paramref name="corners"/> replaced by arcs of <paramref name="radius"/>, as the city's paths turn.</summary>
-    static Vector3[] Rounded(Vector3[] corners, float radius)
+    /// <summary>The corners of <paramref name="corners"/> rounded as the city's guidance paths round them: a curve
+    /// from <paramref name="reachRight"/> before to as far after a right turn (wider for a left one, across the street).</summary>
+    static Vector3[] Rounded(Vector3[] corners, float reachRight, float reachLeft)
     {
         var points = new List<Vector3> { corners[0] };
         for (var i = 1; i < corners.Length - 1; i++)
         {
             var inDir = Vector3.Normalize(corners[i] - corners[i - 1]);
             var outDir = Vector3.Normalize(corners[i + 1] - corners[i]);
-            var half = MathF.Acos(Math.Clamp(Vector3.Dot(inDir, outDir), -1f, 1f)) / 2f;
-            var cut = radius * MathF.Tan(half);
-            var start = corners[i] - inDir * cut;
-            var end = corners[i] + outDir * cut;
+            var rightTurn = Vector3.Dot(new Vector3(-inDir.Z, 0f, inDir.X), outDir) > 0f;
+            var reach = rightTurn ? reachRight : reachLeft;
+            var start = corners[i] - inDir * reach;
+            var end = corners[i] + outDir * reach;
             for (var k = 0; k <= 8; k++)
             {
-                // A quadratic curve through the corner stands in for the arc closely enough for a path.
                 var t = k / 8f;
                 points.Add((1 - t) * (1 - t) * start + 2 * (1 - t) * t * corners[i] + t * t * end);
             }

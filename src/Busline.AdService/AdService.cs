@@ -88,9 +88,11 @@ public sealed class AdService : IFrameService
     {
         if (_releasePending)
             Release();
+        // An advert that comes on in this frame starts its clock from here.
+        var running = Current;
         AnswerDue();
-        if (Current != null)
-            RunCurrent(Current);
+        if (running != null && running == Current)
+            RunCurrent(running);
     }
 
     void AnswerDue()

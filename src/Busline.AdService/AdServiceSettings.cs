@@ -6,7 +6,7 @@ namespace Busline.Ads;
 /// How the simulated ad service behaves: its outcome mode, how long it takes to answer, how long the
 /// full-screen adverts run, and which placements exist. Read from <c>ads.json</c> in the data folder.
 /// </summary>
-public sealed class AdServiceSettings
+public sealed record AdServiceSettings
 {
     public const string FileName = "ads.json";
 
@@ -81,7 +81,7 @@ public sealed class AdServiceSettings
         var outcome = AdOutcome.Normal;
         if (file.Mode != null && !TryParseMode(file.Mode, out outcome))
             throw new FormatException($"mode \"{file.Mode}\" is not one of {string.Join(", ", ModeNames)}");
-        return new AdServiceSettings
+        return Default with
         {
             Outcome = outcome,
             LatencySeconds = Seconds(file.LatencySeconds, Default.LatencySeconds, "latencySeconds"),
@@ -97,15 +97,4 @@ public sealed class AdServiceSettings
             throw new FormatException($"{field} must be between 0 and 600 seconds");
         return value.Value;
     }
-
-    /// <summary>These settings with another outcome mode (the command line's <c>--ads MODE</c>).</summary>
-    public AdServiceSettings WithOutcome(AdOutcome outcome) => new()
-    {
-        Outcome = outcome,
-        LatencySeconds = LatencySeconds,
-        InterstitialCloseAfterSeconds = InterstitialCloseAfterSeconds,
-        RewardedSeconds = RewardedSeconds,
-        AutoCloseSeconds = AutoCloseSeconds,
-        Placements = Placements,
-    };
 }

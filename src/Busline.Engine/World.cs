@@ -325,7 +325,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        Store.FlushFrame();
+        Store.Flush();
         Audio.Dispose();
     }
 }

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The street network: junctions on a grid, named by column letter and row number ("A1" north-west),
+/// joined by straight two-lane streets. Traffic keeps to the right.
+/// </summary>
+public sealed class RoadGrid
+{
+    public RoadGrid(CityDescription city)
+    {
+        City = city;
+        Pitch = city.BlockSize + city.RoadWidth;
+        Origin = new Vector3(-city.Columns * Pitch / 2f, 0f, -city.Rows * Pitch / 2f);
+    }
+
+    public CityDescription City { get; }
+
+    /// <summary>Distance between neighbouring junctions.</summary>
+    public float Pitch { get; }
+
+    /// <summary>Centre of junction A1.</summary>
+    public Vector3 Origin { get; }
+
+    /// <summary>Junctions across (columns + 1) and down (rows + 1).</summary>
+    public int JunctionColumns => City.Columns + 1;
+
+    public int JunctionRows => City.Rows + 1;
+
+    /// <summary>Middle of the right-hand lane, measured from the street's centre line.</summary>
+    public float LaneOffset => City.RoadWidth / 4f;
+
+    public Vector3 Junction(int column, int row) => Origin + new Vector3(column * Pitch, 0f, row * Pitch);
+
+    /// <summary>Parses a junction name such as "C3".</summary>
+    public bool TryParseJunction(string name, out int column, out int row)
+    {
+        column = row = -1;
+        if (name.Length < 2 || name[0] < 'A' || name[0] > 'Z')
+            return false;
+        if (!int.TryParse(name.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            return false;
+        column = name[0] - 'A';
+        row = number - 1;
+        return column < JunctionColumns && row >= 0 && row < JunctionRows;
+    }
+
+    public static string JunctionName(int column, int row) =>
+        ((char)('A' + column)).ToString() + (row + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The right-hand side of a horizontal direction (forward −Z has its right at +X).</summary>
+    public static Vector3 RightOf(Vector3 direction) => new(-direction.Z, 0f, direction.X);
+
+    /// <summary>True when <paramref name="point"/> lies on a street or junction (between the kerbs).</summary>
+    public bool IsOnRoad(Vector3 point, float margin = 0f)
+    {
+        var local = point - Origin;
+        var half = City.RoadWidth / 2f - margin;
+        var maxX = City.Columns * Pitch + half;
+        var maxZ = City.Rows * Pitch + half;
+        if (local.X < -half || local.Z < -half || local.X > maxX || local.Z > maxZ)
+            return false;
+        return DistanceToLine(local.X) <= half || DistanceToLine(local.Z) <= half;
+    }
+
+    float DistanceToLine(float coordinate)
+    {
+        var nearest = MathF.Round(coordinate / Pitch) * Pitch;
+        return MathF.Abs(coordinate - nearest);
+    }
+}

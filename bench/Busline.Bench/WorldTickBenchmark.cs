@@ -10,10 +10,18 @@ public class WorldTickBenchmark
 {
     World _world = null!;
 
-    /// <summary>A small piece of per-frame behaviour, like a walker or a checkpoint.</summary>
-    sealed class Spinner : Component
+    /// <summary>A small piece of per-frame behaviour, like a checkpoint's pulse; one in twenty turns, as arrows do.</summary>
+    sealed class Pulse : Component
     {
-        protected override void OnUpdate() => Transform.Rotate(Vector3.UnitY, 30f * World.Time.Delta);
+        public bool Turns;
+        public float Phase;
+
+        protected override void OnUpdate()
+        {
+            Phase += World.Time.Delta;
+            if (Turns)
+                Transform.Rotate(Vector3.UnitY, 30f * World.Time.Delta);
+        }
     }
 
     [GlobalSetup]
@@ -24,7 +32,7 @@ public class WorldTickBenchmark
         {
             var o = _world.CreateObject("object " + i);
             o.Transform.Position = new Vector3(i % 50 * 12f, 0f, i / 50 * 12f);
-            o.Add<Spinner>();
+            o.Add<Pulse>().Turns = i % 20 == 0;
             var box = o.Add<BoxCollider>();
             box.Size = new Vector3(4f, 6f, 4f);
             box.IsTrigger = i % 10 == 0;

@@ -61,11 +61,14 @@ public sealed class SceneLoader
             return;
         var index = _pending;
         _pending = -1;
-        _world.ReplaceScene(() =>
-        {
-            Generation++;
-            ActiveBuildIndex = index;
-            return Catalog.BuilderOf(index);
-        });
+        _world.ReplaceScene(index);
+    }
+
+    /// <summary>Makes <paramref name="buildIndex"/> the active scene and gives its builder.</summary>
+    internal Action<World> Begin(int buildIndex)
+    {
+        Generation++;
+        ActiveBuildIndex = buildIndex;
+        return Catalog.BuilderOf(buildIndex);
     }
 }

@@ -223,7 +223,7 @@ public sealed class World : IDisposable
         _removedObjects = true;
     }
 
-    internal void ReplaceScene(Func<Action<World>> begin)
+    internal void ReplaceScene(int buildIndex)
     {
         _scratch.Clear();
         foreach (var o in _objects)
@@ -239,7 +239,7 @@ public sealed class World : IDisposable
         _removedObjects = false;
         Components.Compact();
         Ui.SceneReplaced();
-        var build = begin();
+        var build = Scenes.Begin(buildIndex);
         Components.Building = true;
         try
         {

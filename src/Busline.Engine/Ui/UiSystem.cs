@@ -2,31 +2,456 @@ using System.Numerics;
 
 namespace Busline.Engine;
 
-/// <summary>The UI canvas. STUB: to be completed by the UI model.</summary>
+/// <summary>
+/// The UI canvas: lays out <see cref="UiRect"/>s in the window, lists what to draw, and turns the input snapshot into
+/// button clicks, scrollbar drags and keyboard/gamepad focus, headless or not.
+/// </summary>
+/// <remarks>
+/// Draw order: root rects by <see cref="UiRect.SortOrder"/> then by when they first appeared; inside a root, depth first
+/// in child order, so later siblings lie on top; only objects active in the hierarchy.
+/// The pointer goes to the topmost raycast target under it (a live <see cref="UiImage"/> with
+/// <see cref="UiImage.RaycastTarget"/>, a button or a scrollbar), then to the nearest button or scrollbar at or above that
+/// object; an image without one above it just blocks. While a <see cref="UiRect.Modal"/> panel is active, the topmost one
+/// takes the place of the whole canvas: only what lies under it takes clicks and focus.
+/// Focus shows only after a navigation intent; a pointer press hides it again.
+/// </remarks>
 public sealed class UiSystem
 {
     readonly World _world;
+    readonly List<UiRect> _rects = new();
+    readonly List<UiButton> _buttons = new();
+    readonly List<UiRect> _roots = new();
+    readonly List<SceneObject> _order = new();
+    readonly List<UiButton> _focusable = new();
+    int _nextOrdinal;
+    bool _orderStale = true;
+    SceneObject? _modal;
+    UiScrollbar? _dragging;
 
     internal UiSystem(World world) => _world = world;
 
     /// <summary>The reference canvas every UI layout is written in; scaled to the window.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    internal void Add(UiElement e) { _ = e; _ = _world; }
+    /// <summary>Window pixels per reference pixel: min(windowW/1280, windowH/720).</summary>
+    public float Scale
+    {
+        get
+        {
+            var screen = _world.Input.ScreenSize;
+            var s = MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+            return s > 0f && float.IsFinite(s) ? s : 1f;
+        }
+    }
 
-    internal void Remove(UiElement e) { _ = e; }
+    /// <summary>The canvas in reference units: the window divided by <see cref="Scale"/> (1280 wide or 720 high, or both).</summary>
+    public Vector2 CanvasSize => _world.Input.ScreenSize / Scale;
 
-    internal void Dispatch(InputState input) { _ = input; }
+    /// <summary>The button with the keyboard/gamepad focus, or null (the painter may ring it).</summary>
+    public UiButton? Focused { get; private set; }
 
-    internal void SceneReplaced() { }
+    /// <summary>The button under the pointer this frame, or null.</summary>
+    public UiButton? Hovered { get; private set; }
 
-    /// <summary>The active, visible button on an object whose name (or path ending "A/B") is <paramref name="name"/>,
-    /// and the window point at its centre, for scripts. False when none or several match.</summary>
+    /// <summary>The button the held pointer went down on, or null.</summary>
+    public UiButton? PointerPressedButton { get; private set; }
+
+    /// <summary>The topmost active modal panel, or null.</summary>
+    public UiRect? ActiveModal => _modal?.Get<UiRect>();
+
+    /// <summary>Whether a UI raycast target lies under a window point (so a drag there is not meant for the camera).</summary>
+    public bool IsOverUi(Vector2 windowPoint)
+    {
+        _orderStale = true;
+        RefreshOrder();
+        return PickTarget(windowPoint) != null;
+    }
+
+    /// <summary>An object's rectangle in reference canvas units: its <see cref="UiRect"/> inside its parent's, or the
+    /// parent's rectangle when it has none; the canvas at the top.</summary>
+    public Rect CanvasRectOf(SceneObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        var outer = parent == null ? new Rect(Vector2.Zero, CanvasSize) : CanvasRectOf(parent.Object);
+        var rect = obj.Get<UiRect>();
+        return rect == null ? outer : rect.LayOut(outer);
+    }
+
+    public Rect WindowRectOf(SceneObject obj) => CanvasRectOf(obj).Scaled(Scale);
+
+    /// <summary>The window rectangle that clips an object, from itself and its parents with <see cref="UiRect.ClipChildren"/>.</summary>
+    public Rect? ClipRectOf(SceneObject obj)
+    {
+        Rect? clip = null;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var rect = t.Object.Get<UiRect>();
+            if (rect == null || !rect.ClipChildren)
+                continue;
+            var r = WindowRectOf(t.Object);
+            clip = clip == null ? r : clip.Value.Intersect(r);
+        }
+        return clip;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live <see cref="UiImage"/>s and <see cref="UiText"/>s
+    /// in draw order, first drawn first.</summary>
+    public void CollectDrawList(List<UiElement> into)
+    {
+        into.Clear();
+        _orderStale = true;
+        RefreshOrder();
+        foreach (var obj in _order)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiImage or UiText && components[i].IsLive)
+                    into.Add((UiElement)components[i]);
+            }
+        }
+    }
+
+    /// <summary>The active, visible, interactable button (not behind a modal panel) on an object named
+    /// <paramref name="name"/>, or, for a name with '/', whose path ends with it; and the window point at its centre,
+    /// for scripts. False when none or several match.</summary>
     public bool TryFindButton(string name, out UiButton? button, out Vector2 windowPoint)
     {
-        _ = name;
+        _orderStale = true;
+        RefreshOrder();
         button = null;
         windowPoint = default;
+        foreach (var b in _buttons)
+        {
+            if (!NameMatches(b.Object, name) || !IsClickable(b))
+                continue;
+            if (button != null)
+            {
+                button = null;
+                return false;
+            }
+            button = b;
+        }
+        if (button == null)
+            return false;
+        windowPoint = button.WindowRect.Center;
+        return true;
+    }
+
+    static bool NameMatches(SceneObject obj, string name)
+    {
+        if (!name.Contains('/'))
+            return obj.Name == name;
+        var path = obj.Path;
+        return path == name || path.EndsWith("/" + name, StringComparison.Ordinal);
+    }
+
+    internal void Add(UiElement e)
+    {
+        switch (e)
+        {
+            case UiRect rect:
+                if (rect.Ordinal == 0)
+                    rect.Ordinal = ++_nextOrdinal;
+                _rects.Add(rect);
+                break;
+            case UiButton button:
+                _buttons.Add(button);
+                break;
+        }
+        _orderStale = true;
+    }
+
+    internal void Remove(UiElement e)
+    {
+        switch (e)
+        {
+            case UiRect rect:
+                _rects.Remove(rect);
+                break;
+            case UiButton button:
+                _buttons.Remove(button);
+                if (Focused == button)
+                    Focused = null;
+                if (Hovered == button)
+                    Hovered = null;
+                if (PointerPressedButton == button)
+                    PointerPressedButton = null;
+                break;
+            case UiScrollbar scrollbar when _dragging == scrollbar:
+                _dragging = null;
+                break;
+        }
+        _orderStale = true;
+    }
+
+    internal void SceneReplaced()
+    {
+        Focused = null;
+        Hovered = null;
+        PointerPressedButton = null;
+        _dragging = null;
+        _orderStale = true;
+    }
+
+    /// <summary>One frame of UI events from the snapshot: pointer, wheel, then navigation and Confirm.</summary>
+    internal void Dispatch(InputState input)
+    {
+        // Objects switch on and off in any update, so the order is taken afresh each frame.
+        _orderStale = true;
+        RefreshOrder();
+        if (Focused != null && !IsFocusable(Focused))
+            Focused = null;
+        if (PointerPressedButton != null && !IsClickable(PointerPressedButton))
+            PointerPressedButton = null;
+        if (_dragging != null && !IsSelectable(_dragging, _dragging.Interactable))
+            _dragging = null;
+
+        DispatchPointer(input);
+        if (input.ScrollDelta != 0f && PickSelectable(input.PointerPosition) is UiScrollbar wheeled)
+            wheeled.Wheel(input.ScrollDelta);
+        DispatchNavigation(_world.Intents);
+        RefreshOrder();
+        Hovered = PickSelectable(input.PointerPosition) as UiButton;
+    }
+
+    void DispatchPointer(InputState input)
+    {
+        if (input.PointerPressed && input.PointerReleased && input.PointerWasHeld)
+        {
+            // Let go and pressed again between two frames: the old press ends first.
+            Release(input.PointerReleasePosition);
+            Press(input.PointerPressPosition);
+        }
+        else
+        {
+            if (input.PointerPressed)
+                Press(input.PointerPressPosition);
+            if (_dragging != null && input.PointerHeld)
+                _dragging.DragTo(input.PointerPosition);
+            if (input.PointerReleased)
+                Release(input.PointerReleasePosition);
+        }
+    }
+
+    void Press(Vector2 point)
+    {
+        Focused = null;
+        PointerPressedButton = null;
+        _dragging = null;
+        switch (PickSelectable(point))
+        {
+            case UiButton button when button.Interactable:
+                PointerPressedButton = button;
+                break;
+            case UiScrollbar scrollbar when scrollbar.Interactable:
+                _dragging = scrollbar;
+                scrollbar.BeginDrag(point);
+                break;
+        }
+    }
+
+    void Release(Vector2 point)
+    {
+        var pressed = PointerPressedButton;
+        PointerPressedButton = null;
+        if (_dragging != null)
+        {
+            _dragging.DragTo(point);
+            _dragging = null;
+        }
+        RefreshOrder();
+        if (pressed != null && IsClickable(pressed) && PickSelectable(point) == pressed)
+            Click(pressed);
+    }
+
+    void DispatchNavigation(Intents intents)
+    {
+        if (intents.AnyMenuMove)
+        {
+            CollectFocusable();
+            var target = Focused;
+            if (intents.MenuNext)
+                target = UiFocusMoves.Sequential(_focusable, target, +1);
+            if (intents.MenuPrevious)
+                target = UiFocusMoves.Sequential(_focusable, target, -1);
+            if (intents.MenuUp)
+                target = UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitY) ?? target;
+            if (intents.MenuDown)
+                target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitY) ?? target;
+            if (intents.MenuLeft)
+                target = UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitX) ?? target;
+            if (intents.MenuRight)
+                target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitX) ?? target;
+            Focused = target;
+        }
+        if (intents.Confirm && Focused != null && IsFocusable(Focused))
+            Click(Focused);
+    }
+
+    void Click(UiButton button)
+    {
+        button.Click();
+        // A handler may have switched panels: later picks this frame see the new order.
+        _orderStale = true;
+    }
+
+    void CollectFocusable()
+    {
+        _focusable.Clear();
+        foreach (var obj in _order)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiButton b && IsFocusable(b))
+                    _focusable.Add(b);
+            }
+        }
+    }
+
+    bool IsFocusable(UiButton b) => b.Navigable && IsClickable(b);
+
+    bool IsClickable(UiButton b) => IsSelectable(b, b.Interactable);
+
+    /// <summary>Live, interactable, on the screen with a size, and not behind a modal panel.</summary>
+    bool IsSelectable(UiElement e, bool interactable)
+    {
+        if (!interactable || !e.IsLive || !UnderModal(e.Object) || !IsInOrder(e.Object))
+            return false;
+        var r = e.WindowRect;
+        var screen = _world.Input.ScreenSize;
+        return !r.IsEmpty && r.Overlaps(new Rect(Vector2.Zero, screen));
+    }
+
+    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas.</summary>
+    bool IsInOrder(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var rect = t.Object.Get<UiRect>();
+            if (rect != null && rect.IsLive && _roots.Contains(rect))
+                return true;
+        }
+        return false;
+    }
+
+    bool UnderModal(SceneObject obj)
+    {
+        if (_modal == null)
+            return true;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.Object == _modal)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The button or scrollbar that takes the pointer at <paramref name="point"/>, or null.</summary>
+    UiElement? PickSelectable(Vector2 point)
+    {
+        var hit = PickTarget(point);
+        if (hit == null || !UnderModal(hit))
+            return null;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiButton or UiScrollbar && components[i].IsLive)
+                    return (UiElement)components[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The topmost object under <paramref name="point"/> that takes the pointer.</summary>
+    SceneObject? PickTarget(Vector2 point)
+    {
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var obj = _order[i];
+            if (!TakesPointer(obj) || !WindowRectOf(obj).Contains(point))
+                continue;
+            var clip = ClipRectOf(obj);
+            if (clip == null || clip.Value.Contains(point))
+                return obj;
+        }
+        return null;
+    }
+
+    static bool TakesPointer(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive)
+                continue;
+            if (c is UiButton or UiScrollbar || (c is UiImage image && image.RaycastTarget))
+                return true;
+        }
+        return false;
+    }
+
+    void RefreshOrder()
+    {
+        if (!_orderStale)
+            return;
+        _orderStale = false;
+        CollectRoots();
+        _order.Clear();
+        foreach (var root in _roots)
+            AddSubtree(root.Object);
+        _modal = null;
+        foreach (var obj in _order)
+        {
+            var rect = obj.Get<UiRect>();
+            if (rect != null && rect.Modal && rect.IsLive)
+                _modal = obj;
+        }
+    }
+
+    void AddSubtree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        _order.Add(obj);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            AddSubtree(t.GetChild(i).Object);
+    }
+
+    /// <summary>Live rects with no live rect above them, sorted by sort order, then by first appearance.</summary>
+    void CollectRoots()
+    {
+        _roots.Clear();
+        foreach (var rect in _rects)
+        {
+            if (rect.IsLive && !HasLiveRectAbove(rect))
+                InsertRoot(rect);
+        }
+    }
+
+    void InsertRoot(UiRect rect)
+    {
+        var at = _roots.Count;
+        while (at > 0 && Before(rect, _roots[at - 1]))
+            at--;
+        _roots.Insert(at, rect);
+    }
+
+    static bool Before(UiRect a, UiRect b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Ordinal < b.Ordinal;
+
+    static bool HasLiveRectAbove(UiRect rect)
+    {
+        for (var t = rect.Transform.Parent; t != null; t = t.Parent)
+        {
+            var above = t.Object.Get<UiRect>();
+            if (above != null && above.IsLive)
+                return true;
+        }
         return false;
     }
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Busline.Engine;
+
+/// <summary>
+/// Where a UI object sits, laid out inside its parent's rectangle (or the canvas, for a root) as Unity's RectTransform does,
+/// but with y DOWN: (0,0) is the top-left corner, anchors (0,0) mean the parent's top-left and (1,1) its bottom-right,
+/// and a positive <see cref="AnchoredPosition"/>.Y moves down.
+/// </summary>
+/// <remarks>
+/// Units are reference pixels of the 1280×720 canvas. The canvas is scaled by s = min(windowW/1280, windowH/720)
+/// and spans window/s reference units, so on a wider or taller window the canvas grows on that axis: anchors follow
+/// the real window edges and nothing is stretched. The layout:
+/// anchor box = parent.Min + Anchor{Min,Max} × parent.Size; size = anchor box size + <see cref="SizeDelta"/>;
+/// the pivot point = lerp(anchor box, <see cref="Pivot"/>) + <see cref="AnchoredPosition"/>; the rectangle is placed
+/// so that its own <see cref="Pivot"/> lies on that point. The object's <see cref="Transform"/> plays no part.
+/// </remarks>
+public sealed class UiRect : UiElement
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The point of the rectangle (0..1 of its size) that <see cref="AnchoredPosition"/> places.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Size beyond the anchor box; the full size when both anchors are the same point.</summary>
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>While this object is active and it is the topmost such panel, only buttons under it take focus and clicks.</summary>
+    public bool Modal { get; set; }
+
+    /// <summary>Children are drawn and hit only inside this rectangle (scrolling lists).</summary>
+    public bool ClipChildren { get; set; }
+
+    /// <summary>For roots: lower orders draw first; equal orders draw in the order the roots first appeared.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>When this rect first became live; orders roots of the same <see cref="SortOrder"/>.</summary>
+    internal int Ordinal { get; set; }
+
+    /// <summary>Fills the parent, inset by nothing.</summary>
+    public UiRect Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>A fixed-size rectangle whose <paramref name="anchor"/> point (anchor and pivot alike, e.g. (1,0) for
+    /// top-right) sits <paramref name="offset"/> away from the same point of the parent.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = offset;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>This rectangle laid out inside <paramref name="parent"/> (canvas units).</summary>
+    public Rect LayOut(Rect parent)
+    {
+        var boxMin = parent.Min + AnchorMin * parent.Size;
+        var boxMax = parent.Min + AnchorMax * parent.Size;
+        var size = Vector2.Max(Vector2.Zero, boxMax - boxMin + SizeDelta);
+        var pivotPoint = boxMin + (boxMax - boxMin) * Pivot + AnchoredPosition;
+        return new Rect(pivotPoint - size * Pivot, size);
+    }
+}

@@ -1,0 +1,140 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using Busline.Hosting;
+
+namespace Busline.Cli;
+
+/// <summary>
+/// The options of <c>busline</c>. A wrong command line gets a one-line error and a pointer to
+/// <c>--help</c>, and exit code <see cref="ExitCodes.Usage"/>; a right one becomes a <see cref="GameRequest"/>.
+/// </summary>
+public sealed class CommandLine
+{
+    const string Description = "Busline: drive a city bus along its route, stop by stop.";
+
+    readonly RootCommand _root = new(Description);
+
+    readonly Option<string> _dataDir = new("--data-dir")
+    {
+        Description = "Folder for progress and the log [default: $XDG_DATA_HOME/busline or ~/.local/share/busline]",
+        HelpName = "DIR",
+    };
+
+    readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run without a window, in fixed 60 Hz steps as fast as the machine goes",
+    };
+
+    readonly Option<FileInfo> _script = new("--script")
+    {
+        Description = "Run a scenario script (one command per line); exit 0 when every expect holds",
+        HelpName = "FILE",
+    };
+
+    readonly Option<int?> _level = new("--level")
+    {
+        Description = "Start straight in level N (0 to 9 career, 10 free drive)",
+        HelpName = "N",
+    };
+
+    readonly Option<int?> _bus = new("--bus")
+    {
+        Description = "With --level: drive bus B (its place in the garage, from 0)",
+        HelpName = "B",
+    };
+
+    readonly Option<string> _window = new("--window")
+    {
+        Description = "Window size in pixels [default: 1280x720]",
+        HelpName = "WxH",
+    };
+
+    readonly Option<bool> _fullscreen = new("--fullscreen")
+    {
+        Description = "Fill the screen",
+    };
+
+    CommandLine(Func<GameRequest, int> run)
+    {
+        _script.AcceptExistingOnly();
+        _level.CustomParser = r => ParseNotNegative(r, "--level");
+        _bus.CustomParser = r => ParseNotNegative(r, "--bus");
+        _window.Validators.Add(RequireWindowSize);
+        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _window, _fullscreen })
+            _root.Options.Add(option);
+        _root.Validators.Add(RequireConsistent);
+        foreach (var command in Subcommands.All())
+            _root.Subcommands.Add(command);
+        _root.SetAction(result => run(ToRequest(result)));
+    }
+
+    /// <summary>The command line that hands a checked request to <paramref name="run"/>.</summary>
+    public static CommandLine Build(Func<GameRequest, int> run) => new(run);
+
+    /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
+    public int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        var result = _root.Parse(args);
+        if (result.Action is ParseErrorAction)
+            return ReportUsageError(result, error ?? Console.Error);
+        var configuration = new InvocationConfiguration
+        {
+            // The game reports its own failures in one line; the library's handler would print a stack trace.
+            EnableDefaultExceptionHandler = false,
+            // Stopping on SIGINT and SIGTERM is the runners' job: they flush the store first.
+            ProcessTerminationTimeout = null,
+        };
+        if (output != null)
+            configuration.Output = output;
+        if (error != null)
+            configuration.Error = error;
+        return result.Invoke(configuration);
+    }
+
+    static int ReportUsageError(ParseResult result, TextWriter error)
+    {
+        error.WriteLine($"busline: {result.Errors[0].Message}");
+        error.WriteLine("Try 'busline --help' for the options.");
+        return ExitCodes.Usage;
+    }
+
+    GameRequest ToRequest(ParseResult result)
+    {
+        var window = WindowOptions.Default;
+        if (WindowOptions.TryParseSize(result.GetValue(_window), out var width, out var height))
+            window = window with { Width = width, Height = height };
+        window = window with { Fullscreen = result.GetValue(_fullscreen) };
+        var dataDir = result.GetValue(_dataDir);
+        return new GameRequest(
+            DataDir: Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DataFolder.Default() : dataDir),
+            Headless: result.GetValue(_headless),
+            ScriptPath: result.GetValue(_script)?.ToString(),
+            Launch: new LaunchOptions(result.GetValue(_level), result.GetValue(_bus)),
+            Window: window);
+    }
+
+    static int? ParseNotNegative(ArgumentResult result, string name)
+    {
+        var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value))
+            return value;
+        result.AddError($"{name} wants a whole number of 0 or more, not '{text}'");
+        return null;
+    }
+
+    static void RequireWindowSize(OptionResult result)
+    {
+        var text = result.GetValueOrDefault<string>();
+        if (!WindowOptions.TryParseSize(text, out _, out _))
+            result.AddError($"--window wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{text}'");
+    }
+
+    void RequireConsistent(CommandResult result)
+    {
+        if (result.GetResult(_bus) != null && result.GetResult(_level) == null)
+            result.AddError("--bus goes with --level");
+        if (result.GetValue(_headless) && (result.GetResult(_window) != null || result.GetValue(_fullscreen)))
+            result.AddError("--window and --fullscreen need a window; leave them out with --headless");
+    }
+}

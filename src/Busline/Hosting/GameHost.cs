@@ -1,0 +1,92 @@
+using Busline.Engine;
+using Busline.Game;
+using Busline.Scripting;
+
+namespace Busline.Hosting;
+
+/// <summary>
+/// One run of the game in its data folder: the log, the store and the world with the game's scenes.
+/// A runner (headless or windowed) calls <see cref="Start"/> once it is ready to run frames, then ticks
+/// <see cref="World"/>; disposing the host flushes the store and closes the log.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    bool _started;
+    bool _disposed;
+
+    GameHost(string dataDir, LaunchOptions launch, Log log, World world)
+    {
+        DataDir = dataDir;
+        Launch = launch;
+        Log = log;
+        World = world;
+    }
+
+    public string DataDir { get; }
+
+    /// <summary>Where the game starts; the level scene reads it once it exists.</summary>
+    public LaunchOptions Launch { get; }
+
+    public Log Log { get; }
+
+    public World World { get; }
+
+    /// <summary>What runs a script's <c>drive</c> command; the game's wiring plugs the autopilot in here.</summary>
+    public IScriptDriver? ScriptDriver { get; set; }
+
+    /// <summary>Makes the data folder, opens the log and the store, and builds the world with the game's scenes.
+    /// <paramref name="platform"/> makes the machine's services (quit, open an address) for the log; headless by default.</summary>
+    public static GameHost Open(string dataDir, LaunchOptions launch, Func<Log, IPlatform>? platform = null)
+    {
+        Directory.CreateDirectory(dataDir);
+        var log = Log.OpenInFolder(dataDir);
+        try
+        {
+            var store = PreferenceStore.Open(dataDir, log);
+            var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
+            GameScenes.Register(world.Scenes.Catalog);
+            log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
+            return new GameHost(dataDir, launch, log, world);
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Loads the first scene of the build, if the build has one; runs once.</summary>
+    public void Start()
+    {
+        if (_started)
+            return;
+        _started = true;
+        if (Launch.StartsInLevel)
+            Log.Info("busline", $"asked to start in level {Launch.Level} with bus {Launch.Bus?.ToString() ?? "(the garage's choice)"}");
+        var catalog = World.Scenes.Catalog;
+        if (catalog.Count == 0)
+        {
+            Log.Info("busline", "the build has no scenes yet; the world runs empty");
+            return;
+        }
+        World.Scenes.LoadNow(catalog.NameOf(0));
+    }
+
+    static string Version() =>
+        typeof(GameHost).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        try
+        {
+            World.Dispose();
+        }
+        finally
+        {
+            Log.Dispose();
+        }
+    }
+}

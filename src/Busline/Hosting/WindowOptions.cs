@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Busline.Hosting;
+
+/// <summary>The window the player asked for: its size in pixels, and whether it fills the screen.</summary>
+public sealed record WindowOptions(int Width, int Height, bool Fullscreen)
+{
+    public static readonly WindowOptions Default = new(1280, 720, false);
+
+    /// <summary>Reads "WIDTHxHEIGHT" (two positive integers, such as 1280x720).</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (string.IsNullOrWhiteSpace(text))
+            return false;
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1)
+            return false;
+        return TryParsePositive(text[..x], out width) && TryParsePositive(text[(x + 1)..], out height);
+    }
+
+    static bool TryParsePositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+using Busline.Engine;
+
+namespace Busline.Scripting;
+
+/// <summary>
+/// Reads a <see cref="ValuePath"/> by reflection: the first member is a static field or property of the type,
+/// or a member of the single live component of that type (on an object active in the hierarchy; a disabled
+/// component still counts, so that <c>enabled false</c> can be checked). Members may be public or not, on the type
+/// or its bases; <c>[i]</c> indexes arrays, lists and other sequences. A final <c>active</c>, <c>enabled</c>,
+/// <c>text</c> or <c>position</c> on an object, component or transform reads that property of it (see <see cref="EngineProperties"/>).
+/// </summary>
+public static class ValueReader
+{
+    const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <exception cref="ScriptFailedException">some part of the path does not resolve; the message says which</exception>
+    public static object? Read(World world, GameTypes types, ValuePath path)
+    {
+        var type = types.Find(path.TypeName);
+        var shown = new StringBuilder(path.TypeName);
+        var first = path.Members[0];
+        object? value;
+        var next = 0;
+        if (TryFindMember(type, first.Name, BindingFlags.Static, out var member))
+        {
+            value = Get(member!, null, shown, first.Name);
+            shown.Append('.').Append(first.Name);
+            value = ApplyIndexes(value, first, shown);
+            next = 1;
+        }
+        else if (typeof(Component).IsAssignableFrom(type))
+        {
+            value = SingleLive(world, type);
+        }
+        else
+        {
+            throw new ScriptFailedException($"{type.Name} has no static field or property '{first.Name}'{Suggest(type, first.Name, BindingFlags.Static)}, and it is not a component");
+        }
+        for (var i = next; i < path.Members.Count; i++)
+            value = Step(value, path.Members[i], i == path.Members.Count - 1, shown);
+        return value;
+    }
+
+    static object? Step(object? value, ValuePathSegment segment, bool last, StringBuilder shown)
+    {
+        if (last && segment.IsProperty && EngineProperties.AppliesTo(value))
+            return EngineProperties.Read(value!, segment.Name, shown.ToString());
+        if (value == null)
+            throw new ScriptFailedException($"{shown} is null");
+        var type = value.GetType();
+        if (!TryFindMember(type, segment.Name, BindingFlags.Instance, out var member) &&
+            !TryFindMember(type, segment.Name, BindingFlags.Static, out member))
+            throw new ScriptFailedException($"{shown} ({type.Name}) has no field or property '{segment.Name}'{Suggest(type, segment.Name, BindingFlags.Instance)}");
+        var next = Get(member!, value, shown, segment.Name);
+        shown.Append('.').Append(segment.Name);
+        return ApplyIndexes(next, segment, shown);
+    }
+
+    static Component SingleLive(World world, Type type)
+    {
+        Component? found = null;
+        var live = new List<string>();
+        var inactive = new List<string>();
+        for (var i = 0; i < world.Components.Count; i++)
+        {
+            var c = world.Components[i];
+            if (!type.IsInstanceOfType(c) || c.Object.IsDestroyed)
+                continue;
+            if (c.Object.ActiveInHierarchy)
+            {
+                found = c;
+                live.Add(c.Object.Path);
+            }
+            else
+            {
+                inactive.Add(c.Object.Path);
+            }
+        }
+        if (live.Count == 1)
+            return found!;
+        if (live.Count > 1)
+            throw new ScriptFailedException($"there are {live.Count} live {type.Name} components (on {Quoted(live)}); expect needs exactly one");
+        if (inactive.Count > 0)
+            throw new ScriptFailedException($"there is no live {type.Name}: its object{(inactive.Count > 1 ? "s" : "")} {Quoted(inactive)} {(inactive.Count > 1 ? "are" : "is")} inactive");
+        throw new ScriptFailedException($"there is no {type.Name} in the scene, and {type.Name} has no static member of that name");
+    }
+
+    static bool TryFindMember(Type type, string name, BindingFlags kind, out MemberInfo? member)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var field = t.GetField(name, Any | kind);
+            if (field != null)
+            {
+                member = field;
+                return true;
+            }
+            foreach (var property in t.GetProperties(Any | kind))
+            {
+                if (property.Name == name && property.GetMethod != null && property.GetIndexParameters().Length == 0)
+                {
+                    member = property;
+                    return true;
+                }
+            }
+        }
+        member = null;
+        return false;
+    }
+
+    static object? Get(MemberInfo member, object? target, StringBuilder shown, string name)
+    {
+        try
+        {
+            return member is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)member).GetValue(target);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            throw new ScriptFailedException($"reading {shown}.{name} threw {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+        }
+    }
+
+    static object? ApplyIndexes(object? value, ValuePathSegment segment, StringBuilder shown)
+    {
+        foreach (var index in segment.Indexes)
+        {
+            value = Index(value, index, shown.ToString());
+            shown.Append('[').Append(index).Append(']');
+        }
+        return value;
+    }
+
+    static object? Index(object? value, int index, string shown)
+    {
+        switch (value)
+        {
+            case null:
+                throw new ScriptFailedException($"{shown} is null, so [{index}] cannot be read");
+            case string:
+                throw new ScriptFailedException($"{shown} is a string, which cannot be indexed");
+            case IList list:
+                if (index >= list.Count)
+                    throw OutOfRange(shown, list.Count, index);
+                return list[index];
+            case IEnumerable sequence:
+                var count = 0;
+                foreach (var item in sequence)
+                {
+                    if (count++ == index)
+                        return item;
+                }
+                throw OutOfRange(shown, count, index);
+            default:
+                throw new ScriptFailedException($"{shown} ({value.GetType().Name}) cannot be indexed");
+        }
+    }
+
+    static ScriptFailedException OutOfRange(string shown, int count, int index) =>
+        new($"{shown} has {count} element{(count == 1 ? "" : "s")}, so [{index}] is outside it");
+
+    static string Suggest(Type type, string name, BindingFlags kind)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMembers(Any | kind))
+            {
+                if (m is FieldInfo or PropertyInfo && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))
+                    return $" (did you mean '{m.Name}'?)";
+            }
+        }
+        return "";
+    }
+
+    static string Quoted(List<string> paths)
+    {
+        var shown = paths.Count > 4 ? paths.GetRange(0, 4) : paths;
+        var text = "'" + string.Join("', '", shown) + "'";
+        return paths.Count > 4 ? text + ", ..." : text;
+    }
+}

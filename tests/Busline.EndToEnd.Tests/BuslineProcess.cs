@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>Starts the built <c>busline.dll</c> (copied next to the tests) as its own process, with its output captured.</summary>
+public sealed class BuslineProcess : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
+    readonly Process _process;
+    readonly StringBuilder _stdout = new();
+    readonly StringBuilder _stderr = new();
+
+    BuslineProcess(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(DllPath);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        // A test that forgets --data-dir must not write into the developer's own progress.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "busline-e2e-xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "busline.dll");
+
+    public bool HasExited => _process.HasExited;
+
+    public int Id => _process.Id;
+
+    public static BuslineProcess Start(params string[] args) => new(args, null);
+
+    /// <summary>Starts busline with some environment variables set to other values.</summary>
+    public static BuslineProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
+
+    /// <summary>Runs busline to its end; fails the test when it outlives <paramref name="timeout"/>.</summary>
+    public static ProcessResult Run(TimeSpan timeout, params string[] args)
+    {
+        using var process = Start(args);
+        return process.WaitForExit(timeout);
+    }
+
+    public static ProcessResult Run(params string[] args) => Run(DefaultTimeout, args);
+
+    public ProcessResult WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            Assert.Fail($"busline did not end within {timeout.TotalSeconds} s; stderr so far:\n{Text(_stderr)}");
+        }
+        // The parameterless wait also waits for the output streams to drain.
+        _process.WaitForExit();
+        return new ProcessResult(_process.ExitCode, Text(_stdout), Text(_stderr));
+    }
+
+    /// <summary>Ends the process at once (SIGKILL): nothing of it runs after this.</summary>
+    public void Kill()
+    {
+        try
+        {
+            _process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // It had already exited.
+        }
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+            Kill();
+        _process.Dispose();
+    }
+
+    static void Append(StringBuilder into, string? line)
+    {
+        if (line == null)
+            return;
+        lock (into)
+            into.AppendLine(line);
+    }
+
+    static string Text(StringBuilder from)
+    {
+        lock (from)
+            return from.ToString();
+    }
+
+    static string DotnetHost()
+    {
+        // The test runner says which dotnet it runs on; use the same one.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return string.IsNullOrEmpty(host) ? "dotnet" : host;
+    }
+}

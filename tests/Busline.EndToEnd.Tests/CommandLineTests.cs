@@ -1,0 +1,78 @@
+namespace Busline.EndToEnd.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var result = BuslineProcess.Run("--help");
+
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--headless", "--script", "--level", "--bus", "--window", "--fullscreen", "--version" })
+            Assert.Contains(option, result.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--window 12", "--window")]
+    [InlineData("--window 0x720", "--window")]
+    [InlineData("--window 1280x-720", "--window")]
+    [InlineData("--level x", "--level")]
+    [InlineData("--level -1", "--level")]
+    [InlineData("--bus 2", "--bus")]
+    [InlineData("--frobnicate", "--frobnicate")]
+    [InlineData("--headless --fullscreen", "--headless")]
+    [InlineData("--script /no/such/script.txt", "/no/such/script.txt")]
+    public void A_wrong_command_line_exits_2_with_a_short_message(string args, string named)
+    {
+        var result = BuslineProcess.Run(args.Split(' '));
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(named, result.Stderr);
+        Assert.Contains("--help", result.Stderr);
+        Assert.DoesNotContain("   at ", result.Stderr);
+        Assert.True(result.Stderr.Trim().Split('\n').Length <= 3, result.ToString());
+    }
+
+    [Theory]
+    [InlineData("xdg", "xdg/busline")]
+    [InlineData("relative/xdg", "home/.local/share/busline")]
+    [InlineData("", "home/.local/share/busline")]
+    public void The_data_folder_defaults_to_the_xdg_data_home(string xdgUnderTemp, string expectedUnderTemp)
+    {
+        using var temp = new TempFolder();
+        var xdg = xdgUnderTemp.StartsWith("relative", StringComparison.Ordinal) ? xdgUnderTemp
+            : xdgUnderTemp.Length == 0 ? "" : temp.File(xdgUnderTemp);
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = temp.File("home") };
+        var script = temp.Write("s.txt", "store Where 1\n");
+
+        using var process = BuslineProcess.Start(environment, "--headless", "--script", script);
+        var result = process.WaitForExit(BuslineProcess.DefaultTimeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(1, PrefsFile.Read(Path.Combine(temp.File(expectedUnderTemp), PrefsFile.FileName))["Where"]);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_one_line_and_exit_1()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.Write("file", "not a folder");
+
+        var result = BuslineProcess.Run("--headless", "--data-dir", Path.Combine(blocker, "busline"));
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("busline:", result.Stderr);
+        Assert.DoesNotContain("   at ", result.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_window_backend_a_windowed_run_says_so()
+    {
+        using var temp = new TempFolder();
+
+        var result = BuslineProcess.Run("--data-dir", temp.Path, "--script", temp.Write("one.txt", "frames 1\n"));
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("use --headless", result.Stderr);
+    }
+}

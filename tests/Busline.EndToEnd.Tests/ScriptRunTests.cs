@@ -1,0 +1,130 @@
+using System.Runtime.InteropServices;
+
+namespace Busline.EndToEnd.Tests;
+
+public sealed class ScriptRunTests : IDisposable
+{
+    readonly TempFolder _temp = new();
+
+    string DataDir => _temp.File("data");
+
+    ProcessResult RunScript(string text) =>
+        BuslineProcess.Run("--headless", "--data-dir", DataDir, "--script", _temp.Write("script.txt", text));
+
+    [Fact]
+    public void Stored_values_hold_in_the_run_and_in_the_store_file_afterwards()
+    {
+        var result = RunScript("""
+            # set up, then check
+            store Cash 12000
+            store "Bus 2" -5   # keys may hold spaces when quoted
+            frames 1
+            expect store Cash 12000
+            expect store "Bus 2" -5
+            expect store Missing 0
+            wait 0.5
+            """);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var prefs = PrefsFile.Read(Path.Combine(DataDir, PrefsFile.FileName));
+        Assert.Equal(12000, prefs["Cash"]);
+        Assert.Equal(-5, prefs["Bus 2"]);
+        var log = File.ReadAllText(Path.Combine(DataDir, "busline.log"));
+        Assert.Contains("script.txt:2: stored Cash = 12000", log);
+        Assert.Contains("waited 0.5 s (30 frames)", log);
+    }
+
+    [Fact]
+    public void Expect_reads_the_game_s_own_statics_by_reflection()
+    {
+        var result = RunScript("""
+            expect Garage._index 0
+            expect LevelSelection.LevelNo 0
+            expect GameInfo.Title Busline
+            """);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
+    [Fact]
+    public void A_failing_expect_exits_1_naming_file_line_expected_and_actual()
+    {
+        var result = RunScript("""
+            store Cash 100
+            frames 1
+
+            expect store Cash 250
+            store Later 1
+            """);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("script.txt:4: expected store Cash to be 250, but it was 100", result.Stderr);
+        Assert.DoesNotContain("   at ", result.Stderr);
+        Assert.DoesNotContain("stored Later", File.ReadAllText(Path.Combine(DataDir, "busline.log")));
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown command 'jump'")]
+    [InlineData("wait soon", "'wait'")]
+    [InlineData("press Hyperspace", "unknown key 'Hyperspace'")]
+    public void A_malformed_script_fails_before_anything_runs(string badLine, string message)
+    {
+        var result = RunScript($"store Written 1\nframes 1\n{badLine}\n");
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains($"script.txt:3: {message}", result.Stderr);
+        Assert.False(File.Exists(Path.Combine(DataDir, PrefsFile.FileName)), "the store was written although the script is malformed");
+    }
+
+    [Theory]
+    [InlineData("drive", "'drive' is not available in this build yet")]
+    [InlineData("screenshot shot.png", "screenshot needs a window; run without --headless")]
+    [InlineData("click Play", "there is no single active, visible button named 'Play' to click")]
+    [InlineData("expect NoSuchType.field 1", "there is no type named 'NoSuchType' in the game")]
+    public void Commands_that_cannot_run_here_fail_with_a_clear_line(string line, string message)
+    {
+        var result = RunScript($"frames 1\n{line}\n");
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains($"script.txt:2: {message}", result.Stderr);
+    }
+
+    [Fact]
+    public void Sigterm_ends_a_headless_run_cleanly()
+    {
+        using var process = BuslineProcess.Start("--headless", "--data-dir", DataDir);
+        WaitForLog("the world runs empty");
+
+        Assert.Equal(0, Kill(process.Id, SigTerm));
+        var result = process.WaitForExit(TimeSpan.FromSeconds(20));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("stopped by SIGTERM", File.ReadAllText(Path.Combine(DataDir, "busline.log")));
+    }
+
+    void WaitForLog(string text)
+    {
+        var log = Path.Combine(DataDir, "busline.log");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal))
+                return;
+            Thread.Sleep(20);
+        }
+        Assert.Fail($"busline did not log '{text}' within 20 s");
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Kill(int pid, int signal);
+
+    public void Dispose() => _temp.Dispose();
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Engine.Tests.Ui;
+
+public class UiFocusTests
+{
+    /// <summary>A 2×2 grid: TL TR / BL BR, built in that order.</summary>
+    static UiFixture Grid()
+    {
+        var ui = new UiFixture();
+        ui.Button("TL", 100, 100);
+        ui.Button("TR", 400, 100);
+        ui.Button("BL", 100, 300);
+        ui.Button("BR", 400, 300);
+        ui.Frame();
+        return ui;
+    }
+
+    static string? Focused(UiFixture ui) => ui.World.Ui.Focused?.Object.Name;
+
+    [Fact]
+    public void Focus_starts_nowhere_and_moves_through_the_buttons_in_order_wrapping_both_ways()
+    {
+        var ui = Grid();
+        Assert.Null(Focused(ui));
+
+        ui.Key(Key.Tab);
+        Assert.Equal("TL", Focused(ui));
+        ui.Key(Key.Tab);
+        Assert.Equal("TR", Focused(ui));
+
+        ui.World.Input.SetKey(Key.LeftShift, true);
+        ui.Key(Key.Tab);
+        ui.Key(Key.Tab);
+        ui.World.Input.SetKey(Key.LeftShift, false);
+        Assert.Equal("BR", Focused(ui));
+    }
+
+    [Theory]
+    [InlineData("TL", Key.Right, "TR")]
+    [InlineData("TL", Key.Down, "BL")]
+    [InlineData("BR", Key.Up, "TR")]
+    [InlineData("BR", Key.Left, "BL")]
+    [InlineData("TL", Key.Up, "TL")]
+    [InlineData("TR", Key.Right, "TR")]
+    public void Arrows_move_focus_to_the_nearest_button_that_way(string from, Key key, string to)
+    {
+        var ui = Grid();
+        ui.Key(Key.Down);  // from no focus, any direction lands on the first button
+        Assert.Equal("TL", Focused(ui));
+        while (Focused(ui) != from)
+            ui.Key(Key.Tab);
+
+        ui.Key(key);
+        Assert.Equal(to, Focused(ui));
+    }
+
+    [Fact]
+    public void Confirm_clicks_the_focused_button_and_a_pointer_press_hides_the_focus()
+    {
+        var ui = Grid();
+        ui.Key(Key.Enter);
+        Assert.Empty(ui.Clicks);
+
+        ui.Key(Key.Tab);
+        ui.Key(Key.Right);
+        ui.Key(Key.Enter);
+        Assert.Equal(new[] { "TR" }, ui.Clicks);
+
+        ui.World.Input.SetGamepadConnected(true);
+        ui.World.Input.SetGamepadButton(GamepadButton.DpadDown, true);
+        ui.Frame();
+        ui.World.Input.SetGamepadButton(GamepadButton.DpadDown, false);
+        ui.World.Input.SetGamepadButton(GamepadButton.South, true);
+        ui.Frame();
+        Assert.Equal(new[] { "TR", "BR" }, ui.Clicks);
+
+        ui.Tap(900, 600);
+        Assert.Null(Focused(ui));
+    }
+
+    [Fact]
+    public void Focus_skips_hidden_buttons_and_clears_when_its_button_goes_away()
+    {
+        var ui = Grid();
+        ui.World.Find("Canvas/TR")!.SetActive(false);
+        ui.World.Find("Canvas/BL")!.Get<UiButton>()!.Interactable = false;
+        ui.Key(Key.Tab);
+        ui.Key(Key.Tab);
+        Assert.Equal("BR", Focused(ui));
+
+        ui.World.Find("Canvas/BR")!.SetActive(false);
+        ui.Frame();
+        Assert.Null(Focused(ui));
+        ui.World.Find("Canvas/BR")!.SetActive(true);
+        ui.Key(Key.Enter);
+        Assert.Empty(ui.Clicks);
+    }
+
+    [Fact]
+    public void Under_a_modal_panel_only_its_buttons_take_focus()
+    {
+        var ui = Grid();
+        ui.Key(Key.Tab);
+        Assert.Equal("TL", Focused(ui));
+
+        var pause = ui.Panel("Pause", modal: true);
+        ui.Button("Resume", 500, 500, parent: pause);
+        ui.Button("Quit", 800, 500, parent: pause);
+        ui.Frame();
+        Assert.Null(Focused(ui));
+        for (var i = 0; i < 3; i++)
+            ui.Key(Key.Tab);
+        Assert.Equal("Resume", Focused(ui));
+        Assert.Same(pause.Get<UiRect>(), ui.World.Ui.ActiveModal);
+    }
+
+    [Fact]
+    public void Focus_and_press_state_do_not_survive_a_scene_load()
+    {
+        var ui = new UiFixture();
+        ui.World.Scenes.Catalog.Add("menu", w =>
+        {
+            var canvas = w.CreateObject("Canvas");
+            canvas.Add<UiRect>().Stretch();
+            var b = w.CreateObject("Play", canvas);
+            b.Add<UiRect>().Place(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 60));
+            b.Add<UiButton>().OnClick(() => ui.Clicks.Add("Play"));
+        });
+        ui.World.Scenes.LoadNow("menu");
+        ui.Frame();
+        ui.Key(Key.Tab);
+        ui.Pointer(150, 120, true);
+        Assert.NotNull(ui.World.Ui.PointerPressedButton);
+
+        ui.World.Scenes.LoadNow("menu");
+        Assert.Null(ui.World.Ui.Focused);
+        Assert.Null(ui.World.Ui.PointerPressedButton);
+        ui.Pointer(150, 120, false);
+        Assert.Empty(ui.Clicks);
+    }
+}

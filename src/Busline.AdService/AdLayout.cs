@@ -1,53 +1,54 @@
 using System.Numerics;
+using Busline.Engine;
 
 namespace Busline.Ads;
 
 /// <summary>
 /// Where the advert overlays sit in a window of a given size: what the backend draws and what the pointer hits.
-/// Sizes are written for a 1280×720 window and scaled evenly; the buttons keep to the window's corners and the
+/// Sizes are written for the UI's 1280×720 reference canvas and scaled as the UI is; the buttons keep to the window's corners and the
 /// card to its middle, so nothing is cut off in a window of another shape.
 /// </summary>
 public static class AdLayout
 {
-    static readonly Vector2 Reference = new(1280, 720);
+    static readonly Vector2 Reference = UiSystem.ReferenceSize;
     const float Margin = 24;
 
     public static float Scale(Vector2 window) => MathF.Max(0.1f, MathF.Min(window.X / Reference.X, window.Y / Reference.Y));
 
     /// <summary>The advert's card in the middle of the window.</summary>
-    public static AdRect Card(Vector2 window) => Centred(window, 760, 480);
+    public static Rect Card(Vector2 window) => Centred(window, 760, 480);
 
     /// <summary>The offer on the card ("Try a free sample").</summary>
-    public static AdRect OfferButton(Vector2 window)
+    public static Rect OfferButton(Vector2 window)
     {
         var s = Scale(window);
         var card = Card(window);
-        return new AdRect(card.X + (card.Width - 320 * s) / 2, card.Y + card.Height - 100 * s, 320 * s, 64 * s);
+        return new Rect(card.X + (card.Width - 320 * s) / 2, card.Y + card.Height - 100 * s, 320 * s, 64 * s);
     }
 
     /// <summary>The close button, top right of the window.</summary>
-    public static AdRect CloseButton(Vector2 window)
+    public static Rect CloseButton(Vector2 window)
     {
         var s = Scale(window);
-        return new AdRect(window.X - (Margin + 64) * s, Margin * s, 64 * s, 64 * s);
+        return new Rect(window.X - (Margin + 64) * s, Margin * s, 64 * s, 64 * s);
     }
 
     /// <summary>The rewarded advert's skip button, bottom right of the window.</summary>
-    public static AdRect SkipButton(Vector2 window)
+    public static Rect SkipButton(Vector2 window)
     {
         var s = Scale(window);
-        return new AdRect(window.X - (Margin + 180) * s, window.Y - (Margin + 64) * s, 180 * s, 64 * s);
+        return new Rect(window.X - (Margin + 180) * s, window.Y - (Margin + 64) * s, 180 * s, 64 * s);
     }
 
     /// <summary>The countdown, bottom left of the window.</summary>
-    public static AdRect Countdown(Vector2 window)
+    public static Rect Countdown(Vector2 window)
     {
         var s = Scale(window);
-        return new AdRect(Margin * s, window.Y - (Margin + 64) * s, 300 * s, 64 * s);
+        return new Rect(Margin * s, window.Y - (Margin + 64) * s, 300 * s, 64 * s);
     }
 
     /// <summary>The banner strip at its position, flush with the window's edges.</summary>
-    public static AdRect Banner(Vector2 window, BannerPosition position)
+    public static Rect Banner(Vector2 window, BannerPosition position)
     {
         var s = Scale(window);
         var (w, h) = (468 * s, 60 * s);
@@ -63,12 +64,12 @@ public static class AdLayout
             BannerPosition.Center => (window.Y - h) / 2,
             _ => window.Y - h,
         };
-        return new AdRect(x, y, w, h);
+        return new Rect(x, y, w, h);
     }
 
-    static AdRect Centred(Vector2 window, float width, float height)
+    static Rect Centred(Vector2 window, float width, float height)
     {
         var s = Scale(window);
-        return new AdRect((window.X - width * s) / 2, (window.Y - height * s) / 2, width * s, height * s);
+        return new Rect((window.X - width * s) / 2, (window.Y - height * s) / 2, width * s, height * s);
     }
 }

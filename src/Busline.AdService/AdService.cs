@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 
 namespace Busline.Ads;
@@ -231,13 +232,26 @@ public sealed class AdService : IFrameService
     void RunCurrent(FullScreenAd ad)
     {
         ad.Advance(_world.Time.UnscaledDelta);
+        var intents = _world.Intents;
         var input = _world.Input;
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space))
+        if (input.PointerPressed)
+            Press(ad, input.PointerPressPosition, input.ScreenSize);
+        else if (intents.Confirm)
             ad.Close();
-        else if (input.WasPressed(Key.Escape) && !ad.Close())
+        else if (intents.Back && !ad.Close())
             ad.Skip();
         else if (Settings.AutoCloseSeconds > 0 && ad.Elapsed >= Settings.AutoCloseSeconds - 1e-9)
             ad.Close();
+    }
+
+    static void Press(FullScreenAd ad, Vector2 point, Vector2 window)
+    {
+        if (AdLayout.CloseButton(window).Contains(point))
+            ad.Close();
+        else if (AdLayout.SkipButton(window).Contains(point))
+            ad.Skip();
+        else if (AdLayout.OfferButton(window).Contains(point))
+            ad.Click();
     }
 
     internal void Clicked(FullScreenAd ad) => Owe(PendingKind.ShowClick, ad.PlacementId, ad.Listener, 0);

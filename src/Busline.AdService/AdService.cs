@@ -15,6 +15,7 @@ public sealed class AdService : IFrameService
     readonly List<PendingAnswer> _pending = new();
     readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     int _productTurn;
+    int _bannerTicket;
     bool _releasePending;
     string _operation = "";
 
@@ -72,15 +73,21 @@ public sealed class AdService : IFrameService
     public void SetBannerPosition(BannerPosition position) => BannerPosition = position;
 
     /// <summary>Shows the banner of <paramref name="placementId"/> at the banner position, once it has loaded.</summary>
-    public void ShowBanner(string placementId) => Owe(PendingKind.Banner, placementId, null, Settings.LatencySeconds);
+    public void ShowBanner(string placementId) => Owe(PendingKind.Banner, placementId, null, Settings.LatencySeconds, ++_bannerTicket);
 
-    public void HideBanner() => Banner = null;
+    /// <summary>Takes the banner away, and any banner still on its way.</summary>
+    public void HideBanner()
+    {
+        Banner = null;
+        _bannerTicket++;
+    }
 
-    void Owe(PendingKind kind, string placementId, object? listener, double latency) => _pending.Add(new PendingAnswer
+    void Owe(PendingKind kind, string placementId, object? listener, double latency, int ticket = 0) => _pending.Add(new PendingAnswer
     {
         Kind = kind,
         PlacementId = placementId ?? "",
         Listener = listener,
+        Ticket = ticket,
         Frame = _world.Time.Frame,
         DueAt = _world.Time.UnscaledNow + latency,
     });
@@ -128,7 +135,7 @@ public sealed class AdService : IFrameService
             case PendingKind.Initialize: AnswerInitialize((IAdsInitializationListener)p.Listener!); break;
             case PendingKind.Load: AnswerLoad(p.PlacementId, (IAdsLoadListener)p.Listener!); break;
             case PendingKind.Show: BeginShow(p.PlacementId, (IAdsShowListener?)p.Listener); break;
-            case PendingKind.Banner: AnswerBanner(p.PlacementId); break;
+            case PendingKind.Banner: AnswerBanner(p.PlacementId, p.Ticket); break;
             case PendingKind.ShowClick:
                 _operation = nameof(IAdsShowListener.OnAdShowClick);
                 ((IAdsShowListener?)p.Listener)?.OnAdShowClick(p.PlacementId);
@@ -216,8 +223,10 @@ public sealed class AdService : IFrameService
         return (null, "");
     }
 
-    void AnswerBanner(string placementId)
+    void AnswerBanner(string placementId, int ticket)
     {
+        if (ticket != _bannerTicket)
+            return;
         var fills = IsInitialized
             && Settings.Placements.TryGetValue(placementId, out var kind) && kind == AdKind.Banner
             && Settings.Outcome is not (AdOutcome.NoFill or AdOutcome.ShowFails);

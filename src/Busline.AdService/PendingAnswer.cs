@@ -8,6 +8,9 @@ internal struct PendingAnswer
     public object? Listener;
     public AdShowCompletion Completion;
 
+    /// <summary>Which banner request this answers; a later show or hide makes it void.</summary>
+    public int Ticket;
+
     /// <summary>The frame the request was made in; the answer comes in a later one.</summary>
     public long Frame;
 

@@ -94,4 +94,22 @@ public class AdCallbackTests
         world.Run(1f);
         Assert.Equal(["load failed Nowhere InvalidArgument"], listener.Events);
     }
+
+    [Fact]
+    public void A_missing_placement_reference_ends_only_that_answer_with_one_error_line()
+    {
+        var world = new Busline.Engine.World();
+        AdService.Attach(world, AdServiceSettings.Default with { LatencySeconds = 0 });
+        var obj = world.CreateObject("Ads");
+        var inter = obj.Add<Interstitial>();
+        obj.Add(new AdsInitializer { _androidGameId = AdPlacements.GameId, Inter = inter });
+        world.Run(1f);
+
+        Assert.Equal(["Orvex Ads initialization complete."], world.AdLines());
+        Assert.Single(world.Log.Lines, l => l.Contains("ERROR engine: AdsInitializer on 'Ads': OnInitializationComplete failed: NullReferenceException", StringComparison.Ordinal));
+        var listener = new RecordingListener(world);
+        world.Ads().Load(AdPlacements.Interstitial, listener);
+        world.Tick(TestWorld.Frame);
+        Assert.Equal(["loaded Interstitial_Android"], listener.Events);
+    }
 }

@@ -51,4 +51,22 @@ public class BannerTests
         world.Run(0.6f);
         Assert.NotNull(world.Ads().Banner);
     }
+
+    [Fact]
+    public void A_banner_appears_where_the_position_was_set_and_a_hide_cancels_one_on_its_way()
+    {
+        var world = AdsWorld.Make(latency: 0);
+        world.Run(1f);
+        var ads = world.Ads();
+        ads.SetBannerPosition(BannerPosition.BottomRight);
+        ads.ShowBanner(AdPlacements.Banner);
+        world.Tick(TestWorld.Frame);
+        Assert.Equal(BannerPosition.BottomRight, ads.Banner!.Position);
+
+        ads.HideBanner();
+        ads.ShowBanner(AdPlacements.Banner);
+        ads.HideBanner();
+        world.Run(1f);
+        Assert.Null(ads.Banner);
+    }
 }

@@ -51,7 +51,8 @@ public static class CityBuilder
     {
         var grid = plan.Grid;
         var city = grid.City;
-        var junction = StreetMeshes.Junction(city.RoadWidth);
+        var junctions = new Dictionary<int, Mesh>();
+        Span<bool> corners = stackalloc bool[4];
         var length = grid.Pitch - city.RoadWidth;
         var meshes = new Dictionary<(bool, bool), Mesh>();
         Mesh Street(bool minus, bool plus)
@@ -69,6 +70,20 @@ public static class CityBuilder
             {
                 var at = grid.Junction(column, row);
                 var name = RoadGrid.JunctionName(column, row);
+                var mask = 0;
+                for (var i = 0; i < 4; i++)
+                {
+                    // The block diagonally off this corner of the junction, if there is one.
+                    var bc = column + (i % 2 == 0 ? -1 : 0);
+                    var br = row + (i < 2 ? -1 : 0);
+                    corners[i] = bc >= 0 && br >= 0 && bc < city.Columns && br < city.Rows;
+                    mask |= corners[i] ? 1 << i : 0;
+                }
+                if (!junctions.TryGetValue(mask, out var junction))
+                {
+                    junction = StreetMeshes.Junction(city.RoadWidth, corners, city.PavementWidth);
+                    junctions[mask] = junction;
+                }
                 Place(world, parent, name, junction, at);
                 var here = HasZebras(city, column, row);
                 if (column < city.Columns)
@@ -92,7 +107,7 @@ public static class CityBuilder
     {
         var grid = plan.Grid;
         var city = grid.City;
-        var yard = BlockMeshes.Block(city.BlockSize, city.BlockSize, city.PavementWidth, CityPalette.Yard);
+        var yard = BlockMeshes.Block(city.BlockSize, city.PavementWidth, CityPalette.Yard);
         for (var row = 0; row < city.Rows; row++)
         {
             for (var column = 0; column < city.Columns; column++)
@@ -105,7 +120,7 @@ public static class CityBuilder
                     Place(world, parent, name, yard, centre);
                     continue;
                 }
-                Place(world, parent, "Park", BlockMeshes.Block(city.BlockSize, city.BlockSize, city.PavementWidth, ParkMesh.Lawn), centre);
+                Place(world, parent, "Park", BlockMeshes.Block(city.BlockSize, city.PavementWidth, ParkMesh.Lawn), centre);
                 Place(world, parent, "Pond", ParkMesh.Build(city.BlockSize - 2f * city.PavementWidth), centre);
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Engine;
 
 namespace Busline.Game;
@@ -48,12 +49,30 @@ public static class StreetMeshes
         return b.Build("street");
     }
 
-    /// <summary>A junction square of side <paramref name="width"/>, centred on the origin.</summary>
-    public static Mesh Junction(float width)
+    /// <summary>
+    /// A junction square of side <paramref name="width"/>, centred on the origin, with asphalt in the rounded-off
+    /// corners of the blocks that meet it (<paramref name="corners"/>: −X−Z, +X−Z, −X+Z, +X+Z; the radius is theirs).
+    /// </summary>
+    public static Mesh Junction(float width, ReadOnlySpan<bool> corners, float radius)
     {
         var b = new MeshBuilder();
         var h = width / 2f;
         MeshParts.Ground(b, -h, -h, h, h, 0f, CityPalette.Asphalt);
+        for (var i = 0; i < 4; i++)
+        {
+            if (!corners[i])
+                continue;
+            var sx = i % 2 == 0 ? -1 : 1;
+            var sz = i < 2 ? -1 : 1;
+            var square = new Vector3(sx * h, 0f, sz * h);
+            var centre = new Vector3(sx * (h + radius), 0f, sz * (h + radius));
+            for (var k = 0; k < BlockMeshes.CornerSegments; k++)
+            {
+                var p0 = BlockMeshes.ArcPoint(centre, -sx, -sz, radius, k);
+                var p1 = BlockMeshes.ArcPoint(centre, -sx, -sz, radius, k + 1);
+                BlockMeshes.Up(b, square, p0, p1, CityPalette.Asphalt);
+            }
+        }
         return b.Build("junction");
     }
 

@@ -39,10 +39,8 @@ public static class ShowcaseScene
             var eastbound = i < 3;
             var along = Places[i] / grid.Pitch;
             var point = eastbound ? new StreetPoint(1, 2, 2, 2, along) : new StreetPoint(2, 2, 1, 2, 1f - along);
-            var (lane, dir) = GuidancePath.Place(grid, point);
             var bus = BusFactory.Build(world, catalog[i]);
-            bus.Transform.Position = lane;
-            bus.Transform.Rotation = Transform.LookRotation(dir, Vector3.UnitY);
+            BusFactory.PlaceAt(bus, grid, point);
             buses.Add(bus);
         }
         buses[0].Get<Animator>()!.SetBool(DoorRig.Parameter, true);

@@ -11,16 +11,20 @@ namespace Busline.Game;
 /// </summary>
 public static class BusFactory
 {
-    public static SceneObject Build(World world, BusSpec spec, SceneObject? parent = null)
+    /// <param name="physics">False for a bus only to look at (the garage's turntable): no body, no collider.</param>
+    public static SceneObject Build(World world, BusSpec spec, SceneObject? parent = null, bool physics = true)
     {
         var l = new BusLayout(spec);
         var root = world.CreateObject(spec.Name, parent);
-        var rb = root.Add<RigidBody>();
-        rb.Mass = spec.Handling.Mass;
-        rb.FreezeRotationXZ = true;
-        var box = root.Add<BoxCollider>();
-        box.Center = new Vector3(0f, l.Height / 2f, 0f);
-        box.Size = new Vector3(l.Width, l.Height, l.Length);
+        if (physics)
+        {
+            var rb = root.Add<RigidBody>();
+            rb.Mass = spec.Handling.Mass;
+            rb.FreezeRotationXZ = true;
+            var box = root.Add<BoxCollider>();
+            box.Center = new Vector3(0f, l.Height / 2f, 0f);
+            box.Size = new Vector3(l.Width, l.Height, l.Length);
+        }
         var animator = root.Add<Animator>();
 
         var body = world.CreateObject("Body", root);
@@ -39,6 +43,14 @@ public static class BusFactory
         Wheels(world, root, model, l);
         Points(world, body, root, model, l);
         return root;
+    }
+
+    /// <summary>Stands <paramref name="bus"/> in the right-hand lane at <paramref name="at"/>, facing along the street.</summary>
+    public static void PlaceAt(SceneObject bus, RoadGrid grid, StreetPoint at)
+    {
+        var (lane, direction) = GuidancePath.Place(grid, at);
+        bus.Transform.Position = lane;
+        bus.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
     }
 
     static MeshRenderer AddMesh(World world, SceneObject parent, string name, Mesh mesh)

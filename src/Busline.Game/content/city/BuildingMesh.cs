@@ -34,7 +34,7 @@ public static class BuildingMesh
             var (normal, along) = Side(s, hx, hz);
             MeshParts.Panel(b, normal * Depth(s, hx, hz) + new Vector3(0f, height / 2f, 0f), normal, along, height, facade);
         }
-        MeshParts.Ground(b, -hx, -hz, hx, hz, height, CityPalette.Roof);
+        MeshParts.Ground(b, -hx, -hz, hx, hz, height, CityPalette.Roofs[variant % CityPalette.Roofs.Length]);
         MeshParts.Box(b, new Vector3(0f, 0.35f, 0f), new Vector3(size.X + 0.12f, 0.7f, size.Z + 0.12f), trim);
         Parapet(b, hx, hz, height, trim);
         for (var s = 0; s < 4; s++)

@@ -23,6 +23,50 @@ public static class CityBoundary
         Grass(world, parent, min, max);
         Hedges(world, parent, min, max);
         Walls(world, parent, min, max);
+        Woods(world, parent, min, max, plan.Grid.City.Seed);
+    }
+
+    /// <summary>
+    /// Belts of simple trees outside the hedge, so a street's end looks into woods rather than at a flat edge.
+    /// Merged a side at a time: far away and never touched, they need no objects of their own.
+    /// </summary>
+    static void Woods(World world, SceneObject parent, Vector3 min, Vector3 max, int seed)
+    {
+        const float spacing = 10f;
+        var index = 0;
+        for (var side = 0; side < 4; side++)
+        {
+            var b = new MeshBuilder();
+            var alongX = side < 2;
+            var from = alongX ? min.X - 20f : min.Z - 20f;
+            var to = alongX ? max.X + 20f : max.Z + 20f;
+            for (var row = 0; row < 2; row++)
+            {
+                for (var d = from + row * spacing / 2f; d <= to; d += spacing, index++)
+                {
+                    var h = CityBuilder.Hash(index, seed + 101);
+                    var away = 6f + row * 8f + (h % 500) / 100f;
+                    var shift = ((h / 500) % 300) / 100f - 1.5f;
+                    var at = side switch
+                    {
+                        0 => new Vector3(d + shift, 0f, min.Z - away),
+                        1 => new Vector3(d + shift, 0f, max.Z + away),
+                        2 => new Vector3(min.X - away, 0f, d + shift),
+                        _ => new Vector3(max.X + away, 0f, d + shift),
+                    };
+                    WoodTree(b, at, h);
+                }
+            }
+            CityBuilder.Place(world, parent, "Woods " + side, b.Build("woods"), Vector3.Zero);
+        }
+    }
+
+    static void WoodTree(MeshBuilder b, Vector3 at, int h)
+    {
+        var size = 1f + (h % 7) * 0.09f;
+        var green = CityPalette.Foliage[(h / 7) % CityPalette.Foliage.Length].Lerp(Rgba.Black, 0.1f);
+        MeshParts.Post(b, at, 0.22f * size, 3f * size, CityPalette.Trunk, 4);
+        MeshParts.Ball(b, at + new Vector3(0f, 4.6f * size, 0f), new Vector3(2.4f, 2.6f, 2.4f) * size, green, 3, 6);
     }
 
     /// <summary>Grass all round the town, in four pieces that leave the town's own ground alone (nothing overlaps).</summary>

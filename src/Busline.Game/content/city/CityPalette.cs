@@ -24,7 +24,15 @@ public static class CityPalette
     public static readonly Rgba Glass = Rgba.FromHex("#3E5368");
     public static readonly Rgba ShopGlass = Rgba.FromHex("#4D6A80");
     public static readonly Rgba Door = Rgba.FromHex("#4A3A30");
-    public static readonly Rgba Roof = Rgba.FromHex("#6E6A66");
+    /// <summary>Flat roofs: tar, gravel, weathered copper and warm concrete.</summary>
+    public static readonly Rgba[] Roofs =
+    [
+        Rgba.FromHex("#6E6A66"),
+        Rgba.FromHex("#8F8A82"),
+        Rgba.FromHex("#7D8C84"),
+        Rgba.FromHex("#9A8878"),
+        Rgba.FromHex("#5F6569"),
+    ];
     public static readonly Rgba RoofDetail = Rgba.FromHex("#8D8C88");
 
     /// <summary>Facade colours, one per building palette.</summary>

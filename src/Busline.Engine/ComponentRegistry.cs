@@ -134,26 +134,12 @@ public sealed class ComponentRegistry
         }
     }
 
-    internal void RunUpdates()
-    {
-        var count = _all.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _all[i];
-            if (!c.Started || !c.IsLive)
-                continue;
-            try
-            {
-                c.OnUpdate();
-            }
-            catch (Exception e)
-            {
-                _world.ReportFault(c, "OnUpdate", e);
-            }
-        }
-    }
+    internal void RunUpdates() => RunFramePhase(afterUpdate: false);
 
-    internal void RunAfterUpdates()
+    internal void RunAfterUpdates() => RunFramePhase(afterUpdate: true);
+
+    // One loop for both per-frame calls, so neither pays for a delegate.
+    void RunFramePhase(bool afterUpdate)
     {
         var count = _all.Count;
         for (var i = 0; i < count; i++)
@@ -163,11 +149,14 @@ public sealed class ComponentRegistry
                 continue;
             try
             {
-                c.AfterUpdate();
+                if (afterUpdate)
+                    c.AfterUpdate();
+                else
+                    c.OnUpdate();
             }
             catch (Exception e)
             {
-                _world.ReportFault(c, "AfterUpdate", e);
+                _world.ReportFault(c, afterUpdate ? "AfterUpdate" : "OnUpdate", e);
             }
         }
     }

@@ -20,7 +20,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(World world, DesktopWindowOptions options)
     {
         World = world;
-        Window = new DesktopWindow(options);
+        Window = new DesktopWindow(options, world.Log);
         try
         {
             Renderer = new SceneRenderer();

@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
 
     public StaticBaker Baker => _baker;
 
+    /// <summary>Meshes uploaded for moving renderers in this scene (released when the scene changes).</summary>
+    public int UploadedMeshes => _meshes.Count;
+
     /// <summary>Draws the world into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {

@@ -17,6 +17,7 @@ public sealed class DesktopAudio : IDisposable
     readonly bool _device;
     bool _paused;
     int _generation = -1;
+    int _frame;
 
     public DesktopAudio(AudioSystem audio)
     {
@@ -42,9 +43,16 @@ public sealed class DesktopAudio : IDisposable
         }
         if (audio.Paused != _paused)
             SetPaused(audio.Paused);
+        _frame++;
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++)
             Update(sources[i], audio.MasterVolume);
+        // A source that left the model (switched off, destroyed) falls silent at once.
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Frame != _frame && IsSoundPlaying(voice.Sound))
+                StopSound(voice.Sound);
+        }
     }
 
     void Update(AudioSource source, float master)
@@ -70,6 +78,7 @@ public sealed class DesktopAudio : IDisposable
                 PauseSound(voice.Sound);
         }
         voice.PlayCount = source.PlayCount;
+        voice.Frame = _frame;
         SetSoundVolume(voice.Sound, source.Volume * master);
         SetSoundPitch(voice.Sound, source.Pitch);
         _voices[source] = voice;
@@ -172,5 +181,6 @@ public sealed class DesktopAudio : IDisposable
         public readonly AudioClip? Clip = clip;
         public readonly Sound Sound = sound;
         public int PlayCount = playCount;
+        public int Frame;
     }
 }

@@ -34,7 +34,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             switch (element)
             {
                 case UiImage image:
-                    DrawImage(image, scale);
+                    DrawImage(image, ui.Sprites, scale);
                     break;
                 case UiText label:
                     DrawText(label, scale);
@@ -51,7 +51,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         _drawList.Clear();
     }
 
-    void DrawImage(UiImage image, float scale)
+    void DrawImage(UiImage image, SpriteSet spriteSet, float scale)
     {
         var color = image.DrawColor;
         if (color.A <= 0f)
@@ -59,7 +59,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         var r = ToRectangle(image.WindowRect);
         if (r.Width <= 0f || r.Height <= 0f)
             return;
-        if (image.Sprite != null && sprites.TryGet(image.Sprite, out var texture))
+        if (image.Sprite != null && sprites.TryGet(spriteSet, image.Sprite, out var texture))
         {
             DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0f, color.ToColor());
             return;

@@ -17,7 +17,7 @@ static class TestScene
           "sun": { "direction": [0.6, -1, -0.4], "skyTop": "#3A78D8", "skyHorizon": "#C8DCF0" },
           "camera": { "position": [0, 3.5, 9], "lookAt": [0, 1, 0], "fieldOfView": 55 },
           "shapes": [
-            { "shape": "plane", "position": [0, 0, 0], "size": [200, 1, 200], "color": "#5E8C4A", "static": true },
+            { "shape": "plane", "position": [0, 0, 0], "size": [1200, 1, 1200], "color": "#5E8C4A", "static": true },
             { "shape": "box", "position": [-1.8, 1, 0], "size": [2, 2, 2], "color": "#D8452E", "contactShadow": true },
             { "shape": "sphere", "position": [1.8, 1, 0], "size": [2, 2, 2], "color": "#2E62D8", "contactShadow": true }
           ],

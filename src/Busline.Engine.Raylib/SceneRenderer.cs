@@ -177,8 +177,20 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawMoving()
     {
+        DrawGroups(opaque: true);
+        // See-through materials go last and leave the depth buffer alone, so what lies behind them still shows.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawGroups(opaque: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawGroups(bool opaque)
+    {
         foreach (var g in _used)
         {
+            if ((g.Color.A >= 1f) != opaque)
+                continue;
             var gpu = _meshes.Get(g.Mesh);
             if (g.Count >= InstancingThreshold)
             {

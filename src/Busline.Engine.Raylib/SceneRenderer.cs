@@ -49,14 +49,14 @@ public sealed class SceneRenderer : IDisposable
             ClearBackground(light.SkyHorizon.ToColor());
             return;
         }
-        var view = ViewOf(camera, width, height, out var viewProjection, out var camera3D);
+        var camera3D = ViewOf(camera, width, height, out var viewProjection);
         DrawSky(light, camera, viewProjection, width, height);
         _baker.Update(world);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera3D);
-        _shader.SetFrame(light, view.Translation);
+        _shader.SetFrame(light, camera3D.Position);
         DrawBaked(frustum);
         CollectMoving(world.Rendering, frustum);
         DrawMoving();
@@ -74,7 +74,8 @@ public sealed class SceneRenderer : IDisposable
         _generation = generation;
     }
 
-    static Matrix4x4 ViewOf(Camera camera, int width, int height, out Matrix4x4 viewProjection, out Camera3D camera3D)
+    /// <summary>Raylib's camera for <paramref name="camera"/>, and the same view as a System.Numerics matrix for culling.</summary>
+    static Camera3D ViewOf(Camera camera, int width, int height, out Matrix4x4 viewProjection)
     {
         var t = camera.Transform;
         var eye = t.Position;
@@ -85,9 +86,7 @@ public sealed class SceneRenderer : IDisposable
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)height,
             camera.NearClip, camera.FarClip);
         viewProjection = view * projection;
-        camera3D = new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective);
-        // The eye position rides along in the translation of the returned matrix.
-        return Matrix4x4.CreateTranslation(eye);
+        return new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective);
     }
 
     /// <summary>A gradient from the zenith colour at the top of the window down to the horizon, and the fog's

@@ -21,7 +21,11 @@ public sealed class DesktopAudio : IDisposable
 
     public DesktopAudio(AudioSystem audio)
     {
+        AlsaQuiet.Apply();
+        // A missing device is said once, below, in the game's words rather than raylib's.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _device = IsAudioDeviceReady();
         if (!_device)
             audio.ReportNoDevice("the sound device could not be opened");

@@ -15,6 +15,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Moving renderers sharing a mesh and material from this many on are drawn in one call.</summary>
     public const int InstancingThreshold = 4;
 
+    /// <summary>Groups kept between frames at most: a colour that changes every frame (a fading lamp) makes a new
+    /// group each frame, and those must not pile up.</summary>
+    const int MaxGroups = 512;
+
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
 
     readonly LightingShader _shader = new();
@@ -134,6 +138,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var g in _used)
             g.Count = 0;
         _used.Clear();
+        if (_groups.Count > MaxGroups)
+            _groups.Clear();
         _shadows.Count = 0;
         var renderers = list.Renderers;
         for (var i = 0; i < renderers.Count; i++)

@@ -41,15 +41,15 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopWindow Window { get; }
 
-    public SceneRenderer Renderer { get; } = null!;
+    public SceneRenderer Renderer { get; }
 
-    public FontSet Fonts { get; } = null!;
+    public FontSet Fonts { get; }
 
-    public SpriteRegistry Sprites { get; } = null!;
+    public SpriteRegistry Sprites { get; }
 
-    public UiPainter Ui { get; } = null!;
+    public UiPainter Ui { get; }
 
-    public DesktopAudio Audio { get; } = null!;
+    public DesktopAudio Audio { get; }
 
     /// <summary>Whether the keyboard, mouse and gamepad reach the world. Off while a script drives the input.</summary>
     public bool LiveInput { get; set; } = true;

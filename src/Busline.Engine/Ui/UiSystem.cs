@@ -59,6 +59,20 @@ public sealed class UiSystem
     /// <summary>The button the held pointer went down on, or null.</summary>
     public UiButton? PointerPressedButton { get; private set; }
 
+    /// <summary>Gives the keyboard/gamepad focus to <paramref name="button"/> (shown as after a navigation intent);
+    /// ignored for a button that cannot take focus now. Null clears the focus.</summary>
+    public void Focus(UiButton? button)
+    {
+        _orderStale = true;
+        RefreshOrder();
+        if (button == null || IsFocusable(button))
+            Focused = button;
+    }
+
+    /// <summary>Forgets the button the held pointer went down on, so letting go does not click it: a press that
+    /// turned into a drag (of a list, of a camera) was not meant as a click.</summary>
+    public void CancelPointerPress() => PointerPressedButton = null;
+
     /// <summary>The topmost active modal panel, or null.</summary>
     public UiRect? ActiveModal => _modal?.Get<UiRect>();
 
@@ -71,13 +85,49 @@ public sealed class UiSystem
     }
 
     /// <summary>An object's rectangle in reference canvas units: its <see cref="UiRect"/> inside its parent's, or the
-    /// parent's rectangle when it has none; the canvas at the top.</summary>
+    /// parent's rectangle when it has none; the canvas at the top. The X and Y of an object's
+    /// <see cref="Transform.LocalScale"/> shrink or grow it and everything under it about its pivot, after layout.</summary>
     public Rect CanvasRectOf(SceneObject obj)
     {
+        var local = LayOutUnscaled(obj, out var scale, out var offset);
+        return new Rect(offset + scale * local.Min, scale * local.Size);
+    }
+
+    /// <summary>How much the scales of an object and of those above it shrink or grow it (1 when none); the painter
+    /// sizes text and corner radii by it so that a scaled card shrinks as a whole.</summary>
+    public Vector2 LayoutScaleOf(SceneObject obj)
+    {
+        LayOutUnscaled(obj, out var scale, out _);
+        return scale;
+    }
+
+    /// <summary>The object's rectangle in the unscaled space its parent lays it out in, and the map from that space to
+    /// the canvas (canvas = offset + scale × point), which includes the object's own scale about its pivot.</summary>
+    Rect LayOutUnscaled(SceneObject obj, out Vector2 scale, out Vector2 offset)
+    {
         var parent = obj.Transform.Parent;
-        var outer = parent == null ? new Rect(Vector2.Zero, CanvasSize) : CanvasRectOf(parent.Object);
+        Rect outer;
+        if (parent == null)
+        {
+            outer = new Rect(Vector2.Zero, CanvasSize);
+            scale = Vector2.One;
+            offset = Vector2.Zero;
+        }
+        else
+        {
+            outer = LayOutUnscaled(parent.Object, out scale, out offset);
+        }
         var rect = obj.Get<UiRect>();
-        return rect == null ? outer : rect.LayOut(outer);
+        var local = rect == null ? outer : rect.LayOut(outer);
+        var own = obj.Transform.LocalScale;
+        if (own.X != 1f || own.Y != 1f)
+        {
+            var s = new Vector2(own.X, own.Y);
+            var pivot = local.Min + local.Size * (rect?.Pivot ?? new Vector2(0.5f, 0.5f));
+            offset += scale * pivot * (Vector2.One - s);
+            scale *= s;
+        }
+        return local;
     }
 
     public Rect WindowRectOf(SceneObject obj) => CanvasRectOf(obj).Scaled(Scale);

@@ -44,6 +44,28 @@ public class UiLayoutTests
         Assert.Equal(new Rect(165, 90, 570, 270), bare.WindowRect);
     }
 
+    // A 400×200 card at (100, 50) with a 100×40 label at its top-left corner, the card scaled about its pivot.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 200, 100, 200, 100, 200, 100, 50, 20)]
+    [InlineData(0.8f, 0.5f, 0.5f, 140, 70, 320, 160, 140, 70, 80, 32)]
+    [InlineData(0.5f, 0f, 0f, 100, 50, 200, 100, 100, 50, 50, 20)]
+    [InlineData(1f, 0.5f, 0.5f, 100, 50, 400, 200, 100, 50, 100, 40)]
+    public void A_scale_shrinks_an_object_and_everything_under_it_about_its_pivot(
+        float scale, float pivotX, float pivotY, float x, float y, float w, float h, float labelX, float labelY, float labelW, float labelH)
+    {
+        var ui = new UiFixture(1920, 1080);
+        var card = ui.World.CreateObject("Card", ui.Canvas).Add<UiRect>().Place(Vector2.Zero, new Vector2(100, 50), new Vector2(400, 200));
+        card.Pivot = new Vector2(pivotX, pivotY);
+        card.AnchoredPosition = new Vector2(100 + 400 * pivotX, 50 + 200 * pivotY);
+        card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var label = ui.World.CreateObject("Label", card.Object).Add<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 40));
+
+        Assert.Equal(new Rect(x, y, w, h), card.CanvasRect);
+        Assert.Equal(new Rect(labelX, labelY, labelW, labelH), label.CanvasRect);
+        Assert.Equal(new Rect(labelX * 1.5f, labelY * 1.5f, labelW * 1.5f, labelH * 1.5f), label.WindowRect);
+        Assert.Equal(new Vector2(scale, scale), ui.World.Ui.LayoutScaleOf(label.Object));
+    }
+
     [Fact]
     public void The_draw_list_is_depth_first_with_later_siblings_on_top_and_skips_what_is_off()
     {

@@ -34,10 +34,10 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             switch (element)
             {
                 case UiImage image:
-                    DrawImage(image, ui.Sprites, scale);
+                    DrawImage(image, ui.Sprites, scale * Shrink(ui, image));
                     break;
                 case UiText label:
-                    DrawText(label, scale);
+                    DrawText(label, scale * Shrink(ui, label));
                     break;
             }
         }
@@ -76,6 +76,14 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             return;
         text.Draw(label.Text, ToRectangle(label.WindowRect), label.FontSize * scale, label.Color, label.Bold,
             label.HorizontalFraction, label.VerticalFraction, label.Wrap);
+    }
+
+    /// <summary>How much the element's own scale and its parents' shrink it (a card scaled down as a whole takes its
+    /// text and corners along).</summary>
+    static float Shrink(UiSystem ui, UiElement element)
+    {
+        var s = ui.LayoutScaleOf(element.Object);
+        return MathF.Min(s.X, s.Y);
     }
 
     /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>

@@ -37,17 +37,25 @@ public sealed class GameTime
     /// <summary>Longest real frame time the world accepts; a stall (a debugger, a slow disk) is not replayed.</summary>
     public const float MaxFrameSeconds = 0.25f;
 
-    internal void Advance(float realDelta)
+    /// <summary>First half of a frame's clock: real time and the frame count.</summary>
+    internal void AdvanceReal(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))
             realDelta = 0f;
         if (realDelta > MaxFrameSeconds)
             realDelta = MaxFrameSeconds;
         UnscaledDelta = realDelta;
-        Delta = realDelta * _scale;
-        SmoothDelta = Frame == 0 ? Delta : SmoothDelta + (Delta - SmoothDelta) * 0.2f;
-        Now += Delta;
         UnscaledNow += realDelta;
         Frame++;
+    }
+
+    /// <summary>Second half: game time, which stands still in a frozen frame whatever the scale.</summary>
+    internal void AdvanceGame(bool frozen)
+    {
+        Delta = frozen ? 0f : UnscaledDelta * _scale;
+        if (frozen)
+            return;
+        SmoothDelta = Frame == 1 ? Delta : SmoothDelta + (Delta - SmoothDelta) * 0.2f;
+        Now += Delta;
     }
 }

@@ -4,7 +4,9 @@ namespace Busline.Engine;
 /// One running game: the clock, the scenes, the store, audio, input, physics, UI and the log.
 /// <see cref="Tick"/> runs one frame, in this order:
 /// <list type="number">
-/// <item>the clock advances and the input snapshot is taken;</item>
+/// <item>the real clock advances and the input snapshot is taken;</item>
+/// <item>the world's frame services (<see cref="Services"/>), which may suspend or release the world;</item>
+/// <item>game time advances (it stands still while the world is <see cref="Suspended"/>);</item>
 /// <item>fixed physics steps of 0.02 s of game time (none while the time scale is 0), with trigger entries;</item>
 /// <item><see cref="Component.OnStart"/> of components that became live;</item>
 /// <item>UI pointer and focus events (button clicks);</item>
@@ -15,6 +17,8 @@ namespace Busline.Engine;
 /// <item>a requested scene load;</item>
 /// <item>the store's flush.</item>
 /// </list>
+/// While the world is <see cref="Suspended"/> the steps from physics to <see cref="Component.AfterUpdate"/> are skipped;
+/// destroys, scene loads and the store's flush still run.
 /// The backend draws after <see cref="Tick"/> returns.
 /// </summary>
 public sealed class World : IDisposable
@@ -39,6 +43,7 @@ public sealed class World : IDisposable
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log);
         Rendering = new RenderList();
+        Services = new WorldServices(Log);
     }
 
     public Log Log { get; }
@@ -72,6 +77,15 @@ public sealed class World : IDisposable
 
     /// <summary>What the backend draws: live renderers, cameras and lights.</summary>
     public RenderList Rendering { get; }
+
+    /// <summary>Services of this world found by type (the advertising service, for one).</summary>
+    public WorldServices Services { get; }
+
+    /// <summary>
+    /// Frozen as a phone app is behind a full-screen overlay: no game time passes, nothing moves, updates or takes
+    /// clicks. The world's own settings (time scale, master volume, audio pause) are left as they are.
+    /// </summary>
+    public bool Suspended { get; set; }
 
     /// <summary>Whether the window has the keyboard focus; the backend sets it.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -144,21 +158,29 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame (see the class comment for the order).</summary>
     public void Tick(float realDeltaSeconds)
     {
-        Time.Advance(realDeltaSeconds);
+        Time.AdvanceReal(realDeltaSeconds);
         FocusLostThisFrame = _focusLostPending;
         _focusLostPending = false;
         Input.TakeSnapshot();
         Intents.Update(Input);
+        Services.RunFrame();
+        Time.AdvanceGame(Suspended);
+        if (!Suspended)
+            RunGameSteps();
+        RunDestroys();
+        Scenes.RunPending();
+        Components.Compact();
+        Store.FlushFrame();
+    }
+
+    void RunGameSteps()
+    {
         Physics.Advance(Time.Delta);
         Components.RunStarts();
         Ui.Dispatch(Input);
         Components.RunUpdates();
         Sequences.RunDue();
         Components.RunAfterUpdates();
-        RunDestroys();
-        Scenes.RunPending();
-        Components.Compact();
-        Store.FlushFrame();
     }
 
     internal void Destroy(SceneObject obj)

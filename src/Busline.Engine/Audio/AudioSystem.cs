@@ -2,7 +2,7 @@ namespace Busline.Engine;
 
 /// <summary>
 /// The audio model: the live sources, the master volume and the global pause.
-/// Sound is heard only with <see cref="Paused"/> off and a master volume above 0.
+/// Sound is heard only with <see cref="Paused"/> and <see cref="SuspendedByOverlay"/> off and a master volume above 0.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -23,8 +23,11 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The global audio pause: while on, no source is heard.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>True when sound can be heard at all.</summary>
-    public bool Audible => !Paused && _master > 0f;
+    /// <summary>Silence while a full-screen overlay covers the game; separate from <see cref="Paused"/>, which is the game's own.</summary>
+    public bool SuspendedByOverlay { get; set; }
+
+    /// <summary>True when sound can be heard at all; the backend mixes by this.</summary>
+    public bool Audible => !Paused && !SuspendedByOverlay && _master > 0f;
 
     /// <summary>Live sources, for the backend to mix.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
@@ -46,7 +49,7 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Advances the clocks of playing sources when no device does it (headless runs).</summary>
     public void AdvanceHeadless(float seconds)
     {
-        if (Paused)
+        if (Paused || SuspendedByOverlay)
             return;
         foreach (var s in _sources)
         {

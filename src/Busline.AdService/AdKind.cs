@@ -1,0 +1,9 @@
+namespace Busline.Ads;
+
+/// <summary>The format of a placement.</summary>
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,10 @@
+namespace Busline.Ads;
+
+/// <summary>Why a load failed; the game writes the name into its log.</summary>
+public enum AdLoadError
+{
+    Unknown,
+    NotInitialized,
+    InvalidArgument,
+    NoFill,
+}

@@ -1,0 +1,11 @@
+namespace Busline.Ads;
+
+internal enum PendingKind
+{
+    Initialize,
+    Load,
+    Show,
+    Banner,
+    ShowClick,
+    ShowComplete,
+}

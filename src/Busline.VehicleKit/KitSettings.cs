@@ -1,0 +1,17 @@
+namespace Busline.VehicleKit;
+
+/// <summary>The kit's settings that last until the process ends.</summary>
+public static class KitSettings
+{
+    public const int ButtonsStyle = 0;
+    public const int SteeringWheelStyle = 2;
+
+    /// <summary>The on-screen controls' style: 0 buttons (left, right, accelerate, brake), 2 a steering wheel and pedals.
+    /// Any other value shows the buttons.</summary>
+    public static int MobileControlStyle { get; private set; }
+
+    public static void SetMobileControlStyle(int style) => MobileControlStyle = style;
+
+    /// <summary>Back to the start-up style, for tests.</summary>
+    public static void Reset() => MobileControlStyle = ButtonsStyle;
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.VehicleKit.Tests;
+
+public class AutopilotTests
+{
+    public static TheoryData<string, Vector3[]> Paths => new()
+    {
+        { "L", [new(0, 0, 0), new(0, 0, -80), new(60, 0, -80)] },
+        { "Z", [new(0, 0, 0), new(0, 0, -60), new(50, 0, -60), new(50, 0, -130), new(-20, 0, -130)] },
+        { "zigzag", [new(0, 0, 0), new(0, 0, -40), new(-40, 0, -40), new(-40, 0, -90), new(0, 0, -90), new(0, 0, -150), new(50, 0, -150)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void The_autopilot_follows_a_path_of_corners_and_stops_within_two_metres_of_the_target(string name, Vector3[] path)
+    {
+        var rig = new BusRig();
+        LineWithBuildings(rig, path);
+        path = Rounded(path, 8.4f, 14f);
+        var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
+        var target = path[^1] - Vector3.Normalize(path[^1] - path[^2]) * 10f;
+        pilot.Drive(path, target);
+        var worst = 0f;
+        var fastest = 0f;
+        var touched = 0;
+        var took = rig.RunUntil(r =>
+        {
+            touched += Touching(r);
+            worst = MathF.Max(worst, OffPath(path, r.Transform.Position));
+            fastest = MathF.Max(fastest, r.Bus.SpeedKmh);
+            return pilot.Arrived;
+        }, 180f);
+        rig.Run(2f);
+
+        var stopped = rig.Transform.Position;
+        Assert.True(took < 180f, $"{name}: did not arrive");
+        Assert.True(Vector3.Distance(stopped, target) < Autopilot.ArrivalTolerance, $"{name}: stopped {Vector3.Distance(stopped, target):F2} m from the target");
+        Assert.True(rig.Bus.SpeedKmh < 0.1f);
+        // The city's corners are tighter than the bus's turning circle, so it swings a little wide of them.
+        Assert.True(worst < 2.5f, $"{name}: strayed {worst:F2} m from the path");
+        Assert.InRange(fastest, 30f, 40f);
+        Assert.Equal(0, touched);
+    }
+
+    /// <summary>The path runs down the right-hand lane of a 14 m street with 3.5 m pavements; buildings stand
+    /// behind the pavements on both sides, clear of the junctions.</summary>
+    static void LineWithBuildings(BusRig rig, Vector3[] corners)
+    {
+        const float right = 3.5f + 3.5f;
+        const float left = 10.5f + 3.5f;
+        const float depth = 20f;
+        const float clear = 14f;
+        for (var i = 0; i < corners.Length - 1; i++)
+        {
+            var d = Vector3.Normalize(corners[i + 1] - corners[i]);
+            var side = new Vector3(-d.Z, 0f, d.X);
+            var from = i == 0 ? 0f : clear;
+            var to = Vector3.Distance(corners[i], corners[i + 1]) - (i == corners.Length - 2 ? 0f : clear);
+            var middle = corners[i] + d * ((from + to) / 2f) + Vector3.UnitY * 8f;
+            foreach (var offset in new[] { right + depth / 2f, -(left + depth / 2f) })
+            {
+                var building = rig.World.CreateObject("Building");
+                building.Transform.Position = middle + side * offset;
+                building.Transform.Rotation = Transform.LookRotation(d, Vector3.UnitY);
+                building.Add(new BoxCollider { Size = new Vector3(depth, 16f, to - from) });
+            }
+        }
+    }
+
+    static readonly List<Collider> Found = new();
+
+    /// <summary>How many buildings the bus's box, grown by a few centimetres, overlaps.</summary>
+    static int Touching(BusRig rig)
+    {
+        var box = rig.Bus.Object.Get<BoxCollider>()!;
+        Found.Clear();
+        return rig.World.Physics.OverlapBox(rig.Transform.TransformPoint(box.Center), box.Size / 2f + new Vector3(0.05f), rig.Transform.Rotation, Found);
+    }
+
+    /// <summary>The corners of <paramref name="corners"/> rounded as the city's guidance paths round them: a curve
+    /// from <paramref name="reachRight"/> before to as far after a right turn (wider for a left one, across the street).</summary>
+    static Vector3[] Rounded(Vector3[] corners, float reachRight, float reachLeft)
+    {
+        var points = new List<Vector3> { corners[0] };
+        for (var i = 1; i < corners.Length - 1; i++)
+        {
+            var inDir = Vector3.Normalize(corners[i] - corners[i - 1]);
+            var outDir = Vector3.Normalize(corners[i + 1] - corners[i]);
+            var rightTurn = Vector3.Dot(new Vector3(-inDir.Z, 0f, inDir.X), outDir) > 0f;
+            var reach = rightTurn ? reachRight : reachLeft;
+            var start = corners[i] - inDir * reach;
+            var end = corners[i] + outDir * reach;
+            for (var k = 0; k <= 8; k++)
+            {
+                var t = k / 8f;
+                points.Add((1 - t) * (1 - t) * start + 2 * (1 - t) * t * corners[i] + t * t * end);
+            }
+        }
+        points.Add(corners[^1]);
+        return points.ToArray();
+    }
+
+    static float OffPath(Vector3[] path, Vector3 p)
+    {
+        var line = new DrivePath(path);
+        return Vector3.Distance(line.PointAt(line.Project(p)) with { Y = 0 }, p with { Y = 0 });
+    }
+}

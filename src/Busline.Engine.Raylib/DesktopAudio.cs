@@ -6,7 +6,7 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Plays what the audio model says on the sound device: one sound per clip made from its PCM once, an alias of
 /// it per source (so sources of one clip play side by side), volume × master volume, pitch, loops, the global
-/// pause, and a restart at every Play. Without a device the model's clocks run on and the game is silent.
+/// pause (and the silence under a full-screen advert), and a restart at every Play. Without a device the model's clocks run on and the game is silent.
 /// Owns the device and every sound.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
@@ -45,8 +45,10 @@ public sealed class DesktopAudio : IDisposable
             _generation = world.Scenes.Generation;
             ReleaseGone(audio);
         }
-        if (audio.Paused != _paused)
-            SetPaused(audio.Paused);
+        // The game's own pause and a full-screen advert silence alike; either keeps the sounds where they were.
+        var paused = audio.Paused || audio.SuspendedByOverlay;
+        if (paused != _paused)
+            SetPaused(paused);
         _frame++;
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++)

@@ -146,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null)
+            if (mesh == null || mesh.TriangleCount == 0)
                 continue;
             if (r.Static && !r.ContactShadow)
                 continue;

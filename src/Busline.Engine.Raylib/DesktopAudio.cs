@@ -6,7 +6,7 @@ namespace Busline.Engine.Raylib;
 /// <summary>
 /// Plays what the audio model says on the sound device: one sound per clip made from its PCM once, an alias of
 /// it per source (so sources of one clip play side by side), volume × master volume, pitch, loops, the global
-/// pause, and a restart at every Play. Without a device the model's clocks run on and the game is silent.
+/// pause (and the silence under a full-screen advert), and a restart at every Play. Without a device the model's clocks run on and the game is silent.
 /// Owns the device and every sound.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
@@ -17,10 +17,15 @@ public sealed class DesktopAudio : IDisposable
     readonly bool _device;
     bool _paused;
     int _generation = -1;
+    int _frame;
 
     public DesktopAudio(AudioSystem audio)
     {
+        AlsaQuiet.Apply();
+        // A missing device is said once, below, in the game's words rather than raylib's.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _device = IsAudioDeviceReady();
         if (!_device)
             audio.ReportNoDevice("the sound device could not be opened");
@@ -40,11 +45,20 @@ public sealed class DesktopAudio : IDisposable
             _generation = world.Scenes.Generation;
             ReleaseGone(audio);
         }
-        if (audio.Paused != _paused)
-            SetPaused(audio.Paused);
+        // The game's own pause and a full-screen advert silence alike; either keeps the sounds where they were.
+        var paused = audio.Paused || audio.SuspendedByOverlay;
+        if (paused != _paused)
+            SetPaused(paused);
+        _frame++;
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++)
             Update(sources[i], audio.MasterVolume);
+        // A source that left the model (switched off, destroyed) falls silent at once.
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Frame != _frame && IsSoundPlaying(voice.Sound))
+                StopSound(voice.Sound);
+        }
     }
 
     void Update(AudioSource source, float master)
@@ -70,6 +84,7 @@ public sealed class DesktopAudio : IDisposable
                 PauseSound(voice.Sound);
         }
         voice.PlayCount = source.PlayCount;
+        voice.Frame = _frame;
         SetSoundVolume(voice.Sound, source.Volume * master);
         SetSoundPitch(voice.Sound, source.Pitch);
         _voices[source] = voice;
@@ -172,5 +187,6 @@ public sealed class DesktopAudio : IDisposable
         public readonly AudioClip? Clip = clip;
         public readonly Sound Sound = sound;
         public int PlayCount = playCount;
+        public int Frame;
     }
 }

@@ -14,19 +14,23 @@ public sealed class DesktopHost : IDisposable
     public const float MaxFrameSeconds = 0.25f;
 
     readonly DesktopInput _input = new();
+    readonly List<IOverlay> _overlays = new();
+    readonly OverlayCanvas? _canvas;
     bool _focused = true;
     bool _disposed;
 
     public DesktopHost(World world, DesktopWindowOptions options)
     {
         World = world;
-        Window = new DesktopWindow(options);
+        Window = new DesktopWindow(options, world.Log);
         try
         {
             Renderer = new SceneRenderer();
             Fonts = new FontSet();
             Sprites = new SpriteRegistry();
-            Ui = new UiPainter(new TextPainter(Fonts), Sprites);
+            var text = new TextPainter(Fonts);
+            Ui = new UiPainter(text, Sprites);
+            _canvas = new OverlayCanvas(text);
             Audio = new DesktopAudio(world.Audio);
         }
         catch
@@ -41,15 +45,18 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopWindow Window { get; }
 
-    public SceneRenderer Renderer { get; } = null!;
+    public SceneRenderer Renderer { get; }
 
-    public FontSet Fonts { get; } = null!;
+    public FontSet Fonts { get; }
 
-    public SpriteRegistry Sprites { get; } = null!;
+    public SpriteRegistry Sprites { get; }
 
-    public UiPainter Ui { get; } = null!;
+    public UiPainter Ui { get; }
 
-    public DesktopAudio Audio { get; } = null!;
+    public DesktopAudio Audio { get; }
+
+    /// <summary>Drawn over the UI, in the order added (the advert overlays).</summary>
+    public IList<IOverlay> Overlays => _overlays;
 
     /// <summary>Whether the keyboard, mouse and gamepad reach the world. Off while a script drives the input.</summary>
     public bool LiveInput { get; set; } = true;
@@ -95,6 +102,12 @@ public sealed class DesktopHost : IDisposable
         var height = Window.Height;
         Renderer.Draw(World, width, height);
         Ui.Draw(World, width, height);
+        if (_overlays.Count == 0 || _canvas == null)
+            return;
+        _canvas.Width = width;
+        _canvas.Height = height;
+        for (var i = 0; i < _overlays.Count; i++)
+            _overlays[i].Draw(World, _canvas);
     }
 
     void ReadDevices()

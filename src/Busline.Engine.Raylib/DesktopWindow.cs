@@ -21,11 +21,15 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public DesktopWindow(DesktopWindowOptions options)
+    /// <param name="log">Where raylib's own warnings go; without one they stay quiet below errors on standard error.</param>
+    public DesktopWindow(DesktopWindowOptions options, Log? log = null)
     {
         if (!DisplayAvailable())
             throw new InvalidOperationException(NoDisplayMessage);
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (log != null && OperatingSystem.IsLinux())
+            RaylibLog.RouteTo(log);
+        else
+            SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;

@@ -17,6 +17,6 @@ public sealed record DesktopWindowOptions
 
     public string Title { get; init; } = "Busline";
 
-    /// <summary>Keep the window off screen until the first frame is drawn (benchmarks, tests: no flicker).</summary>
+    /// <summary>Never shown: for tests that draw without looking.</summary>
     public bool Hidden { get; init; }
 }

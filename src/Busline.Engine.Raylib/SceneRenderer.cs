@@ -15,6 +15,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Moving renderers sharing a mesh and material from this many on are drawn in one call.</summary>
     public const int InstancingThreshold = 4;
 
+    /// <summary>Groups kept between frames at most: a colour that changes every frame (a fading lamp) makes a new
+    /// group each frame, and those must not pile up.</summary>
+    const int MaxGroups = 512;
+
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
 
     readonly LightingShader _shader = new();
@@ -33,6 +37,9 @@ public sealed class SceneRenderer : IDisposable
 
     public StaticBaker Baker => _baker;
 
+    /// <summary>Meshes uploaded for moving renderers in this scene (released when the scene changes).</summary>
+    public int UploadedMeshes => _meshes.Count;
+
     /// <summary>Draws the world into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -46,14 +53,14 @@ public sealed class SceneRenderer : IDisposable
             ClearBackground(light.SkyHorizon.ToColor());
             return;
         }
-        var view = ViewOf(camera, width, height, out var viewProjection, out var camera3D);
+        var camera3D = ViewOf(camera, width, height, out var viewProjection);
         DrawSky(light, camera, viewProjection, width, height);
         _baker.Update(world);
         var frustum = Frustum.FromViewProjection(viewProjection);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera3D);
-        _shader.SetFrame(light, view.Translation);
+        _shader.SetFrame(light, camera3D.Position);
         DrawBaked(frustum);
         CollectMoving(world.Rendering, frustum);
         DrawMoving();
@@ -71,7 +78,8 @@ public sealed class SceneRenderer : IDisposable
         _generation = generation;
     }
 
-    static Matrix4x4 ViewOf(Camera camera, int width, int height, out Matrix4x4 viewProjection, out Camera3D camera3D)
+    /// <summary>Raylib's camera for <paramref name="camera"/>, and the same view as a System.Numerics matrix for culling.</summary>
+    static Camera3D ViewOf(Camera camera, int width, int height, out Matrix4x4 viewProjection)
     {
         var t = camera.Transform;
         var eye = t.Position;
@@ -82,9 +90,7 @@ public sealed class SceneRenderer : IDisposable
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)height,
             camera.NearClip, camera.FarClip);
         viewProjection = view * projection;
-        camera3D = new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective);
-        // The eye position rides along in the translation of the returned matrix.
-        return Matrix4x4.CreateTranslation(eye);
+        return new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective);
     }
 
     /// <summary>A gradient from the zenith colour at the top of the window down to the horizon, and the fog's
@@ -132,13 +138,15 @@ public sealed class SceneRenderer : IDisposable
         foreach (var g in _used)
             g.Count = 0;
         _used.Clear();
+        if (_groups.Count > MaxGroups)
+            _groups.Clear();
         _shadows.Count = 0;
         var renderers = list.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null)
+            if (mesh == null || mesh.TriangleCount == 0)
                 continue;
             if (r.Static && !r.ContactShadow)
                 continue;
@@ -174,8 +182,20 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawMoving()
     {
+        DrawGroups(opaque: true);
+        // See-through materials go last and leave the depth buffer alone, so what lies behind them still shows.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawGroups(opaque: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawGroups(bool opaque)
+    {
         foreach (var g in _used)
         {
+            if ((g.Color.A >= 1f) != opaque)
+                continue;
             var gpu = _meshes.Get(g.Mesh);
             if (g.Count >= InstancingThreshold)
             {

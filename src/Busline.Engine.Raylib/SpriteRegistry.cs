@@ -4,36 +4,54 @@ using static Raylib_cs.Raylib;
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// Images the UI draws by name, made by the game's content code as pixels (no image files ship).
-/// Owns their textures.
+/// The uploaded copies of the world's UI sprites (<see cref="UiSystem.Sprites"/>): each uploaded the first time it
+/// is drawn, again when the content replaces it. Owns their textures.
 /// </summary>
 public sealed class SpriteRegistry : IDisposable
 {
-    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Sprite Sprite, Texture2D Texture)> _textures = new(StringComparer.Ordinal);
 
     public int Count => _textures.Count;
 
-    /// <summary>Adds (or replaces) a sprite from straight-alpha RGBA bytes, <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public unsafe void Add(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary>The texture of the sprite called <paramref name="name"/> in <paramref name="sprites"/>; false when there is none.</summary>
+    public bool TryGet(SpriteSet sprites, string name, out Texture2D texture)
     {
-        if (rgba.Length != width * height * 4)
-            throw new ArgumentException($"sprite {name}: {rgba.Length} bytes for {width}×{height} pixels");
-        fixed (byte* pixels = rgba)
+        texture = default;
+        if (!sprites.TryGet(name, out var sprite))
+            return false;
+        if (_textures.TryGetValue(name, out var uploaded) && uploaded.Sprite == sprite)
         {
-            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = uploaded.Texture;
+            return true;
+        }
+        if (uploaded.Sprite != null)
+            UnloadTexture(uploaded.Texture);
+        texture = Upload(sprite);
+        _textures[name] = (sprite, texture);
+        return true;
+    }
+
+    static unsafe Texture2D Upload(Sprite sprite)
+    {
+        fixed (byte* pixels = sprite.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             var texture = LoadTextureFromImage(image);
             SetTextureFilter(texture, TextureFilter.Bilinear);
-            if (_textures.TryGetValue(name, out var old))
-                UnloadTexture(old);
-            _textures[name] = texture;
+            return texture;
         }
     }
 
-    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
-
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var (_, texture) in _textures.Values)
             UnloadTexture(texture);
         _textures.Clear();
     }

@@ -117,7 +117,7 @@ public sealed class StaticBaker : IDisposable
         {
             region.Versions.Add((r.Transform.Version, r.Version));
             var mesh = r.Mesh;
-            if (mesh == null)
+            if (mesh == null || mesh.TriangleCount == 0)
                 continue;
             if (_vertexCount + mesh.VertexCount > ushort.MaxValue)
                 Flush(region, ref min, ref max);

@@ -34,10 +34,10 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             switch (element)
             {
                 case UiImage image:
-                    DrawImage(image, scale);
+                    DrawImage(image, ui.Sprites, scale * Shrink(ui, image));
                     break;
                 case UiText label:
-                    DrawText(label, scale);
+                    DrawText(label, scale * Shrink(ui, label));
                     break;
             }
         }
@@ -51,7 +51,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         _drawList.Clear();
     }
 
-    void DrawImage(UiImage image, float scale)
+    void DrawImage(UiImage image, SpriteSet spriteSet, float scale)
     {
         var color = image.DrawColor;
         if (color.A <= 0f)
@@ -59,7 +59,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         var r = ToRectangle(image.WindowRect);
         if (r.Width <= 0f || r.Height <= 0f)
             return;
-        if (image.Sprite != null && sprites.TryGet(image.Sprite, out var texture))
+        if (image.Sprite != null && sprites.TryGet(spriteSet, image.Sprite, out var texture))
         {
             DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0f, color.ToColor());
             return;
@@ -76,6 +76,14 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             return;
         text.Draw(label.Text, ToRectangle(label.WindowRect), label.FontSize * scale, label.Color, label.Bold,
             label.HorizontalFraction, label.VerticalFraction, label.Wrap);
+    }
+
+    /// <summary>How much the element's own scale and its parents' shrink it (a card scaled down as a whole takes its
+    /// text and corners along).</summary>
+    static float Shrink(UiSystem ui, UiElement element)
+    {
+        var s = ui.LayoutScaleOf(element.Object);
+        return MathF.Min(s.X, s.Y);
     }
 
     /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>

@@ -35,6 +35,7 @@ public static class WindowedRunner
             Height = options.Height,
             Fullscreen = options.Fullscreen,
         });
+        desktop.Overlays.Add(new AdOverlay());
         host.Start();
         var runner = script == null ? null : new ScriptRunner(script, new ScriptServices(host.ScriptDriver,
             new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop)));

@@ -41,7 +41,8 @@ public class BusTests
             Assert.NotNull(wheel.Object.Get<MeshRenderer>());
         Assert.Equal(3, model.PassengerSeats.Length);
         Assert.All(model.PassengerSeats, Assert.NotNull);
-        Assert.NotNull(model.DriverSeat);
+        Assert.True(model.DriverEye.Position.Y > model.DriverSeat.Position.Y + 0.6f, "the eyes sit above the seat");
+        Assert.True(model.DriverEye.Forward.Z < -0.9f && model.DriverEye.Forward.Y < 0f, "looking ahead, a little down");
         Assert.NotNull(model.CutsceneCameraPoint);
         Assert.NotNull(model.DoorPoint);
         Assert.Same(bus.Get<Animator>(), model.Door);

@@ -108,6 +108,8 @@ public static class BusFactory
     static void Points(World world, SceneObject body, SceneObject root, BusModel model, BusLayout l)
     {
         model.DriverSeat = Point(world, body, "Driver seat", BusMeshes.DriverSeat(l));
+        model.DriverEye = Point(world, body, "Driver eye", BusMeshes.DriverSeat(l) + new Vector3(0f, 0.78f, -0.05f));
+        model.DriverEye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -6f * MathF.PI / 180f);
         var seats = BusMeshes.PassengerSeats(l);
         // Window seats on the door side, towards the front, where the cutscene sees them board and sit.
         var chosen = new Transform[3];

@@ -219,7 +219,6 @@ public static class BusMeshes
     {
         MeshParts.Box(b, at - new Vector3(0f, 0.06f, 0f), new Vector3(0.44f, 0.12f, 0.44f), color);
         MeshParts.Box(b, at + new Vector3(0f, 0.3f, 0.2f), new Vector3(0.44f, 0.6f, 0.08f), color);
-        MeshParts.Box(b, at - new Vector3(0f, (SeatHeight + 0.12f) / 2f, 0f), new Vector3(0.1f, SeatHeight - 0.12f, 0.1f), Dark);
     }
 
     /// <summary>The top of the driver's cushion, front left.</summary>

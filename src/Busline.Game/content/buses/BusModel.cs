@@ -20,7 +20,12 @@ public sealed class BusModel : Component
     /// <summary>The other wheels, axle by axle, left then right.</summary>
     public Transform[] RearWheels = [];
 
+    /// <summary>The top of the driver's cushion, facing forward (where a seated driver figure goes).</summary>
     public Transform DriverSeat = null!;
+
+    /// <summary>The driver's eyes, looking ahead and a little down over the dashboard: the camera's place for
+    /// the driver's view (the chase camera's second view).</summary>
+    public Transform DriverEye = null!;
 
     /// <summary>Three places for seated passengers (a seated figure's origin goes here, facing the bus's forward).</summary>
     public Transform[] PassengerSeats = [];

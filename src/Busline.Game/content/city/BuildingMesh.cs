@@ -34,13 +34,73 @@ public static class BuildingMesh
             var (normal, along) = Side(s, hx, hz);
             MeshParts.Panel(b, normal * Depth(s, hx, hz) + new Vector3(0f, height / 2f, 0f), normal, along, height, facade);
         }
-        MeshParts.Ground(b, -hx, -hz, hx, hz, height, CityPalette.Roofs[variant % CityPalette.Roofs.Length]);
         MeshParts.Box(b, new Vector3(0f, 0.35f, 0f), new Vector3(size.X + 0.12f, 0.7f, size.Z + 0.12f), trim);
-        Parapet(b, hx, hz, height, trim);
         for (var s = 0; s < 4; s++)
             Facade(b, s, hx, hz, lot.Floors, style, streetSides[s], trim);
+        // Low houses get pitched roofs, now and then; the rest are flat behind a parapet, with clutter on top.
+        if (lot.Floors <= 4 && (variant / 12) % 2 == 0)
+        {
+            Gable(b, hx, hz, height, facade, trim, CityPalette.PitchedRoofs[(variant / 24) % CityPalette.PitchedRoofs.Length]);
+            return b.Build("building");
+        }
+        MeshParts.Ground(b, -hx, -hz, hx, hz, height, CityPalette.Roofs[variant % CityPalette.Roofs.Length]);
+        Parapet(b, hx, hz, height, trim);
         Roof(b, hx, hz, height, variant);
         return b.Build("building");
+    }
+
+    /// <summary>A gabled roof with its ridge along the longer side, eaves overhanging the walls.</summary>
+    static void Gable(MeshBuilder b, float hx, float hz, float height, Rgba facade, Rgba trim, Rgba tiles)
+    {
+        const float eave = 0.35f;
+        var alongX = hx >= hz;
+        // Work in (along, across) and map to (x, z).
+        var halfAlong = (alongX ? hx : hz) + eave;
+        var halfAcross = (alongX ? hz : hx) + eave;
+        var wallAcross = alongX ? hz : hx;
+        var wallAlong = alongX ? hx : hz;
+        var rise = MathF.Min(halfAcross * 0.65f, 4.5f);
+        Vector3 P(float along, float y, float across) => alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);
+        var top = height + rise;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var outward = alongX ? new Vector3(0f, 1f, side) : new Vector3(side, 1f, 0f);
+            Oriented(b, P(-halfAlong, height, side * halfAcross), P(halfAlong, height, side * halfAcross), P(halfAlong, top, 0f), P(-halfAlong, top, 0f), outward, tiles);
+            // The gable wall, in the facade's colour, closed up to the roof's underside.
+            var end = side * wallAlong;
+            var edge = height + rise * (1f - wallAcross / halfAcross);
+            var gableOut = alongX ? new Vector3(side, 0f, 0f) : new Vector3(0f, 0f, side);
+            var a = P(end, height, -wallAcross);
+            var c = P(end, height, wallAcross);
+            var d = P(end, edge, wallAcross);
+            var e = P(end, edge, -wallAcross);
+            OrientedTriangle(b, a, c, d, gableOut, facade);
+            OrientedTriangle(b, a, d, e, gableOut, facade);
+            OrientedTriangle(b, e, d, P(end, top, 0f), gableOut, facade);
+        }
+        // The eaves' underside, seen from the street below.
+        var ex = alongX ? halfAlong : halfAcross;
+        var ez = alongX ? halfAcross : halfAlong;
+        b.Color = trim;
+        b.Quad(new Vector3(-ex, height, -ez), new Vector3(ex, height, -ez), new Vector3(ex, height, ez), new Vector3(-ex, height, ez));
+    }
+
+    static void Oriented(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Rgba color)
+    {
+        b.Color = color;
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0f)
+            b.Quad(p3, p2, p1, p0);
+        else
+            b.Quad(p0, p1, p2, p3);
+    }
+
+    static void OrientedTriangle(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 outward, Rgba color)
+    {
+        b.Color = color;
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0f)
+            b.FlatTriangle(p2, p1, p0);
+        else
+            b.FlatTriangle(p0, p1, p2);
     }
 
     /// <summary>The outward normal of side <paramref name="s"/> and that side's width.</summary>

@@ -24,6 +24,14 @@ public static class CityPalette
     public static readonly Rgba Glass = Rgba.FromHex("#3E5368");
     public static readonly Rgba ShopGlass = Rgba.FromHex("#4D6A80");
     public static readonly Rgba Door = Rgba.FromHex("#4A3A30");
+    /// <summary>Tiles of pitched roofs: terracotta, slate and brown.</summary>
+    public static readonly Rgba[] PitchedRoofs =
+    [
+        Rgba.FromHex("#B5523B"),
+        Rgba.FromHex("#56616B"),
+        Rgba.FromHex("#85513A"),
+    ];
+
     /// <summary>Flat roofs: tar, gravel, weathered copper and warm concrete.</summary>
     public static readonly Rgba[] Roofs =
     [

@@ -27,7 +27,7 @@ public static class ShowcaseScene
     /// <summary>Everything but the camera, for views that bring their own; returns the buses in catalogue order.</summary>
     public static List<SceneObject> BuildContent(World world)
     {
-        Sun(world);
+        CitySun.Add(world);
         var city = new CityDescription();
         var plan = CityPlanner.Plan(city);
         CityBuilder.Build(world, plan);
@@ -74,16 +74,5 @@ public static class ShowcaseScene
             stroll.Speed = 1.1f + 0.1f * k;
             stroll.Animator = walker.Get<Animator>();
         }
-    }
-
-    /// <summary>A warm afternoon sun from the south-west, high enough that streets are lit but facades show their shape.</summary>
-    public static DirectionalLight Sun(World world)
-    {
-        var sun = world.CreateObject("Sun");
-        var light = sun.Add<DirectionalLight>();
-        sun.Transform.Rotation = Transform.LookRotation(new Vector3(0.45f, -0.75f, -0.5f), Vector3.UnitY);
-        light.FogStart = 160f;
-        light.FogEnd = 520f;
-        return light;
     }
 }

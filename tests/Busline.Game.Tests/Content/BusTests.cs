@@ -67,23 +67,27 @@ public class BusTests
         using var world = TestWorld.Make();
         var bus = BusFactory.Build(world, Catalog[0]);
         var rig = bus.Get<DoorRig>()!;
-        var leaf = bus.Find("Body/Front door fore")!.Transform;
-        var closed = leaf.LocalPosition;
+        var front = bus.Find("Body/Front door fore")!.Transform;
+        var middle = bus.Find("Body/Middle door fore")!.Transform;
+        var frontClosed = front.LocalPosition;
+        var middleClosed = middle.LocalPosition;
         world.Run(0.5f);
-        Assert.Equal(closed, leaf.LocalPosition);
+        Assert.Equal(middleClosed, middle.LocalPosition);
 
         bus.Get<BusModel>()!.Door.SetBool("isdoor", true);
         world.Run(0.3f);
         Assert.InRange(rig.Openness, 0.3f, 0.7f);
         world.Run(0.4f);
         Assert.Equal(1f, rig.Openness);
-        var open = leaf.LocalPosition;
-        Assert.True(open.X > closed.X + 0.05f, "the leaf steps out of the body");
-        Assert.True(open.Z < closed.Z - 0.3f, "the fore leaf slides forward");
+        Assert.True(middle.LocalPosition.X > middleClosed.X + 0.05f, "the middle leaf steps out of the body");
+        Assert.True(middle.LocalPosition.Z < middleClosed.Z - 0.3f, "and slides forward");
+        Assert.True(front.LocalPosition.X > frontClosed.X + 0.2f, "the front leaf folds out towards the pavement");
+        Assert.True(front.Forward.X < -0.9f || front.Forward.X > 0.9f, "turned square to the bus's side");
 
         bus.Get<BusModel>()!.Door.SetBool("isdoor", false);
         world.Run(0.7f);
         Assert.Equal(0f, rig.Openness);
-        Assert.Equal(closed, leaf.LocalPosition);
+        Assert.Equal(middleClosed, middle.LocalPosition);
+        Assert.Equal(frontClosed.X, front.LocalPosition.X, 4);
     }
 }

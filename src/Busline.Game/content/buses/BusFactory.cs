@@ -69,16 +69,19 @@ public static class BusFactory
         var closedX = l.Width / 2f + 0.045f;
         var openX = l.Width / 2f + 0.16f;
         var slide = l.DoorWidth / 2f - 0.05f;
-        var doors = new[] { ("Front door", l.FrontDoor), ("Middle door", l.MiddleDoor) };
-        foreach (var (name, z) in doors)
+        for (var k = -1; k <= 1; k += 2)
         {
-            for (var k = -1; k <= 1; k += 2)
-            {
-                var part = AddMesh(world, body, $"{name} {(k < 0 ? "fore" : "aft")}", leaf);
-                var closed = new Vector3(closedX, y, z + k * quarter);
-                var open = new Vector3(openX, y, z + k * (quarter + slide));
-                rig.AddLeaf(part.Transform, closed, open);
-            }
+            var part = AddMesh(world, body, $"Front door {(k < 0 ? "fore" : "aft")}", leaf);
+            var closed = new Vector3(closedX, y, l.FrontDoor + k * quarter);
+            // Hinged on the door's outer edges, the leaves fold out towards the pavement.
+            var hinge = new Vector3(closedX, y, l.FrontDoor + k * l.DoorWidth / 2f);
+            rig.AddSwingingLeaf(part.Transform, closed, hinge, k < 0 ? 85f : -85f);
+        }
+        for (var k = -1; k <= 1; k += 2)
+        {
+            var part = AddMesh(world, body, $"Middle door {(k < 0 ? "fore" : "aft")}", leaf);
+            var closed = new Vector3(closedX, y, l.MiddleDoor + k * quarter);
+            rig.AddSlidingLeaf(part.Transform, closed, new Vector3(openX, y, l.MiddleDoor + k * (quarter + slide)));
         }
     }
 

@@ -25,19 +25,17 @@ public sealed class Arrow : Component
     public IEnumerator<Wait> ArrowMove()
     {
         yield return Wait.Seconds(speed);
-        Show(Arrow1!, true);
-        Show(Arrow2!, false);
-        Show(Arrow3!, false);
+        Arrow1!.SetActive(true);
+        Arrow2!.SetActive(false);
+        Arrow3!.SetActive(false);
         yield return Wait.Seconds(speed);
-        Show(Arrow1!, false);
-        Show(Arrow2!, true);
-        Show(Arrow3!, false);
+        Arrow1!.SetActive(false);
+        Arrow2!.SetActive(true);
+        Arrow3!.SetActive(false);
         yield return Wait.Seconds(speed);
-        Show(Arrow1!, false);
-        Show(Arrow2!, false);
-        Show(Arrow3!, true);
+        Arrow1!.SetActive(false);
+        Arrow2!.SetActive(false);
+        Arrow3!.SetActive(true);
         StartSequence(ArrowMove());
     }
-
-    static void Show(SceneObject stage, bool on) => stage.SetActive(on);
 }

@@ -1,0 +1,4 @@
+namespace Busline.Game;
+
+/// <summary>A marker a level's stops need: its controller field, its tag and the stand point the bus is set down at (none: it stays where it stopped).</summary>
+public readonly record struct MarkerRule(string Field, string Tag, string? Stand);

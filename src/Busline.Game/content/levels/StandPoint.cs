@@ -1,0 +1,4 @@
+namespace Busline.Game;
+
+/// <summary>Where the bus is set down for a stop or an arrival, in the lane beside it; <see cref="Field"/> is the controller's field ("MidPosition", "EndPosL10", ...).</summary>
+public readonly record struct StandPoint(string Field, StreetPoint At);

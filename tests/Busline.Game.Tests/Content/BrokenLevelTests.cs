@@ -28,6 +28,8 @@ public class BrokenLevelTests
         { "a marker too many", j => Legs(j).Add(Legs(j)[2]!.DeepClone()), "legs[3]: level 8 has no marker after EndPoint (tag \"Finish\")" },
         { "a stand point for the wrong field", j => Leg(j, 0)["stand"]!["field"] = "MidPosition", "legs[0].stand.field: is \"MidPosition\", but StopPoint1L9 here is served by MidPosL9" },
         { "a stand point away from its marker", j => Leg(j, 0)["stand"]!["at"] = "B4>C4@0.3", "legs[0].stand.at: must lie on the marker's street, 0 to 12 m beyond it" },
+        { "an arrival without its way off the bus", j => ((JsonObject)Leg(j, 2)["stand"]!).Remove("walkAway"), "legs[2].stand.walkAway: missing" },
+        { "a way off the bus where nobody gets off", j => Leg(j, 1)["stand"]!["walkAway"] = Leg(j, 2)["stand"]!["walkAway"]!.DeepClone(), "legs[1].stand.walkAway: nobody gets off at MidPosition here" },
         { "a wrong marker on at the start", j => j["markerOnAtStart"] = "StopPoint", "markerOnAtStart: is \"StopPoint\", but the first leg drives to StopPoint1L9" },
         { "too few passengers", j => Entries(j).RemoveAt(8), "pedestrians.entries: civiliansL9 needs at least 9 entries, not 8" },
         { "the wrong passenger array", j => j["pedestrians"]!["field"] = "civiliansL1", "pedestrians.field: is \"civiliansL1\", but level 8's passengers are civiliansL9" },

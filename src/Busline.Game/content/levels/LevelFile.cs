@@ -38,6 +38,7 @@ internal sealed class StandFile
 {
     public string? Field { get; set; }
     public string? At { get; set; }
+    public PavementPointFile? WalkAway { get; set; }
 }
 
 internal sealed class PedestrianGroupFile

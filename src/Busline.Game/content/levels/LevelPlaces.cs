@@ -17,6 +17,16 @@ public static class LevelPlaces
         return GuidancePath.Pavement(grid, p.At) + RoadGrid.RightOf(dir) * p.Side;
     }
 
+    /// <summary>How far ahead of a stand point the front door of a standing bus is, give or take a bus.</summary>
+    public const float DoorAhead = 4.7f;
+
+    /// <summary>Where passengers step out of the bus standing at <paramref name="stand"/>.</summary>
+    public static Vector3 AlightingDoor(RoadGrid grid, StreetPoint stand)
+    {
+        var (_, dir) = GuidancePath.Place(grid, stand);
+        return Door(grid, stand) + dir * DoorAhead;
+    }
+
     /// <summary>The spot beside the bus's door when the bus stands with its door beside <paramref name="p"/>.</summary>
     public static Vector3 Door(RoadGrid grid, StreetPoint p)
     {

@@ -134,7 +134,22 @@ internal sealed partial class LevelReader
         var ahead = Ahead(marker.At, at);
         if (ahead is not { } metres || metres < 0f || metres > StandReach)
             Fail(field + ".at", $"must lie on the marker's street, 0 to {Number(StandReach)} m beyond it");
-        return new StandPoint(name, at);
+        return new StandPoint(name, at, ReadWalkAway(file.WalkAway, field + ".walkAway", rule, at));
+    }
+
+    PavementPoint? ReadWalkAway(PavementPointFile? file, string field, MarkerRule rule, StreetPoint stand)
+    {
+        if (!rule.Alighting)
+        {
+            if (file != null)
+                Fail(field, $"nobody gets off at {rule.Stand} here");
+            return null;
+        }
+        file = Require(file, field);
+        var p = Pavement(file.At, file.Side, field);
+        if (Vector3.Distance(LevelPlaces.Pavement(_grid, p), LevelPlaces.AlightingDoor(_grid, stand)) > 20f)
+            Fail(field, $"lies more than 20 m from the door of the bus at {rule.Stand}");
+        return p;
     }
 
     string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)

@@ -14,22 +14,22 @@ public static class LevelRules
     public const string StartStand = "StartPos";
 
     static readonly MarkerRule Stop = new("StopPoint", "Stop", "MidPosition");
-    static readonly MarkerRule Finish = new("EndPoint", "Finish", "EndPosition");
+    static readonly MarkerRule Finish = new("EndPoint", "Finish", "EndPosition", Alighting: true);
 
     static readonly LevelRule[] Rules =
     [
         new(0, [Stop, Finish], "civiliansL1", 8, [new(0, StartStand), .. Board("MidPosition", 5, 6, 7)], false),
         new(1, [Stop, Finish], "civiliansL2", 3, Board("MidPosition", 0, 1, 2), false),
-        new(2, [Finish with { Stand = null }], null, 0, [], true),
+        new(2, [Finish with { Stand = null, Alighting = false }], null, 0, [], true),
         new(3, [Stop, Finish], "civiliansL4", 3, Board("MidPosition", 0, 1, 2), false),
         new(4, [Stop, Finish], "civiliansL5", 3, Board("MidPosition", 0, 1, 2), false),
         new(5, [Stop, Finish], "civiliansL6", 4, Board("MidPosition", 0, 1, 2, 3), false),
-        new(6, [Finish], null, 0, [], true),
+        new(6, [Finish with { Alighting = false }], null, 0, [], true),
         new(7, [Finish], null, 0, [], false),
         new(8, [new("StopPoint1L9", "StopPoint", "MidPosL9"), Stop, Finish], "civiliansL9", 9,
             [new(0, StartStand), .. Board("MidPosL9", 1, 2), .. Board("MidPosition", 5, 6, 7, 8)], false),
         new(9, [new("StopPoint1L10", "StopPoint", "MidPos1L10"), new("StopPoint2L10", "StopPoint1", "MidPos2L10"), Stop,
-                new("EndPoint1L10", "EndPoint1", "EndPosL10"), Finish], "civiliansL10", 6,
+                new("EndPoint1L10", "EndPoint1", "EndPosL10", Alighting: true), Finish], "civiliansL10", 6,
             [.. Board("MidPos1L10", 0, 1), .. Board("MidPosition", 4, 5)], true),
         new(10, [], null, 0, [], false),
     ];

@@ -8,7 +8,7 @@ public class AudioStaticsCollection
 {
 }
 
-/// <summary>A headless world with the audio statics as a fresh process has them, and the scenes' audio objects.</summary>
+/// <summary>A headless world sharing one sound library, and scenes that carry the audio objects.</summary>
 public static class AudioWorld
 {
     public const string MenuScene = "Menu";
@@ -31,8 +31,6 @@ public static class AudioWorld
 
     public static World Fresh()
     {
-        AudioManager.Reset();
-        BGMusic.Reset();
         var world = TestWorld.Make();
         world.Services.Add(Library);
         return world;

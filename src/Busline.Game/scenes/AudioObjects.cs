@@ -31,6 +31,12 @@ public static class AudioObjects
     public static SoundLibrary Library(World world) =>
         world.Services.Get<SoundLibrary>() ?? world.Services.Add(new SoundLibrary());
 
+    /// <summary>
+    /// Sets the global audio pause from the stored choice, for a run that reaches sound before any screen's mute
+    /// button has started (the intro, a launch straight into a level, a toggle on a panel still closed).
+    /// </summary>
+    public static void ApplyStoredMute(World world) => world.Audio.Paused = Progress.IsMuted(world.Store);
+
     /// <summary>The music object: the keeper and a looping source that starts with it. A copy removes itself.</summary>
     public static BGMusic AddMusicKeeper(World world)
     {

@@ -96,4 +96,20 @@ public class MuteTests
 
         Assert.Equal(heard, world.Audio.Played[^1]);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(Absent, false)]
+    public void The_stored_choice_can_be_applied_before_any_mute_button_starts(int stored, bool paused)
+    {
+        var world = AudioWorld.Fresh();
+        if (stored != Absent)
+            world.Store.SetInt(ProgressKeys.Muted, stored);
+
+        AudioObjects.ApplyStoredMute(world);
+
+        Assert.Equal(paused, world.Audio.Paused);
+        Assert.Equal(stored != Absent, world.Store.HasKey(ProgressKeys.Muted));
+    }
 }

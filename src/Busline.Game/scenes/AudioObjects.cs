@@ -23,6 +23,9 @@ public static class AudioObjects
     public static readonly IReadOnlyList<string> EffectNames =
         ["Public", "DoorOpen", "DoorClose", "Horn", "HornHold", "Click", "Cash", "Tick", "Tock"];
 
+    /// <summary>Pixels across the speaker sprites: sharp on the button at full-HD scale.</summary>
+    public const int IconPixels = 96;
+
     static readonly Rgba ButtonColor = new(0.08f, 0.1f, 0.14f, 0.75f);
     static readonly Rgba OnColor = new(0.6f, 0.95f, 0.65f);
     static readonly Rgba OffColor = new(1f, 0.5f, 0.45f);
@@ -73,6 +76,7 @@ public static class AudioObjects
     /// </summary>
     public static SoundManager AddMuteToggle(World world, SceneObject parent)
     {
+        AddIconSprites(world.Ui.Sprites);
         var button = world.CreateObject(MuteButtonName, parent);
         button.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(72f, 72f));
         button.Add(new UiImage { Color = ButtonColor, CornerRadius = 16f });
@@ -83,7 +87,15 @@ public static class AudioObjects
         return toggle;
     }
 
-    // Without its sprite the painter draws the tint as a rounded square, so the two states still differ at a glance.
+    static void AddIconSprites(SpriteSet sprites)
+    {
+        if (sprites.TryGet(SpeakerIcon.OnSprite, out _) && sprites.TryGet(SpeakerIcon.OffSprite, out _))
+            return;
+        sprites.Add(new Sprite(SpeakerIcon.OnSprite, IconPixels, IconPixels, SpeakerIcon.Pixels(IconPixels, crossed: false)));
+        sprites.Add(new Sprite(SpeakerIcon.OffSprite, IconPixels, IconPixels, SpeakerIcon.Pixels(IconPixels, crossed: true)));
+    }
+
+    // The sprites are white, so the tint gives each state its colour (and, without a sprite, a rounded square of it).
     static UiImage AddIcon(World world, SceneObject button, string name, string sprite, Rgba tint)
     {
         var obj = world.CreateObject(name, button);

@@ -40,6 +40,8 @@ public class MuteTests
         Assert.Equal(!muted, world.Audio.Audible);
         Assert.True(world.Store.HasKey(ProgressKeys.Muted));
         Assert.Equal(storedAfter, world.Store.GetInt(ProgressKeys.Muted));
+        var toggle = world.Toggle();
+        Assert.True(world.Ui.Sprites.TryGet(toggle.SoundOnIcon.Sprite!, out _) && world.Ui.Sprites.TryGet(toggle.SoundOffIcon.Sprite!, out _));
     }
 
     [Theory]

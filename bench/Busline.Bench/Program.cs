@@ -4,8 +4,15 @@ namespace Busline.Bench;
 
 /// <summary>
 /// BenchmarkDotNet benchmarks: <c>dotnet run -c Release --project bench/Busline.Bench -- --filter '*'</c>.
+/// The renderer comparison, which needs a window: <c>... -- render</c>.
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "render")
+            return RenderComparison.Run();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

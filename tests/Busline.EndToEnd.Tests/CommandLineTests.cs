@@ -66,13 +66,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Without_a_window_backend_a_windowed_run_says_so()
+    public void Without_a_display_a_windowed_run_says_so_in_one_line_and_points_to_headless()
     {
         using var temp = new TempFolder();
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
 
-        var result = BuslineProcess.Run("--data-dir", temp.Path, "--script", temp.Write("one.txt", "frames 1\n"));
+        using var process = BuslineProcess.Start(noDisplay, "--data-dir", temp.Path, "--script", temp.Write("one.txt", "frames 1\n"));
+        var result = process.WaitForExit(BuslineProcess.DefaultTimeout);
 
         Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains("use --headless", result.Stderr);
+        Assert.Equal("busline: no display found; run with --headless to play without a window", result.Stderr.Trim());
     }
 }

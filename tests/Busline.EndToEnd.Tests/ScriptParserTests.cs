@@ -39,6 +39,8 @@ public sealed class ScriptParserTests
     [InlineData("expect GamePlay..active true", "'' in 'GamePlay..active'")]
     [InlineData("expect 9Lives.count 1", "'9Lives' in '9Lives.count' is not a type name")]
     [InlineData("screenshot", "'screenshot' takes 1 argument")]
+    [InlineData("window 800", "'window' wants WIDTHxHEIGHT")]
+    [InlineData("window 800x600 1", "'window' takes 1 argument")]
     [InlineData("click \"Play", "a double quote is not closed")]
     [InlineData("click \"Play\"Now", "a closing double quote must end its argument")]
     [InlineData("click Pl\"ay\"", "a double quote inside a word")]

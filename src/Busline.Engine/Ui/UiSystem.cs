@@ -47,6 +47,9 @@ public sealed class UiSystem
     /// <summary>The canvas in reference units: the window divided by <see cref="Scale"/> (1280 wide or 720 high, or both).</summary>
     public Vector2 CanvasSize => _world.Input.ScreenSize / Scale;
 
+    /// <summary>The images <see cref="UiImage.Sprite"/> names.</summary>
+    public SpriteSet Sprites { get; } = new();
+
     /// <summary>The button with the keyboard/gamepad focus, or null (the painter may ring it).</summary>
     public UiButton? Focused { get; private set; }
 

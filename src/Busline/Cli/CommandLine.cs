@@ -55,13 +55,22 @@ public sealed class CommandLine
         Description = "Fill the screen",
     };
 
+    // For windowed tests that bring their own scene: not a player's option, so not in --help.
+    readonly Option<FileInfo> _sceneFile = new("--scene-file")
+    {
+        Description = "Start in the scene described by a JSON file (tests)",
+        HelpName = "FILE",
+        Hidden = true,
+    };
+
     CommandLine(Func<GameRequest, int> run)
     {
         _script.AcceptExistingOnly();
+        _sceneFile.AcceptExistingOnly();
         _level.CustomParser = r => ParseNotNegative(r, "--level");
         _bus.CustomParser = r => ParseNotNegative(r, "--bus");
         _window.Validators.Add(RequireWindowSize);
-        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _window, _fullscreen })
+        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _window, _fullscreen, _sceneFile })
             _root.Options.Add(option);
         _root.Validators.Add(RequireConsistent);
         foreach (var command in Subcommands.All())
@@ -111,7 +120,8 @@ public sealed class CommandLine
             Headless: result.GetValue(_headless),
             ScriptPath: result.GetValue(_script)?.ToString(),
             Launch: new LaunchOptions(result.GetValue(_level), result.GetValue(_bus)),
-            Window: window);
+            Window: window,
+            SceneFile: result.GetValue(_sceneFile)?.ToString());
     }
 
     static int? ParseNotNegative(ArgumentResult result, string name)

@@ -8,4 +8,5 @@ public sealed record GameRequest(
     bool Headless,
     string? ScriptPath,
     LaunchOptions Launch,
-    WindowOptions Window);
+    WindowOptions Window,
+    string? SceneFile = null);

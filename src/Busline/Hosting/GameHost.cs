@@ -31,6 +31,9 @@ public sealed class GameHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>The scene <see cref="Start"/> loads instead of the build's first (a test's own scene), or null.</summary>
+    public string? StartScene { get; set; }
+
     /// <summary>What runs a script's <c>drive</c> command; the game's wiring plugs the autopilot in here.</summary>
     public IScriptDriver? ScriptDriver { get; set; }
 
@@ -64,6 +67,11 @@ public sealed class GameHost : IDisposable
         if (Launch.StartsInLevel)
             Log.Info("busline", $"asked to start in level {Launch.Level} with bus {Launch.Bus?.ToString() ?? "(the garage's choice)"}");
         var catalog = World.Scenes.Catalog;
+        if (StartScene != null)
+        {
+            World.Scenes.LoadNow(StartScene);
+            return;
+        }
         if (catalog.Count == 0)
         {
             Log.Info("busline", "the build has no scenes yet; the world runs empty");

@@ -1,6 +1,7 @@
 using Busline.Cli;
 using Busline.Engine;
 using Busline.Scripting;
+using Busline.Testing;
 
 namespace Busline.Hosting;
 
@@ -28,15 +29,36 @@ public static class GameLauncher
             Console.Error.WriteLine($"busline: cannot read the script {request.ScriptPath}: {e.Message}");
             return ExitCodes.Failure;
         }
-        return RunHost(request, script);
+        SceneFile? scene;
+        try
+        {
+            scene = request.SceneFile == null ? null : SceneFile.Load(request.SceneFile);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"busline: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        // Before the data folder and the log: without a display the player gets one line and nothing else.
+        if (!request.Headless && !WindowedRunner.DisplayAvailable())
+        {
+            Console.Error.WriteLine(WindowedRunner.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+        return RunHost(request, script, scene);
     }
 
-    static int RunHost(GameRequest request, Script? script)
+    static int RunHost(GameRequest request, Script? script, SceneFile? scene)
     {
         GameHost? host = null;
         try
         {
             host = GameHost.Open(request.DataDir, request.Launch, request.Headless ? null : WindowedRunner.CreatePlatform);
+            if (scene != null)
+            {
+                SceneFileBuilder.Register(host.World.Scenes.Catalog, scene);
+                host.StartScene = SceneFileBuilder.SceneName;
+            }
             return request.Headless
                 ? HeadlessRunner.Run(host, script)
                 : WindowedRunner.Run(host, request.Window, script);

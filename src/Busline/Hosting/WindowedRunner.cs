@@ -1,22 +1,80 @@
 using Busline.Engine;
+using Busline.Engine.Raylib;
 using Busline.Scripting;
 
 namespace Busline.Hosting;
 
-/// <summary>Runs the game in a window. This build has no window backend yet.</summary>
+/// <summary>
+/// Runs the game in a desktop window: frames paced by the display (or the 60 fps cap) with the real elapsed
+/// time, or, with a script, frames of the length the script asks for while the script drives the input.
+/// Ends when the window closes, the game quits, SIGINT/SIGTERM asks, or the script is over.
+/// </summary>
 public static class WindowedRunner
 {
-    /// <summary>The machine's services (quit, open an address) as the window backend provides them.</summary>
-    public static IPlatform CreatePlatform(Log log) => new HeadlessPlatform(log);
+    /// <summary>The machine's services (quit, open an address) on the desktop.</summary>
+    public static IPlatform CreatePlatform(Log log) => new DesktopPlatform(log);
+
+    /// <summary>True when a window can be opened (asked before anything native is touched).</summary>
+    public static bool DisplayAvailable() => DesktopWindow.DisplayAvailable();
+
+    public static string NoDisplayMessage => DesktopWindow.NoDisplayMessage;
 
     /// <summary>Opens the window, starts <paramref name="host"/> and runs frames (driven by <paramref name="script"/> when given)
     /// until the player quits; returns the exit code.</summary>
     public static int Run(GameHost host, WindowOptions options, Script? script)
     {
-        _ = host;
-        _ = options;
-        _ = script;
-        Console.Error.WriteLine("busline: the window is not available in this build yet; use --headless");
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+        using var stop = StopSignal.Listen();
+        using var desktop = new DesktopHost(host.World, new DesktopWindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+        });
+        desktop.Overlays.Add(new AdOverlay());
+        host.Start();
+        var runner = script == null ? null : new ScriptRunner(script, new ScriptServices(host.ScriptDriver,
+            new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop)));
+        // A script plays the player: the real mouse and keyboard would only get in its way.
+        desktop.LiveInput = runner == null;
+        return Loop(host, desktop, runner, stop);
+    }
+
+    static int Loop(GameHost host, DesktopHost desktop, ScriptRunner? runner, StopSignal stop)
+    {
+        var world = host.World;
+        while (true)
+        {
+            var delta = DesktopHost.MeasuredFrameSeconds();
+            if (runner != null)
+            {
+                var frame = runner.BeforeFrame(world);
+                if (frame.Status != ScriptStatus.Running)
+                    return frame.Status == ScriptStatus.Done ? ExitCodes.Success : ExitCodes.Failure;
+                delta = frame.Delta;
+            }
+            if (stop.Requested)
+                return Stopped(host, runner, $"stopped by {stop.SignalName}");
+            if (world.Platform.QuitRequested)
+                return Stopped(host, runner, "the game quit");
+            if (desktop.Window.CloseRequested)
+                return Stopped(host, runner, "the window was closed");
+            desktop.RunFrame(delta);
+        }
+    }
+
+    static int Stopped(GameHost host, ScriptRunner? runner, string why)
+    {
+        if (runner == null)
+        {
+            host.Log.Info("busline", why);
+            return ExitCodes.Success;
+        }
+        runner.Abandon(host.World, why);
         return ExitCodes.Failure;
     }
 }

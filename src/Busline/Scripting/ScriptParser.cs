@@ -68,6 +68,11 @@ internal static class ScriptParser
             case "screenshot":
                 Arity(w, 1, "screenshot FILE");
                 return new ScreenshotCommand(line, NotEmpty(w, 1, "a file name"));
+            case "window":
+                Arity(w, 1, "window WxH");
+                if (!Hosting.WindowOptions.TryParseSize(w[1], out var width, out var height))
+                    throw new FormatException($"'window' wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{w[1]}'");
+                return new WindowCommand(line, width, height);
             default:
                 throw new FormatException($"unknown command '{w[0]}'");
         }

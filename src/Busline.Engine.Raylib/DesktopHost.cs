@@ -1,0 +1,140 @@
+using static Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Runs a <see cref="World"/> in a desktop window. Each frame: the devices' input into the world, the world's
+/// <see cref="World.Tick"/> with the real elapsed time, the sound device brought in line with the audio
+/// model, then the scene and the UI drawn. Owns the window and every native resource of the backend; the
+/// world stays its creator's to dispose (which flushes the store).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>The longest step a frame may take, so a stall (a window being dragged) is not one huge jump.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    readonly DesktopInput _input = new();
+    readonly List<IOverlay> _overlays = new();
+    readonly OverlayCanvas? _canvas;
+    bool _focused = true;
+    bool _disposed;
+
+    public DesktopHost(World world, DesktopWindowOptions options)
+    {
+        World = world;
+        Window = new DesktopWindow(options, world.Log);
+        try
+        {
+            Renderer = new SceneRenderer();
+            Fonts = new FontSet();
+            Sprites = new SpriteRegistry();
+            var text = new TextPainter(Fonts);
+            Ui = new UiPainter(text, Sprites);
+            _canvas = new OverlayCanvas(text);
+            Audio = new DesktopAudio(world.Audio);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        world.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+    }
+
+    public World World { get; }
+
+    public DesktopWindow Window { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    public FontSet Fonts { get; }
+
+    public SpriteRegistry Sprites { get; }
+
+    public UiPainter Ui { get; }
+
+    public DesktopAudio Audio { get; }
+
+    /// <summary>Drawn over the UI, in the order added (the advert overlays).</summary>
+    public IList<IOverlay> Overlays => _overlays;
+
+    /// <summary>Whether the keyboard, mouse and gamepad reach the world. Off while a script drives the input.</summary>
+    public bool LiveInput { get; set; } = true;
+
+    /// <summary>True once the window was closed or the game asked to quit.</summary>
+    public bool ShouldClose => Window.CloseRequested || World.Platform.QuitRequested;
+
+    /// <summary>Seconds the last frame took (as the frame cap paced it), bounded by <see cref="MaxFrameSeconds"/>.</summary>
+    public static float MeasuredFrameSeconds() => Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!ShouldClose)
+            RunFrame(MeasuredFrameSeconds());
+    }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> and shows it.</summary>
+    public void RunFrame(float seconds)
+    {
+        ReadDevices();
+        World.Tick(seconds);
+        Audio.Update(World, seconds);
+        BeginDrawing();
+        DrawFrame();
+        EndDrawing();
+    }
+
+    /// <summary>Draws the current state again and saves it as an image (PNG by the extension), without
+    /// advancing the world. True when the file was written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        BeginDrawing();
+        DrawFrame();
+        var saved = DesktopWindow.SaveScreenshot(path);
+        EndDrawing();
+        return saved;
+    }
+
+    void DrawFrame()
+    {
+        var width = Window.Width;
+        var height = Window.Height;
+        Renderer.Draw(World, width, height);
+        Ui.Draw(World, width, height);
+        if (_overlays.Count == 0 || _canvas == null)
+            return;
+        _canvas.Width = width;
+        _canvas.Height = height;
+        for (var i = 0; i < _overlays.Count; i++)
+            _overlays[i].Draw(World, _canvas);
+    }
+
+    void ReadDevices()
+    {
+        if (IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+            Window.ToggleFullscreen();
+        var focused = Window.Focused;
+        if (focused != _focused)
+        {
+            _focused = focused;
+            World.SetFocus(focused);
+        }
+        if (LiveInput)
+            _input.Read(World.Input, Window.Width, Window.Height);
+        else
+            World.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Audio?.Dispose();
+        Sprites?.Dispose();
+        Fonts?.Dispose();
+        Renderer?.Dispose();
+        Window.Dispose();
+    }
+}

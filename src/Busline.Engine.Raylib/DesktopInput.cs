@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>Copies the keyboard, the mouse (as the primary pointer) and the first gamepad into the world's
+/// <see cref="InputState"/> once per frame.</summary>
+public sealed class DesktopInput
+{
+    const int Pad = 0;
+
+    readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+
+    static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+    ];
+
+    static readonly (GamepadAxis Axis, Raylib_cs.GamepadAxis Raylib)[] Axes =
+    [
+        (GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftX),
+        (GamepadAxis.LeftY, Raylib_cs.GamepadAxis.LeftY),
+        (GamepadAxis.RightX, Raylib_cs.GamepadAxis.RightX),
+        (GamepadAxis.RightY, Raylib_cs.GamepadAxis.RightY),
+        (GamepadAxis.LeftTrigger, Raylib_cs.GamepadAxis.LeftTrigger),
+        (GamepadAxis.RightTrigger, Raylib_cs.GamepadAxis.RightTrigger),
+    ];
+
+    public void Read(InputState input, int width, int height)
+    {
+        input.ScreenSize = new Vector2(width, height);
+        foreach (var (key, raylibKey) in _keys)
+            input.SetKey(key, IsKeyDown(raylibKey));
+        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddScroll(wheel);
+        ReadGamepad(input);
+    }
+
+    static void ReadGamepad(InputState input)
+    {
+        var connected = IsGamepadAvailable(Pad);
+        input.SetGamepadConnected(connected);
+        foreach (var (button, raylibButton) in Buttons)
+            input.SetGamepadButton(button, connected && IsGamepadButtonDown(Pad, raylibButton));
+        foreach (var (axis, raylibAxis) in Axes)
+        {
+            var value = connected ? GetGamepadAxisMovement(Pad, raylibAxis) : 0f;
+            // Raylib reports a trigger at rest as −1 and fully pulled as 1.
+            if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger)
+                value = connected ? (value + 1f) * 0.5f : 0f;
+            input.SetGamepadAxis(axis, value);
+        }
+    }
+
+    static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++)
+            map.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.D0; k <= Key.D9; k++)
+            map.Add((k, KeyboardKey.Zero + (k - Key.D0)));
+        for (var k = Key.F1; k <= Key.F12; k++)
+            map.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        map.Add((Key.Up, KeyboardKey.Up));
+        map.Add((Key.Down, KeyboardKey.Down));
+        map.Add((Key.Left, KeyboardKey.Left));
+        map.Add((Key.Right, KeyboardKey.Right));
+        map.Add((Key.Space, KeyboardKey.Space));
+        map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.Escape, KeyboardKey.Escape));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.PageUp, KeyboardKey.PageUp));
+        map.Add((Key.PageDown, KeyboardKey.PageDown));
+        map.Add((Key.Home, KeyboardKey.Home));
+        map.Add((Key.End, KeyboardKey.End));
+        return map.ToArray();
+    }
+}

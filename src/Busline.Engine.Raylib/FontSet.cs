@@ -1,0 +1,80 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// The UI fonts (DejaVu Sans and DejaVu Sans Bold, shipped in <c>fonts/</c> with their licence), rasterised
+/// once at a large size and filtered with mipmaps so text stays crisp whether drawn large or small.
+/// Owns both fonts.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; text is scaled from it.</summary>
+    public const int BaseSize = 64;
+
+    const int AdvanceTableSize = 0x2200;
+
+    public FontSet(string? folder = null)
+    {
+        folder ??= Path.Combine(AppContext.BaseDirectory, "fonts");
+        var codepoints = Codepoints();
+        Regular = new LoadedFont(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
+        Bold = new LoadedFont(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+    }
+
+    public LoadedFont Regular { get; }
+
+    public LoadedFont Bold { get; }
+
+    /// <summary>Latin letters with their accents, and the punctuation, currency and arrows the game writes.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 384; c++)
+            list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        Regular.Dispose();
+        Bold.Dispose();
+    }
+
+    /// <summary>One loaded font with a table of glyph advances for measuring without native calls.</summary>
+    public sealed unsafe class LoadedFont : IDisposable
+    {
+        readonly float[] _advances = new float[AdvanceTableSize];
+
+        public LoadedFont(string path, int[] codepoints)
+        {
+            if (!File.Exists(path))
+                throw new FileNotFoundException($"busline: the UI font {path} is missing", path);
+            Font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var texture = Font.Texture;
+            GenTextureMipmaps(ref texture);
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            Font.Texture = texture;
+            for (var c = 0; c < AdvanceTableSize; c++)
+                _advances[c] = Measure(c);
+        }
+
+        public Font Font;
+
+        /// <summary>Advance of <paramref name="codepoint"/> at the base size, as raylib's text drawing moves.</summary>
+        public float Advance(int codepoint) => (uint)codepoint < AdvanceTableSize ? _advances[codepoint] : Measure(codepoint);
+
+        float Measure(int codepoint)
+        {
+            var index = GetGlyphIndex(Font, codepoint);
+            var advance = Font.Glyphs[index].AdvanceX;
+            return advance != 0 ? advance : Font.Recs[index].Width;
+        }
+
+        public void Dispose() => UnloadFont(Font);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// The uploaded copies of the engine's meshes: made the first time a mesh is drawn, kept while the scene
+/// lasts and released all together when the scene changes (and at the end), so nothing native outlives it.
+/// </summary>
+public sealed class GpuMeshes : IDisposable
+{
+    readonly Dictionary<Mesh, RlMesh> _uploaded = new();
+
+    public int Count => _uploaded.Count;
+
+    /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it on first use.</summary>
+    public RlMesh Get(Mesh mesh)
+    {
+        if (!_uploaded.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, Rgba.White);
+            _uploaded[mesh] = gpu;
+        }
+        return gpu;
+    }
+
+    /// <summary>Frees every uploaded mesh; they are uploaded again when next drawn.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var gpu in _uploaded.Values)
+            UnloadMesh(gpu);
+        _uploaded.Clear();
+    }
+
+    public void Dispose() => ReleaseAll();
+
+    /// <summary>Copies geometry into raylib's memory and onto the GPU. Colours are the vertex colours times
+    /// <paramref name="tint"/> (white when the mesh has none).</summary>
+    public static unsafe RlMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors,
+        ReadOnlySpan<ushort> indices, Rgba tint)
+    {
+        var mesh = new RlMesh(positions.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        positions.CopyTo(new Span<Vector3>(mesh.Vertices, positions.Length));
+        normals.CopyTo(new Span<Vector3>(mesh.Normals, normals.Length));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        var target = new Span<Color>(mesh.Colors, positions.Length);
+        for (var i = 0; i < target.Length; i++)
+        {
+            var c = colors.IsEmpty ? tint : Multiply(colors[i], tint);
+            target[i] = c.ToColor();
+        }
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>The visible moving renderers of this frame that share a mesh and a material, with their matrices
+/// in raylib's layout.</summary>
+sealed class InstanceGroup(Mesh mesh, Rgba color, bool emissive)
+{
+    public readonly Mesh Mesh = mesh;
+    public readonly Rgba Color = color;
+    public readonly bool Emissive = emissive;
+    public Matrix4x4[] Matrices = new Matrix4x4[16];
+    public int Count;
+
+    public void Add(in Matrix4x4 raylibMatrix)
+    {
+        if (Count == Matrices.Length)
+            Array.Resize(ref Matrices, Count * 2);
+        Matrices[Count++] = raylibMatrix;
+    }
+}

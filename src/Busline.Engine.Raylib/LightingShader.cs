@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// The one lighting model of the game: a directional sun, sky and ground ambient light, distance fog, the
+/// material colour times the vertex colour, and emissive materials that ignore the light. Compiled twice
+/// from the same source: once for single draws (model matrix as a uniform) and once for instanced draws
+/// (the model matrix per instance, through the model-matrix location as raylib expects).
+/// </summary>
+public sealed class LightingShader : IDisposable
+{
+    internal const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Instances are boxes and discs scaled along their axes: the model matrix keeps their normals.
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = world.xyz;
+            fragColor = vertexColor;
+        }
+        """;
+
+    internal const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform float emissive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
+            vec3 rgb = mix(lit, base.rgb, emissive);
+            float distance = length(fragPosition - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+        }
+        """;
+
+    readonly Variant _single;
+    readonly Variant _instanced;
+
+    public LightingShader()
+    {
+        _single = new Variant(LoadShaderFromMemory(VertexSource, FragmentSource), instanced: false);
+        _instanced = new Variant(LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define INSTANCED"),
+            FragmentSource), instanced: true);
+    }
+
+    /// <summary>The material for single draws; its diffuse colour is the material colour.</summary>
+    public Material Single => _single.Material;
+
+    public Material Instanced => _instanced.Material;
+
+    /// <summary>Sets the light, fog and eye for this frame on both variants.</summary>
+    public void SetFrame(in SceneLight light, Vector3 eye)
+    {
+        _single.SetFrame(light, eye);
+        _instanced.SetFrame(light, eye);
+    }
+
+    /// <summary>Sets the colour and whether it is lit, for the next draws of that variant.</summary>
+    public void SetMaterial(bool instanced, Rgba color, bool emissive) =>
+        (instanced ? _instanced : _single).SetMaterial(color, emissive);
+
+    public void Dispose()
+    {
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+
+    sealed unsafe class Variant : IDisposable
+    {
+        readonly Shader _shader;
+        readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition, _emissive;
+        float _lastEmissive = -1f;
+
+        public Variant(Shader shader, bool instanced)
+        {
+            _shader = shader;
+            if (instanced)
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            _sunDirection = GetShaderLocation(shader, "sunDirection");
+            _sunColor = GetShaderLocation(shader, "sunColor");
+            _skyAmbient = GetShaderLocation(shader, "skyAmbient");
+            _groundAmbient = GetShaderLocation(shader, "groundAmbient");
+            _fogColor = GetShaderLocation(shader, "fogColor");
+            _fogRange = GetShaderLocation(shader, "fogRange");
+            _viewPosition = GetShaderLocation(shader, "viewPosition");
+            _emissive = GetShaderLocation(shader, "emissive");
+            Material = LoadMaterialDefault();
+            Material.Shader = shader;
+        }
+
+        public Material Material;
+
+        public void SetFrame(in SceneLight light, Vector3 eye)
+        {
+            SetShaderValue(_shader, _sunDirection, light.Direction, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _sunColor, light.Sun, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _skyAmbient, light.SkyAmbient, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _groundAmbient, light.GroundAmbient, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _fogColor, light.Fog, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
+            SetShaderValue(_shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetMaterial(Rgba color, bool emissive)
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
+            var e = emissive ? 1f : 0f;
+            if (e != _lastEmissive)
+            {
+                SetShaderValue(_shader, _emissive, e, ShaderUniformDataType.Float);
+                _lastEmissive = e;
+            }
+        }
+
+        public void Dispose()
+        {
+            // The default material's maps are raylib memory; the shader is ours. UnloadMaterial would also
+            // free the shared default texture, so both are freed by hand.
+            MemFree(Material.Maps);
+            UnloadShader(_shader);
+        }
+    }
+}

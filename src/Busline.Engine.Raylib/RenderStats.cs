@@ -1,0 +1,12 @@
+namespace Busline.Engine.Raylib;
+
+/// <summary>What the last frame drew, for benchmarks and tests.</summary>
+public struct RenderStats
+{
+    public int DrawCalls;
+    public int BakedChunks;
+    public int InstancedRenderers;
+    public int SingleRenderers;
+    public int Culled;
+    public int Shadows;
+}

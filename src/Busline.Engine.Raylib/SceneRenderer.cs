@@ -1,0 +1,237 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Draws the active camera's view of the world: the sky, the baked static meshes, the moving renderers
+/// (instanced when several share a mesh and material, else one by one), then the contact shadows.
+/// Owns the shader, the uploaded meshes and the baked ones; a new scene releases the meshes of the old.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Moving renderers sharing a mesh and material from this many on are drawn in one call.</summary>
+    public const int InstancingThreshold = 4;
+
+    /// <summary>Groups kept between frames at most: a colour that changes every frame (a fading lamp) makes a new
+    /// group each frame, and those must not pile up.</summary>
+    const int MaxGroups = 512;
+
+    static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
+
+    readonly LightingShader _shader = new();
+    readonly GpuMeshes _meshes = new();
+    readonly StaticBaker _baker = new();
+    readonly Dictionary<(Mesh, Rgba, bool), InstanceGroup> _groups = new();
+    readonly List<InstanceGroup> _used = new();
+    readonly InstanceGroup _shadows = new(MeshLibrary.ShadowDisc, ShadowColor, true);
+    int _generation = -1;
+    RenderStats _stats;
+
+    /// <summary>Height of the ground the contact shadows lie on (the city is flat).</summary>
+    public float GroundHeight { get; set; }
+
+    public RenderStats LastFrame => _stats;
+
+    public StaticBaker Baker => _baker;
+
+    /// <summary>Meshes uploaded for moving renderers in this scene (released when the scene changes).</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Draws the world into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        _stats = default;
+        if (world.Scenes.Generation != _generation)
+            SceneChanged(world.Scenes.Generation);
+        var light = SceneLight.From(world.Rendering.Sun);
+        var camera = world.Rendering.ActiveCamera;
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            ClearBackground(light.SkyHorizon.ToColor());
+            return;
+        }
+        var camera3D = ViewOf(camera, width, height, out var viewProjection);
+        DrawSky(light, camera, viewProjection, width, height);
+        _baker.Update(world);
+        var frustum = Frustum.FromViewProjection(viewProjection);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        BeginMode3D(camera3D);
+        _shader.SetFrame(light, camera3D.Position);
+        DrawBaked(frustum);
+        CollectMoving(world.Rendering, frustum);
+        DrawMoving();
+        DrawShadows();
+        EndMode3D();
+    }
+
+    void SceneChanged(int generation)
+    {
+        // Nothing native of the old scene survives it: its meshes are uploaded again if still used.
+        _baker.Release();
+        _meshes.ReleaseAll();
+        _groups.Clear();
+        _used.Clear();
+        _generation = generation;
+    }
+
+    /// <summary>Raylib's camera for <paramref name="camera"/>, and the same view as a System.Numerics matrix for culling.</summary>
+    static Camera3D ViewOf(Camera camera, int width, int height, out Matrix4x4 viewProjection)
+    {
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)height,
+            camera.NearClip, camera.FarClip);
+        viewProjection = view * projection;
+        return new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective);
+    }
+
+    /// <summary>A gradient from the zenith colour at the top of the window down to the horizon, and the fog's
+    /// colour below it, where the far ground fades out.</summary>
+    static void DrawSky(in SceneLight light, Camera camera, Matrix4x4 viewProjection, int width, int height)
+    {
+        var fog = new Rgba(light.Fog.X, light.Fog.Y, light.Fog.Z);
+        ClearBackground(fog.ToColor());
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        var horizon = (float)height;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var far = camera.Transform.Position + Vector3.Normalize(flat) * camera.FarClip * 0.5f;
+            far.Y = camera.Transform.Position.Y;
+            var clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
+            if (clip.W > 1e-4f)
+                horizon = (1f - clip.Y / clip.W) * 0.5f * height;
+        }
+        horizon = Math.Clamp(horizon, 0f, height);
+        if (horizon > 0f)
+            DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), light.SkyTop.ToColor(), light.SkyHorizon.ToColor());
+    }
+
+    void DrawBaked(in Frustum frustum)
+    {
+        var chunks = _baker.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (!frustum.Intersects(chunk.Bounds))
+            {
+                _stats.Culled++;
+                continue;
+            }
+            _shader.SetMaterial(false, Rgba.White, chunk.Emissive);
+            DrawMesh(chunk.Mesh, _shader.Single, Matrix4x4.Identity);
+            _stats.DrawCalls++;
+            _stats.BakedChunks++;
+        }
+    }
+
+    void CollectMoving(RenderList list, in Frustum frustum)
+    {
+        foreach (var g in _used)
+            g.Count = 0;
+        _used.Clear();
+        if (_groups.Count > MaxGroups)
+            _groups.Clear();
+        _shadows.Count = 0;
+        var renderers = list.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0)
+                continue;
+            if (r.Static && !r.ContactShadow)
+                continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = Bounds.Of(mesh, world);
+            if (r.ContactShadow)
+                AddShadow(bounds);
+            if (r.Static)
+                continue;
+            if (!frustum.Intersects(bounds))
+            {
+                _stats.Culled++;
+                continue;
+            }
+            var key = (mesh, r.Color, r.Emissive);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = new InstanceGroup(mesh, r.Color, r.Emissive);
+                _groups[key] = group;
+            }
+            if (group.Count == 0)
+                _used.Add(group);
+            group.Add(Matrix4x4.Transpose(world));
+        }
+    }
+
+    void AddShadow(in Bounds bounds)
+    {
+        var size = new Vector3(bounds.Extents.X * 2.6f, 1f, bounds.Extents.Z * 2.6f);
+        var at = new Vector3(bounds.Centre.X, GroundHeight + 0.03f, bounds.Centre.Z);
+        _shadows.Add(Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at)));
+    }
+
+    void DrawMoving()
+    {
+        DrawGroups(opaque: true);
+        // See-through materials go last and leave the depth buffer alone, so what lies behind them still shows.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawGroups(opaque: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawGroups(bool opaque)
+    {
+        foreach (var g in _used)
+        {
+            if ((g.Color.A >= 1f) != opaque)
+                continue;
+            var gpu = _meshes.Get(g.Mesh);
+            if (g.Count >= InstancingThreshold)
+            {
+                _shader.SetMaterial(true, g.Color, g.Emissive);
+                DrawMeshInstanced(gpu, _shader.Instanced, g.Matrices, g.Count);
+                _stats.InstancedRenderers += g.Count;
+                _stats.DrawCalls++;
+                continue;
+            }
+            _shader.SetMaterial(false, g.Color, g.Emissive);
+            for (var i = 0; i < g.Count; i++)
+                DrawMesh(gpu, _shader.Single, g.Matrices[i]);
+            _stats.SingleRenderers += g.Count;
+            _stats.DrawCalls += g.Count;
+        }
+    }
+
+    void DrawShadows()
+    {
+        if (_shadows.Count == 0)
+            return;
+        // Shadows overlap each other and the ground softly: blended, and never hiding what lies under them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        RlMesh disc = _meshes.Get(MeshLibrary.ShadowDisc);
+        _shader.SetMaterial(true, ShadowColor, true);
+        DrawMeshInstanced(disc, _shader.Instanced, _shadows.Matrices, _shadows.Count);
+        Rlgl.EnableDepthMask();
+        _stats.Shadows = _shadows.Count;
+        _stats.DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _baker.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>
+/// Draws the world's UI canvas over the scene, in the UI model's draw order: images as plain or rounded
+/// rectangles or sprites, texts laid out in their rectangles, clipped where a parent clips, and a ring around
+/// the button that has the keyboard/gamepad focus. Layout and hit testing stay in the engine; this only paints.
+/// </summary>
+public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
+{
+    static readonly Color FocusRing = new(255, 214, 64, 255);
+
+    readonly List<UiElement> _drawList = new();
+    Rect? _clip;
+
+    public TextPainter Text => text;
+
+    public SpriteRegistry Sprites => sprites;
+
+    public void Draw(World world, int width, int height)
+    {
+        _ = width;
+        _ = height;
+        var ui = world.Ui;
+        ui.CollectDrawList(_drawList);
+        var scale = ui.Scale;
+        _clip = null;
+        foreach (var element in _drawList)
+        {
+            SetClip(element.ClipRect);
+            switch (element)
+            {
+                case UiImage image:
+                    DrawImage(image, ui.Sprites, scale * Shrink(ui, image));
+                    break;
+                case UiText label:
+                    DrawText(label, scale * Shrink(ui, label));
+                    break;
+            }
+        }
+        SetClip(null);
+        var focused = ui.Focused;
+        if (focused != null && focused.IsLive)
+        {
+            var r = Inflate(focused.WindowRect, 3f * scale);
+            DrawRectangleRoundedLinesEx(r, Roundness(r, 10f * scale), 0, MathF.Max(2f, 3f * scale), FocusRing);
+        }
+        _drawList.Clear();
+    }
+
+    void DrawImage(UiImage image, SpriteSet spriteSet, float scale)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0f)
+            return;
+        var r = ToRectangle(image.WindowRect);
+        if (r.Width <= 0f || r.Height <= 0f)
+            return;
+        if (image.Sprite != null && sprites.TryGet(spriteSet, image.Sprite, out var texture))
+        {
+            DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0f, color.ToColor());
+            return;
+        }
+        if (image.CornerRadius > 0f)
+            DrawRectangleRounded(r, Roundness(r, image.CornerRadius * scale), 0, color.ToColor());
+        else
+            DrawRectangleRec(r, color.ToColor());
+    }
+
+    void DrawText(UiText label, float scale)
+    {
+        if (string.IsNullOrEmpty(label.Text))
+            return;
+        text.Draw(label.Text, ToRectangle(label.WindowRect), label.FontSize * scale, label.Color, label.Bold,
+            label.HorizontalFraction, label.VerticalFraction, label.Wrap);
+    }
+
+    /// <summary>How much the element's own scale and its parents' shrink it (a card scaled down as a whole takes its
+    /// text and corners along).</summary>
+    static float Shrink(UiSystem ui, UiElement element)
+    {
+        var s = ui.LayoutScaleOf(element.Object);
+        return MathF.Min(s.X, s.Y);
+    }
+
+    /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>
+    static float Roundness(Rectangle r, float radius)
+    {
+        var shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    void SetClip(Rect? clip)
+    {
+        if (clip == _clip)
+            return;
+        if (_clip != null)
+            EndScissorMode();
+        _clip = clip;
+        if (clip is { } c)
+        {
+            BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        }
+    }
+
+    static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    static Rectangle Inflate(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+}

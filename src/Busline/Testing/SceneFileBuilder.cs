@@ -1,0 +1,87 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Testing;
+
+/// <summary>Builds the objects of a <see cref="SceneFile"/> into a world, as a scene builder does.</summary>
+public static class SceneFileBuilder
+{
+    /// <summary>The scene's name in the catalogue.</summary>
+    public const string SceneName = "scene-file";
+
+    /// <summary>Adds the scene of <paramref name="file"/> to the catalogue under <see cref="SceneName"/>.</summary>
+    public static void Register(SceneCatalog catalog, SceneFile file) => catalog.Add(SceneName, world => Build(world, file));
+
+    public static void Build(World world, SceneFile file)
+    {
+        BuildSun(world, file.Sun);
+        var camera = world.CreateObject("Camera");
+        var cam = camera.Add<Camera>();
+        cam.FieldOfView = file.Camera.FieldOfView;
+        camera.Transform.Position = V3(file.Camera.Position);
+        camera.Transform.LookAt(V3(file.Camera.LookAt));
+        for (var i = 0; i < file.Shapes.Count; i++)
+            BuildShape(world, file.Shapes[i], i);
+        if (file.Panels.Count > 0)
+            BuildPanels(world, file.Panels);
+    }
+
+    static void BuildSun(World world, SceneSun? sun)
+    {
+        if (sun == null)
+            return;
+        var obj = world.CreateObject("Sun");
+        var light = obj.Add<DirectionalLight>();
+        obj.Transform.Rotation = Transform.LookRotation(V3(sun.Direction), Vector3.UnitY);
+        if (sun.SkyTop != null)
+            light.SkyTop = Rgba.FromHex(sun.SkyTop);
+        if (sun.SkyHorizon != null)
+            light.SkyHorizon = Rgba.FromHex(sun.SkyHorizon);
+    }
+
+    static void BuildShape(World world, SceneShape shape, int index)
+    {
+        var obj = world.CreateObject($"{shape.Shape} {index}");
+        obj.Transform.Position = V3(shape.Position);
+        obj.Transform.LocalScale = V3(shape.Size);
+        var renderer = obj.Add<MeshRenderer>();
+        renderer.Mesh = shape.Shape switch
+        {
+            "sphere" => MeshLibrary.Sphere,
+            "plane" => MeshLibrary.Plane,
+            "cylinder" => MeshLibrary.Cylinder,
+            _ => MeshLibrary.Box,
+        };
+        renderer.Color = Rgba.FromHex(shape.Color);
+        renderer.Static = shape.Static;
+        renderer.ContactShadow = shape.ContactShadow;
+    }
+
+    static void BuildPanels(World world, List<ScenePanel> panels)
+    {
+        var canvas = world.CreateObject("Canvas");
+        canvas.Add<UiRect>().Stretch();
+        foreach (var p in panels)
+        {
+            var panel = world.CreateObject(p.Name, canvas);
+            panel.Add<UiRect>().Place(V2(p.Anchor), V2(p.Offset), V2(p.Size));
+            var image = panel.Add<UiImage>();
+            image.Color = Rgba.FromHex(p.Color);
+            image.CornerRadius = p.CornerRadius;
+            if (p.Text == null)
+                continue;
+            var label = world.CreateObject("Text", panel);
+            label.Add<UiRect>().Stretch().SizeDelta = new Vector2(-24f, -16f);
+            var text = label.Add<UiText>();
+            text.Text = p.Text;
+            text.Color = Rgba.FromHex(p.TextColor);
+            text.FontSize = p.FontSize;
+            text.Bold = p.Bold;
+            text.Wrap = true;
+        }
+    }
+
+    static Vector3 V3(float[] v) => new(v[0], v[1], v[2]);
+
+    static Vector2 V2(float[] v) => new(v[0], v[1]);
+}

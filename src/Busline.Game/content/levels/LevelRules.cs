@@ -13,8 +13,8 @@ public static class LevelRules
 
     public const string StartStand = "StartPos";
 
-    static readonly MarkerRule Stop = new("StopPoint", "Stop", "MidPosition");
-    static readonly MarkerRule Finish = new("EndPoint", "Finish", "EndPosition", Alighting: true);
+    static readonly MarkerRule Stop = new("StopPoint", LevelContract.StopTag, "MidPosition");
+    static readonly MarkerRule Finish = new("EndPoint", LevelContract.FinishTag, "EndPosition", Alighting: true);
 
     static readonly LevelRule[] Rules =
     [
@@ -26,10 +26,10 @@ public static class LevelRules
         new(5, [Stop, Finish], "civiliansL6", 4, Board("MidPosition", 0, 1, 2, 3), false),
         new(6, [Finish with { Alighting = false }], null, 0, [], true),
         new(7, [Finish], null, 0, [], false),
-        new(8, [new("StopPoint1L9", "StopPoint", "MidPosL9"), Stop, Finish], "civiliansL9", 9,
+        new(8, [new("StopPoint1L9", LevelContract.StopPointTag, "MidPosL9"), Stop, Finish], "civiliansL9", 9,
             [new(0, StartStand), .. Board("MidPosL9", 1, 2), .. Board("MidPosition", 5, 6, 7, 8)], false),
-        new(9, [new("StopPoint1L10", "StopPoint", "MidPos1L10"), new("StopPoint2L10", "StopPoint1", "MidPos2L10"), Stop,
-                new("EndPoint1L10", "EndPoint1", "EndPosL10", Alighting: true), Finish], "civiliansL10", 6,
+        new(9, [new("StopPoint1L10", LevelContract.StopPointTag, "MidPos1L10"), new("StopPoint2L10", LevelContract.StopPoint1Tag, "MidPos2L10"), Stop,
+                new("EndPoint1L10", LevelContract.EndPoint1Tag, "EndPosL10", Alighting: true), Finish], "civiliansL10", 6,
             [.. Board("MidPos1L10", 0, 1), .. Board("MidPosition", 4, 5)], true),
         new(10, [], null, 0, [], false),
     ];
@@ -39,11 +39,11 @@ public static class LevelRules
     /// <summary>The tag a marker in controller field <paramref name="field"/> must carry, or null for a field that holds no marker.</summary>
     public static string? TagOf(string field) => field switch
     {
-        "StopPoint" => "Stop",
-        "EndPoint" => "Finish",
-        "StopPoint1L9" or "StopPoint1L10" => "StopPoint",
-        "StopPoint2L10" => "StopPoint1",
-        "EndPoint1L10" => "EndPoint1",
+        "StopPoint" => LevelContract.StopTag,
+        "EndPoint" => LevelContract.FinishTag,
+        "StopPoint1L9" or "StopPoint1L10" => LevelContract.StopPointTag,
+        "StopPoint2L10" => LevelContract.StopPoint1Tag,
+        "EndPoint1L10" => LevelContract.EndPoint1Tag,
         _ => null,
     };
 

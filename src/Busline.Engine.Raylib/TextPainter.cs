@@ -27,6 +27,18 @@ public sealed class TextPainter(FontSet fonts)
         return Width(font, 0, count) * size / FontSet.BaseSize;
     }
 
+    /// <summary>The widths in pixels of the lines <paramref name="text"/> takes in a box <paramref name="boxWidth"/> wide
+    /// (wrapped or not), as <see cref="Draw"/> would lay them out.</summary>
+    internal void LineWidths(ReadOnlySpan<char> text, float size, bool bold, float boxWidth, bool wrap, List<float> into)
+    {
+        var font = bold ? fonts.Bold : fonts.Regular;
+        var scale = size / FontSet.BaseSize;
+        Layout(font, Decode(text), wrap ? boxWidth / scale : float.PositiveInfinity);
+        into.Clear();
+        foreach (var line in _lines)
+            into.Add(line.Width * scale);
+    }
+
     /// <summary>Draws <paramref name="text"/> inside <paramref name="box"/> (window pixels); the fractions place each
     /// line across the free width and the block across the free height (0 start, 0.5 centre, 1 end).</summary>
     public unsafe void Draw(ReadOnlySpan<char> text, Rectangle box, float size, Rgba color, bool bold,

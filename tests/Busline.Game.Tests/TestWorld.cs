@@ -2,7 +2,7 @@ using Busline.Engine;
 
 namespace Busline.Game.Tests;
 
-/// <summary>A headless world at 60 frames a second with an in-memory store, and the carried selection reset.</summary>
+/// <summary>A headless world at 60 frames a second with an in-memory store, and the carried selection and audio keepers reset.</summary>
 public static class TestWorld
 {
     public const float Frame = 1f / 60f;
@@ -10,6 +10,8 @@ public static class TestWorld
     public static World Make()
     {
         CarriedSelection.Reset();
+        AudioManager.Reset();
+        BGMusic.Reset();
         return new World();
     }
 

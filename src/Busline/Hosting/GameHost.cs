@@ -1,3 +1,4 @@
+using Busline.Ads;
 using Busline.Engine;
 using Busline.Game;
 using Busline.Scripting;
@@ -47,6 +48,7 @@ public sealed class GameHost : IDisposable
         {
             var store = PreferenceStore.Open(dataDir, log);
             var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
+            AdService.Attach(world, AdServiceSettings.Load(dataDir, log));
             GameScenes.Register(world.Scenes.Catalog);
             log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
             return new GameHost(dataDir, launch, log, world);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.Game;
+
+// What a desktop player expects beyond the buttons: the level pauses when the window loses the focus, Esc pauses
+// and resumes, and R puts a stuck bus back on its route. Each frame acts on the panels as they were when it began,
+// so the one Esc press that raises both Pause and Back never pauses and resumes at once.
+public sealed partial class GamePlay
+{
+    const int PausePanel = 0;
+    const int SettingsPanel = 4;
+
+    protected override void OnUpdate()
+    {
+        var intents = World.Intents;
+        if (World.FocusLostThisFrame)
+        {
+            if (PlayerDrives())
+                Pause();
+            return;
+        }
+        if (PanelUp(SettingsPanel))
+        {
+            if (intents.Back || intents.Pause)
+                Back();
+            return;
+        }
+        if (PanelUp(PausePanel))
+        {
+            if (intents.Pause || intents.Back)
+                Resume();
+            return;
+        }
+        if (!PlayerDrives())
+            return;
+        if (intents.Pause)
+            Pause();
+        else if (intents.ResetToRoute)
+            ResetToRoute();
+    }
+
+    /// <summary>The player has the bus: the driving controls are on and no panel is up. Every stop sequence and
+    /// both opening cutscenes hold the controls off, so this is also "not in a scripted moment".</summary>
+    public bool PlayerDrives()
+    {
+        if (CtrlBtn == null || !CtrlBtn.ActiveInHierarchy)
+            return false;
+        for (var i = 0; i < panel.Length; i++)
+        {
+            if (panel[i] != null && panel[i].ActiveInHierarchy)
+                return false;
+        }
+        return true;
+    }
+
+    bool PanelUp(int index) => index < panel.Length && panel[index] != null && panel[index].ActiveInHierarchy;
+
+    /// <summary>Puts the bus on the nearest point of its level's guidance path, standing and facing along it.
+    /// Only while the player drives; a level without a path ignores it.</summary>
+    public void ResetToRoute()
+    {
+        if (!PlayerDrives())
+            return;
+        var points = (uint)LevelNo < (uint)Route.Length ? Route[LevelNo] : null;
+        var busIndex = Bus;
+        if (points == null || points.Count < 2 || (uint)busIndex >= (uint)Buses.Length)
+            return;
+        var path = new DrivePath(points);
+        var bus = Buses[busIndex];
+        var along = path.Project(bus.Transform.Position);
+        var position = path.PointAt(along);
+        var direction = path.DirectionAt(along);
+        var rotation = direction == Vector3.Zero ? bus.Transform.Rotation : Transform.LookRotation(direction, Vector3.UnitY);
+        PlaceBus(bus, position, rotation);
+        ChaseCam?.Get<ChaseCamera>()?.Snap();
+    }
+
+    static void PlaceBus(SceneObject bus, Vector3 position, Quaternion rotation)
+    {
+        var model = bus.Get<BusDriveModel>();
+        if (model != null)
+        {
+            model.PlaceAt(position, rotation);
+            return;
+        }
+        bus.Transform.Position = position;
+        bus.Transform.Rotation = rotation;
+        var body = bus.Get<RigidBody>();
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+}

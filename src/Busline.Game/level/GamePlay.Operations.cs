@@ -1,0 +1,89 @@
+using Busline.VehicleKit;
+
+namespace Busline.Game;
+
+// The operations the level's buttons and the bus's sequences call. None guards against a second call:
+// a second Complete pays again, a second Pause asks for a second advert.
+public sealed partial class GamePlay
+{
+    public void Pause()
+    {
+        World.Time.Scale = 0f;
+        panel[0].SetActive(true);
+        World.Audio.MasterVolume = 0f;
+        AdLayer.ShowInterstitial(World);
+    }
+
+    public void Resume()
+    {
+        World.Time.Scale = 1f;
+        panel[0].SetActive(false);
+        World.Audio.MasterVolume = 1f;
+    }
+
+    public void Setting()
+    {
+        World.Time.Scale = 0f;
+        panel[4].SetActive(true);
+        World.Audio.MasterVolume = 0f;
+        AdLayer.ShowInterstitial(World);
+    }
+
+    public void Back()
+    {
+        World.Audio.MasterVolume = 1f;
+        World.Time.Scale = 1f;
+        panel[4].SetActive(false);
+    }
+
+    /// <summary>Touch buttons from now on; the style images follow at the next start of a scene that shows them.</summary>
+    public void Buttons()
+    {
+        World.Store.SetInt(ProgressKeys.MobileControl, 0);
+        KitSettings.SetMobileControlStyle(KitSettings.ButtonsStyle);
+    }
+
+    /// <summary>The steering wheel from now on; the style images follow at the next start of a scene that shows them.</summary>
+    public void Steering()
+    {
+        World.Store.SetInt(ProgressKeys.MobileControl, 1);
+        KitSettings.SetMobileControlStyle(KitSettings.SteeringWheelStyle);
+    }
+
+    /// <summary>The level is lost; it goes on running behind the fail panel and nothing is stored.</summary>
+    public void Fail()
+    {
+        panel[1].SetActive(true);
+        World.Audio.MasterVolume = 0f;
+        AdLayer.ShowInterstitial(World);
+    }
+
+    /// <summary>Pays the bonus (before the panel shows it), records the level and, after level number 9, unlocks free drive.</summary>
+    public void Complete()
+    {
+        var levelNo = LevelNo;
+        var hasBonus = LevelBonus.TryGet(levelNo, out var amount, out var text);
+        if (hasBonus)
+            Progress.AddCash(World.Store, amount);
+        if (hasBonus)
+            Bonus!.Text = text;
+        panel[2].SetActive(true);
+        Progress.MarkLevelCompleted(World.Store, LevelNo);
+        World.Audio.MasterVolume = 0f;
+        if (LevelNo == 9)
+            Progress.UnlockFreeDrive(World.Store);
+        AdLayer.ShowInterstitial(World);
+    }
+
+    /// <summary>The next level number in this scene, reloaded; nothing on the last level root.</summary>
+    public void Next()
+    {
+        if (LevelNo < levels.Length - 1)
+            HandOver.NextLevel(World, Loading);
+    }
+
+    /// <summary>The same level again from its start, without the loading overlay.</summary>
+    public void Restart() => HandOver.RestartLevel(World);
+
+    public void Menu() => HandOver.LevelToMenu(World, Loading);
+}

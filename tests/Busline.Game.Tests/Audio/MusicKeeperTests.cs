@@ -1,0 +1,70 @@
+using Busline.Engine;
+
+namespace Busline.Game.Tests.Audio;
+
+[Collection("audio statics")]
+public class MusicKeeperTests
+{
+    static List<AudioSource> MusicSources(World world)
+    {
+        var found = new List<AudioSource>();
+        foreach (var s in world.Audio.Sources)
+        {
+            if (s.Clip?.Name == "Music")
+                found.Add(s);
+        }
+        return found;
+    }
+
+    [Fact]
+    public void One_keeper_plays_the_music_on_through_loads_without_restarting_or_doubling()
+    {
+        var world = AudioWorld.WithScenes();
+        world.RunAudio(1f);
+        var keeper = BGMusic.backgroundmusic!;
+        var music = Assert.Single(MusicSources(world));
+        Assert.Same(keeper.Object, music.Object);
+        Assert.True(keeper.Object.KeptAcrossLoads);
+
+        foreach (var scene in new[] { AudioWorld.OtherScene, AudioWorld.MenuScene, AudioWorld.OtherScene })
+        {
+            world.Scenes.Load(scene);
+            for (var i = 0; i < 30; i++)
+            {
+                world.RunAudio(TestWorld.Frame);
+                Assert.Same(music, Assert.Single(MusicSources(world)));
+            }
+        }
+
+        Assert.Same(keeper, BGMusic.backgroundmusic);
+        var musicObjects = 0;
+        foreach (var o in world.Objects)
+        {
+            if (o.Name == AudioObjects.MusicObjectName)
+                musicObjects++;
+        }
+        Assert.Equal(1, musicObjects);
+        Assert.Equal(1, music.PlayCount);
+        Assert.Equal(1, world.Audio.Played.Count("Music"));
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.PlayedSeconds, 2.4f, 2.6f);
+        Assert.Equal((AudioObjects.MusicGroup, AudioObjects.MusicVolume, true), (music.MixerGroup, music.Volume, music.Loop));
+    }
+
+    [Fact]
+    public void A_destroyed_keeper_counts_as_gone_and_the_next_music_object_takes_over()
+    {
+        var world = AudioWorld.WithScenes();
+        world.Tick(TestWorld.Frame);
+        BGMusic.backgroundmusic!.Object.Destroy();
+        world.Tick(TestWorld.Frame);
+        Assert.Null(BGMusic.backgroundmusic);
+
+        world.Scenes.Load(AudioWorld.OtherScene);
+        world.Run(0.1f);
+
+        var keeper = BGMusic.backgroundmusic;
+        Assert.NotNull(keeper);
+        Assert.True(Assert.Single(MusicSources(world)).IsPlaying);
+    }
+}

@@ -90,4 +90,19 @@ public class BusTests
         Assert.Equal(middleClosed, middle.LocalPosition);
         Assert.Equal(frontClosed.X, front.LocalPosition.X, 4);
     }
+
+    [Fact]
+    public void A_bus_with_the_drive_model_drives_and_turns_its_wheels()
+    {
+        using var world = TestWorld.Make();
+        var bus = BusFactory.Build(world, Catalog[1]);
+        var drive = BusFactory.AddDriveModel(bus);
+        var wheel = bus.Get<BusModel>()!.RearWheels[0];
+        var rest = wheel.LocalRotation;
+        drive.Throttle = 1f;
+        world.Run(3f);
+        Assert.True(drive.SpeedKmh > 10f, $"at {drive.SpeedKmh} km/h after 3 s");
+        Assert.True(bus.Transform.Position.Z < -3f, "forward is −Z");
+        Assert.NotEqual(rest, wheel.LocalRotation);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.VehicleKit;
 
 namespace Busline.Game;
 
@@ -43,6 +44,22 @@ public static class BusFactory
         Wheels(world, root, model, l);
         Points(world, body, root, model, l);
         return root;
+    }
+
+    /// <summary>Gives a built bus the vehicle kit's drive model, wired to its body and wheels, with the catalogue's handling.</summary>
+    public static BusDriveModel AddDriveModel(SceneObject bus)
+    {
+        var model = bus.Get<BusModel>() ?? throw new ArgumentException($"'{bus.Path}' is not a bus built by {nameof(BusFactory)}", nameof(bus));
+        // Filled before it joins the object: the drive model takes its wheels' rest pose when it is created.
+        var drive = new BusDriveModel
+        {
+            Handling = model.Spec.Handling.ToKit(),
+            Body = model.Body,
+            FrontWheels = model.FrontWheels,
+            RearWheels = model.RearWheels,
+            WheelRadius = model.WheelRadius,
+        };
+        return bus.Add(drive);
     }
 
     /// <summary>Stands <paramref name="bus"/> in the right-hand lane at <paramref name="at"/>, facing along the street.</summary>

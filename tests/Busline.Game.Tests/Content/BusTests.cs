@@ -51,6 +51,8 @@ public class BusTests
         var body = bus.Get<RigidBody>()!;
         Assert.Equal(spec.Handling.Mass, body.Mass);
         Assert.True(body.FreezeRotationXZ);
+        // The object stands on the middle of the (rear) rear axle, where the drive model turns it.
+        Assert.Equal(0f, model.RearWheels[^1].LocalPosition.Z - (spec.Axles == 3 ? 0.7f : 0f), 3);
         var box = bus.Get<BoxCollider>()!;
         Assert.False(box.IsTrigger);
         Assert.Equal(0f, box.Center.Y - box.Size.Y / 2f, 3);

@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Checks a whole content folder the way the game loads it. <see cref="Check"/> throws a
+/// <see cref="ContentException"/> with one line at the first fault, or returns a short summary.
+/// </summary>
+public static class ContentValidator
+{
+    public static string Check(string contentDir)
+    {
+        if (!Directory.Exists(contentDir))
+            throw new ContentException($"{contentDir}: no such content folder");
+        var levels = LevelSet.Load(contentDir);
+        var shortest = float.MaxValue;
+        var longest = 0f;
+        var markers = 0;
+        for (var n = 0; n < levels.Count; n++)
+        {
+            var level = levels[n];
+            markers += level.Legs.Count;
+            if (level.FreeDrive)
+                continue;
+            var length = GuidancePath.Length(level.Path);
+            shortest = MathF.Min(shortest, length);
+            longest = MathF.Max(longest, length);
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"content OK: {levels.Count} levels, {markers} markers, routes {shortest:0} m to {longest:0} m");
+    }
+}

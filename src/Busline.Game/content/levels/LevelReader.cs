@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Busline.Game;
+
+/// <summary>Turns one parsed level file into <see cref="LevelData"/>, or stops at its first fault.</summary>
+internal sealed partial class LevelReader
+{
+    /// <summary>Lane points keep clear of the junction boxes at the ends of their street.</summary>
+    const float MinFraction = 0.12f;
+
+    /// <summary>How far ahead of its marker a stand point may lie: the bus brakes to it.</summary>
+    const float StandReach = 12f;
+
+    readonly string _file;
+    readonly RoadGrid _grid;
+
+    public LevelReader(string file, RoadGrid grid)
+    {
+        _file = file;
+        _grid = grid;
+    }
+
+    public LevelData Read(LevelFile data, int? expectedNumber)
+    {
+        var number = Require(data.Number, "number");
+        if (number < 0 || number >= LevelRules.Count)
+            Fail("number", $"{number} is not a level number (0 to {LevelRules.Count - 1})");
+        if (expectedNumber is { } expected && number != expected)
+            Fail("number", $"is {number}, but this file holds level {expected}");
+        var rule = LevelRules.For(number);
+        var name = RequireText(data.Name, "name");
+        var start = LanePoint(data.Start, "start");
+        var legs = ReadLegs(Require(data.Legs, "legs"), rule, start);
+        var path = JoinPaths(legs);
+        var onAtStart = ReadMarkerOnAtStart(data.MarkerOnAtStart, legs);
+        var pedestrians = ReadPedestrians(data.Pedestrians, rule, start, legs);
+        var shelters = ReadShelters(Require(data.Shelters, "shelters"), rule, legs);
+        var bystanders = ReadPublic(Require(data.Public, "public"), legs, path);
+        var arrows = ReadArrows(Require(data.Arrows, "arrows"), start, legs, path);
+        var arrowSpeed = Require(data.ArrowSpeed, "arrowSpeed");
+        if (arrowSpeed <= 0f || arrowSpeed > 2f)
+            Fail("arrowSpeed", $"{Number(arrowSpeed)} s is not a stage time from above 0 to 2 s");
+        var checkpoints = ReadCheckpoints(Require(data.Checkpoints, "checkpoints"), arrows, path);
+        for (var i = 0; i < arrows.Length; i++)
+        {
+            foreach (var c in checkpoints)
+                arrows[i] = arrows[i] with { HiddenAtStart = arrows[i].HiddenAtStart || c.Arrow == i };
+        }
+        return new LevelData
+        {
+            Number = number,
+            Name = name,
+            File = _file,
+            Start = start,
+            Legs = legs,
+            MarkerOnAtStart = onAtStart,
+            Pedestrians = pedestrians,
+            Shelters = shelters,
+            Public = bystanders,
+            Arrows = arrows,
+            ArrowSpeed = arrowSpeed,
+            Checkpoints = checkpoints,
+            Message = ReadMessage(data.Message, rule),
+            Path = path,
+        };
+    }
+
+    LevelLeg[] ReadLegs(List<LegFile?> files, LevelRule rule, StreetPoint start)
+    {
+        var chain = rule.Chain;
+        if (files.Count > chain.Count)
+        {
+            var after = chain.Count == 0 ? "level 10 is free drive and has no route" : $"level {rule.Number} has no marker after {Describe(chain[^1])}";
+            Fail($"legs[{chain.Count}]", after);
+        }
+        if (files.Count < chain.Count)
+            Fail("legs", $"the leg to {Describe(chain[files.Count])} is missing");
+        var legs = new LevelLeg[files.Count];
+        var from = start;
+        for (var i = 0; i < files.Count; i++)
+        {
+            legs[i] = ReadLeg(Require(files[i], $"legs[{i}]"), $"legs[{i}]", chain[i], from);
+            from = legs[i].Stand?.At ?? legs[i].Marker.At;
+        }
+        return legs;
+    }
+
+    LevelLeg ReadLeg(LegFile file, string field, MarkerRule rule, StreetPoint from)
+    {
+        var viaFiles = Require(file.Via, field + ".via");
+        var via = new string[viaFiles.Count];
+        for (var j = 0; j < via.Length; j++)
+        {
+            via[j] = Require(viaFiles[j], $"{field}.via[{j}]");
+            if (!_grid.TryParseJunction(via[j], out _, out _))
+                Fail($"{field}.via[{j}]", $"unknown junction \"{via[j]}\"");
+        }
+        var marker = ReadMarker(Require(file.Marker, field + ".marker"), field + ".marker", rule);
+        var stand = ReadStand(file.Stand, field + ".stand", rule, marker);
+        var objective = RequireText(file.Objective, field + ".objective");
+        var path = new List<Vector3>();
+        if (!GuidancePath.TryBuild(_grid, from, via, marker.At, path, out var error))
+            Fail(field + ".via", "the route does not follow the streets: " + error);
+        return new LevelLeg(via, marker, stand, objective, path);
+    }
+
+    RouteMarker ReadMarker(MarkerFile file, string field, MarkerRule rule)
+    {
+        var name = Require(file.Field, field + ".field");
+        if (LevelRules.TagOf(name) == null)
+            Fail(field + ".field", $"\"{name}\" is not a marker field");
+        if (name != rule.Field)
+            Fail(field + ".field", $"is \"{name}\", but the route needs {Describe(rule)} here");
+        var tag = Require(file.Tag, field + ".tag");
+        if (tag != rule.Tag)
+            Fail(field + ".tag", $"\"{tag}\" is the wrong tag for {rule.Field} (it takes \"{rule.Tag}\")");
+        return new RouteMarker(name, tag, LanePoint(file.At, field + ".at"));
+    }
+
+    StandPoint? ReadStand(StandFile? file, string field, MarkerRule rule, RouteMarker marker)
+    {
+        if (rule.Stand == null)
+        {
+            if (file != null)
+                Fail(field, $"{rule.Field} here has no stand point: the bus stays where it stops");
+            return null;
+        }
+        file = Require(file, field);
+        var name = Require(file.Field, field + ".field");
+        if (name != rule.Stand)
+            Fail(field + ".field", $"is \"{name}\", but {rule.Field} here is served by {rule.Stand}");
+        var at = LanePoint(file.At, field + ".at");
+        var ahead = Ahead(marker.At, at);
+        if (ahead is not { } metres || metres < 0f || metres > StandReach)
+            Fail(field + ".at", $"must lie on the marker's street, 0 to {Number(StandReach)} m beyond it");
+        return new StandPoint(name, at, ReadWalkAway(file.WalkAway, field + ".walkAway", rule, at));
+    }
+
+    PavementPoint? ReadWalkAway(PavementPointFile? file, string field, MarkerRule rule, StreetPoint stand)
+    {
+        if (!rule.Alighting)
+        {
+            if (file != null)
+                Fail(field, $"nobody gets off at {rule.Stand} here");
+            return null;
+        }
+        file = Require(file, field);
+        var p = Pavement(file.At, file.Side, field);
+        if (Vector3.Distance(LevelPlaces.Pavement(_grid, p), LevelPlaces.AlightingDoor(_grid, stand)) > 20f)
+            Fail(field, $"lies more than 20 m from the door of the bus at {rule.Stand}");
+        return p;
+    }
+
+    string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)
+    {
+        if (legs.Length == 0)
+        {
+            if (field != null)
+                Fail("markerOnAtStart", "the free-drive level has no markers");
+            return null;
+        }
+        var name = Require(field, "markerOnAtStart");
+        if (name != legs[0].Marker.Field)
+            Fail("markerOnAtStart", $"is \"{name}\", but the first leg drives to {legs[0].Marker.Field}");
+        return name;
+    }
+
+    string? ReadMessage(string? message, LevelRule rule)
+    {
+        if (rule.NeedsMessage)
+            return RequireText(message, "message");
+        if (message != null)
+            Fail("message", $"level {rule.Number} shows no message panel");
+        return null;
+    }
+
+    static List<Vector3> JoinPaths(LevelLeg[] legs)
+    {
+        var path = new List<Vector3>();
+        foreach (var leg in legs)
+        {
+            foreach (var p in leg.Path)
+            {
+                if (path.Count == 0 || Vector3.DistanceSquared(path[^1], p) > 1e-4f)
+                    path.Add(p);
+            }
+        }
+        return path;
+    }
+
+    /// <summary>Metres from <paramref name="a"/> forward to <paramref name="b"/> when both lie on one street in the same direction.</summary>
+    float? Ahead(StreetPoint a, StreetPoint b)
+    {
+        if (a.FromColumn != b.FromColumn || a.FromRow != b.FromRow || a.ToColumn != b.ToColumn || a.ToRow != b.ToRow)
+            return null;
+        return (b.Fraction - a.Fraction) * _grid.Pitch;
+    }
+
+    StreetPoint LanePoint(string? text, string field)
+    {
+        var p = Street(text, field);
+        if (p.Fraction < MinFraction || p.Fraction > 1f - MinFraction)
+            Fail(field, $"\"{text}\" is inside a junction: keep to {Number(MinFraction)} to {Number(1f - MinFraction)} along the street");
+        if (!_grid.IsOnRoad(LevelPlaces.Lane(_grid, p).Position, margin: 1f))
+            Fail(field, $"\"{text}\" is off the road");
+        return p;
+    }
+
+    StreetPoint Street(string? text, string field)
+    {
+        if (!StreetPoint.TryParse(Require(text, field), _grid, out var p, out var error))
+            Fail(field, error);
+        return p;
+    }
+
+    PavementPoint Pavement(string? text, float? side, string field)
+    {
+        var at = Street(text, field + ".at");
+        var s = Require(side, field + ".side");
+        var half = _grid.City.PavementWidth / 2f;
+        if (MathF.Abs(s) > half)
+            Fail(field + ".side", $"{Number(s)} m leaves the pavement (at most {Number(half)} m either way)");
+        var p = new PavementPoint(at, s);
+        if (_grid.IsOnRoad(LevelPlaces.Pavement(_grid, p)))
+            Fail(field, $"\"{text}\" is on the road, not on the pavement");
+        return p;
+    }
+
+    static string Describe(MarkerRule rule) => $"{rule.Field} (tag \"{rule.Tag}\")";
+
+    static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    T Require<T>(T? value, string field) where T : class
+    {
+        if (value == null)
+            Fail(field, "missing");
+        return value!;
+    }
+
+    T Require<T>(T? value, string field) where T : struct
+    {
+        if (value == null)
+            Fail(field, "missing");
+        return value!.Value;
+    }
+
+    string RequireText(string? value, string field)
+    {
+        if (string.IsNullOrWhiteSpace(Require(value, field)))
+            Fail(field, "is empty");
+        return value!;
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    void Fail(string field, string fault) => throw new ContentException($"{_file}: {field}: {fault}");
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The eleven levels (0 to 9 career, 10 free drive), read from <c>content/levels/levelNN.json</c> and checked,
+/// each with the guidance path of every leg already built for the autopilot and the HUD.
+/// </summary>
+public sealed class LevelSet
+{
+    public const string Folder = "levels";
+
+    LevelSet(RoadGrid grid, IReadOnlyList<LevelData> levels)
+    {
+        Grid = grid;
+        Levels = levels;
+    }
+
+    public RoadGrid Grid { get; }
+
+    /// <summary>The levels by level number.</summary>
+    public IReadOnlyList<LevelData> Levels { get; }
+
+    public LevelData this[int number] => Levels[number];
+
+    public int Count => Levels.Count;
+
+    /// <summary>The content folder shipped beside the program.</summary>
+    public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string FileName(int number) => $"level{number.ToString("00", CultureInfo.InvariantCulture)}.json";
+
+    static LevelSet? _shipped;
+
+    public static LevelSet LoadDefault() => Load(DefaultContentDir);
+
+    /// <summary>The shipped levels, read and checked once per process: every level start asks for them.</summary>
+    public static LevelSet Shipped => _shipped ??= LoadDefault();
+
+    /// <summary>Reads every level from <paramref name="contentDir"/>/levels; the first fault ends in a <see cref="ContentException"/>.</summary>
+    public static LevelSet Load(string contentDir, RoadGrid? grid = null)
+    {
+        grid ??= new RoadGrid(new CityDescription());
+        var folder = Path.Combine(contentDir, Folder);
+        var levels = new LevelData[LevelRules.Count];
+        for (var n = 0; n < levels.Length; n++)
+        {
+            var path = Path.Combine(folder, FileName(n));
+            if (!File.Exists(path))
+                throw new ContentException($"{FileName(n)}: missing: every level from 0 to {LevelRules.Count - 1} needs its file in {folder}");
+            levels[n] = LevelLoader.Load(path, grid, n);
+        }
+        return new LevelSet(grid, levels);
+    }
+}

@@ -153,6 +153,20 @@ public class PlayerTriggerTests
     }
 
     [Fact]
+    public void A_stop_on_a_level_without_its_marker_holds_the_bus_and_starts_nothing()
+    {
+        using var world = LevelFixture.Driving(4);
+        var g = world.Game();
+        g.StopPoint = g.StopPoint[..4];
+
+        var entry = world.Enter(LevelFixture.Volume(world, LevelContract.StopTag, Aside));
+        world.RunTo(entry + 10.0);
+
+        Assert.Equal("drag 10 held chase door shut", HeldBus.Describe(world));
+        Assert.Contains(world.Log.Lines, l => l.Contains("Player on", StringComparison.Ordinal) && l.Contains("OnTriggerEntered", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Driven_into_a_stop_the_bus_keeps_its_speed_and_slows_under_the_drag()
     {
         using var world = LevelFixture.Driving(3);

@@ -48,7 +48,12 @@ public sealed class GameHost : IDisposable
         {
             var store = PreferenceStore.Open(dataDir, log);
             var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
-            AdService.Attach(world, AdServiceSettings.Load(dataDir, log));
+            var ads = AdServiceSettings.Load(dataDir, log);
+            if (launch.Ads is { } outcome)
+                ads = ads with { Outcome = outcome };
+            if (ads.Outcome != AdOutcome.Normal)
+                log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
+            AdService.Attach(world, ads);
             GameScenes.Register(world.Scenes.Catalog);
             log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
             return new GameHost(dataDir, launch, log, world);

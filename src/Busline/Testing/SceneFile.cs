@@ -16,6 +16,9 @@ public sealed class SceneFile
 
     public List<SceneShape> Shapes { get; set; } = new();
 
+    /// <summary>Game content to build first, by name ("showcase": the city, buses and people), or null.</summary>
+    public string? Content { get; set; }
+
     public List<ScenePanel> Panels { get; set; } = new();
 
     /// <summary>Reads a scene file; a fault ends in one <see cref="FormatException"/> line naming the file.</summary>
@@ -41,6 +44,8 @@ public sealed class SceneFile
 
     void Validate()
     {
+        if (Content is not (null or "showcase"))
+            throw new FormatException($"content is \"{Content}\", not showcase");
         Vector(Camera.Position, 3, "camera.position");
         Vector(Camera.LookAt, 3, "camera.lookAt");
         if (Sun != null)

@@ -14,6 +14,8 @@ public static class SceneFileBuilder
 
     public static void Build(World world, SceneFile file)
     {
+        if (file.Content == "showcase")
+            _ = Busline.Game.ShowcaseScene.BuildContent(world);
         BuildSun(world, file.Sun);
         var camera = world.CreateObject("Camera");
         var cam = camera.Add<Camera>();

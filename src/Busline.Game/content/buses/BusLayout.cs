@@ -1,0 +1,80 @@
+namespace Busline.Game;
+
+/// <summary>
+/// Where the parts of a bus go, worked out once from its <see cref="BusSpec"/>. Bus space: the origin on the
+/// ground under the middle of the bus, the front towards −Z, the door side (the pavement's) towards +X.
+/// </summary>
+public readonly record struct BusLayout
+{
+    public BusLayout(BusSpec spec)
+    {
+        Length = spec.Length;
+        Width = spec.Width;
+        Height = spec.Height;
+        WheelRadius = spec.WheelRadius;
+        Front = -spec.Length / 2f;
+        Back = spec.Length / 2f;
+        FrontAxle = Front + spec.FrontOverhang;
+        RearAxle = FrontAxle + spec.Handling.Wheelbase;
+        SecondRearAxle = spec.Axles == 3 ? RearAxle + 1.4f : float.NaN;
+        Floor = spec.Kind == "coach" ? 0.45f : 0.32f;
+        SkirtTop = 2f * spec.WheelRadius + 0.14f;
+        Decks = spec.Decks;
+        var lowerWindow = spec.Kind == "coach" ? 1.55f : 1.3f;
+        WindowBottom = lowerWindow;
+        WindowTop = Decks == 2 ? 2.45f : spec.Height - (spec.Kind == "coach" ? 0.45f : 0.55f);
+        UpperWindowBottom = Decks == 2 ? 2.85f : float.NaN;
+        UpperWindowTop = Decks == 2 ? spec.Height - 0.35f : float.NaN;
+        DoorWidth = spec.Kind == "coach" ? 1.0f : 1.25f;
+        DoorTop = Decks == 2 ? 2.45f : MathF.Min(WindowTop, 2.55f);
+        // The front door ahead of the front wheels; the second between the axles (behind the middle, on a coach).
+        FrontDoor = Front + 0.35f + DoorWidth / 2f;
+        var between = spec.Kind == "coach" ? 0.62f : 0.45f;
+        MiddleDoor = FrontAxle + (RearAxle - FrontAxle) * between;
+    }
+
+    public float Length { get; }
+    public float Width { get; }
+    public float Height { get; }
+    public float WheelRadius { get; }
+    public float Front { get; }
+    public float Back { get; }
+    public float FrontAxle { get; }
+    public float RearAxle { get; }
+
+    /// <summary>The second rear axle's z, or NaN on a two-axle bus.</summary>
+    public float SecondRearAxle { get; }
+
+    /// <summary>Height of the body's underside.</summary>
+    public float Floor { get; }
+
+    /// <summary>Height of the skirt's top edge, above the wheel arches.</summary>
+    public float SkirtTop { get; }
+
+    public int Decks { get; }
+    public float WindowBottom { get; }
+    public float WindowTop { get; }
+    public float UpperWindowBottom { get; }
+    public float UpperWindowTop { get; }
+    public float DoorWidth { get; }
+    public float DoorTop { get; }
+
+    /// <summary>Centres (z) of the two doors on the +X side.</summary>
+    public float FrontDoor { get; }
+    public float MiddleDoor { get; }
+
+    /// <summary>Half the length of a wheel arch.</summary>
+    public float ArchHalf => WheelRadius + 0.14f;
+
+    /// <summary>Where the wheels sit across the bus: their outer faces just inside the body's sides.</summary>
+    public float WheelX => Width / 2f - 0.17f;
+
+    public const float WheelWidth = 0.3f;
+
+    /// <summary>The z of each axle, front first.</summary>
+    public float[] Axles() => float.IsNaN(SecondRearAxle) ? [FrontAxle, RearAxle] : [FrontAxle, RearAxle, SecondRearAxle];
+
+    /// <summary>True when <paramref name="z"/> lies within a door's opening (with a margin).</summary>
+    public bool InDoor(float z, float margin = 0f) =>
+        MathF.Abs(z - FrontDoor) < DoorWidth / 2f + margin || MathF.Abs(z - MiddleDoor) < DoorWidth / 2f + margin;
+}

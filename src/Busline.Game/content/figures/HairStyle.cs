@@ -1,0 +1,11 @@
+namespace Busline.Game;
+
+/// <summary>What a figure wears on its head.</summary>
+public enum HairStyle
+{
+    Short,
+    Long,
+    Bald,
+    Cap,
+    Bun,
+}

@@ -25,6 +25,9 @@ public static class LevelContract
     /// <summary>A pedestrian: driving into one fails the level.</summary>
     public const string PublicTag = "Public";
 
+    /// <summary>The named sound of a pedestrian being hit.</summary>
+    public const string PublicSound = "Public";
+
     /// <summary>The player's bus, as the route's checkpoints know it.</summary>
     public const string PlayerTag = "Player";
 

@@ -10,8 +10,9 @@ namespace Busline.Game.Tests.Level;
 /// straight guidance path each, five buses (rigid body, drive model, door animator, driver, cutscene camera), the
 /// opening cutscenes' pedestrians, cameras, controls, style images and texts, all hidden as the real scene starts
 /// them. "MainMenu" is a stub and comes first in the build, so a reload by build index is told apart from index 0.
+/// The routes' markers, stand points, waiting pedestrians and passengers are built in <c>LevelFixture.Route.cs</c>.
 /// </summary>
-public static class LevelFixture
+public static partial class LevelFixture
 {
     public const int LevelCount = 11;
     public const int BusCount = 5;
@@ -71,6 +72,7 @@ public static class LevelFixture
         BuildBuses(world, g);
         g.civiliansL1 = Pedestrians(world, g.levels[0], 8);
         g.civiliansL9 = Pedestrians(world, g.levels[8], 9);
+        BuildRoutes(world, g);
         g.Loading = Hidden(world, "Loading", 1)[0];
         g.CtrlBtn = Hidden(world, "CtrlBtn", 1)[0];
         g.ChaseCam = world.CreateObject("ChaseCam");
@@ -95,6 +97,9 @@ public static class LevelFixture
             bus.Tag = LevelContract.PlayerTag;
             bus.Add<RigidBody>();
             bus.Add<BusDriveModel>();
+            var body = bus.Add<BoxCollider>();
+            (body.Center, body.Size) = (BusCentre, BusSize);
+            bus.Add(new Player { Game = g });
             g.Door[i] = world.CreateObject("Door", bus).Add<Animator>();
             g.DriverBus[i] = Hidden(world, "Driver", 1, bus)[0];
             g.Anicam[i].Add<Camera>();

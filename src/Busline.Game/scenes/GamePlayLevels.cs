@@ -146,8 +146,7 @@ public static class GamePlayLevels
     }
 
     /// <summary>The waiting passengers, facing the road. Boarders walk to the door spot of the stand point where
-    /// they board; the rest to the door their level file names. Level number 8's first one walks up in the
-    /// opening cutscene, so it is hidden until then.</summary>
+    /// they board; the rest to the door their level file names.</summary>
     static void Pedestrians(World world, GamePlay g, SceneObject root, RoadGrid grid, LevelData level, Dictionary<string, SceneObject> stands)
     {
         if (level.Pedestrians is not { } group)
@@ -167,8 +166,6 @@ public static class GamePlayLevels
             figure.Add(new Walk { Target = target, speed = entry.Speed, Enabled = false });
             figures[i] = figure;
         }
-        if (level.Number == 8)
-            figures[0].SetActive(false);
         SetGroup(g, group.Field, figures);
     }
 

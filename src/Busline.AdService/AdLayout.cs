@@ -40,11 +40,11 @@ public static class AdLayout
         return new Rect(window.X - (Margin + 180) * s, window.Y - (Margin + 64) * s, 180 * s, 64 * s);
     }
 
-    /// <summary>The countdown, bottom left of the window.</summary>
+    /// <summary>The countdown, top left of the window, across from the close button.</summary>
     public static Rect Countdown(Vector2 window)
     {
         var s = Scale(window);
-        return new Rect(Margin * s, window.Y - (Margin + 64) * s, 300 * s, 64 * s);
+        return new Rect(Margin * s, Margin * s, 260 * s, 64 * s);
     }
 
     /// <summary>The banner strip at its position, flush with the window's edges.</summary>

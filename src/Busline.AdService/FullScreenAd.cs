@@ -35,6 +35,9 @@ public sealed class FullScreenAd
     /// <summary>Whole and part seconds until it may be closed: the rewarded countdown, or the interstitial's wait.</summary>
     public double SecondsLeft => Math.Max(0, _closeAfter - Elapsed);
 
+    /// <summary>How far through its wait the advert is, 0 to 1 (a rewarded advert's progress bar).</summary>
+    public double Progress => _closeAfter <= 0 ? 1 : Math.Clamp(Elapsed / _closeAfter, 0, 1);
+
     public bool CanClose => !IsOver && Elapsed >= _closeAfter - 1e-9;
 
     /// <summary>A rewarded advert can be skipped until its countdown is over.</summary>

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("--frobnicate", "--frobnicate")]
     [InlineData("--headless --fullscreen", "--headless")]
     [InlineData("--script /no/such/script.txt", "/no/such/script.txt")]
+    [InlineData("--ads sometimes", "--ads")]
     public void A_wrong_command_line_exits_2_with_a_short_message(string args, string named)
     {
         var result = BuslineProcess.Run(args.Split(' '));

@@ -34,6 +34,17 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Contains("waited 0.5 s (30 frames)", log);
     }
 
+    [Theory]
+    [InlineData("no-fill", "no-fill")]
+    [InlineData("SHOW-FAILS", "show-fails")]
+    public void The_ads_option_sets_how_the_simulated_adverts_answer(string option, string logged)
+    {
+        var script = _temp.Write("ads.txt", $"expect log \"simulated adverts answer as\"\nexpect log {logged}\n");
+        var result = BuslineProcess.Run("--headless", "--data-dir", DataDir, "--ads", option, "--script", script);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
     [Fact]
     public void Expect_reads_the_game_s_own_statics_by_reflection()
     {

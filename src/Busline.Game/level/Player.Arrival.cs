@@ -111,28 +111,28 @@ public sealed partial class Player
         switch (levelNo)
         {
             case 0:
-                SetWalking(g.ModelBoyEnd, g.Girl77End, g.Man55End);
+                SetWalkingOutside(g.ModelBoyEnd, g.Girl77End, g.Man55End);
                 break;
             case 1:
-                SetWalking(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd);
+                SetWalkingOutside(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd);
                 break;
             case 3:
-                SetWalking(g.Man55End, g.Girl66End, g.Girl44End);
+                SetWalkingOutside(g.Man55End, g.Girl66End, g.Girl44End);
                 break;
             case 4:
-                SetWalking(g.Man22End, g.Man111End, g.Man77End);
+                SetWalkingOutside(g.Man22End, g.Man111End, g.Man77End);
                 break;
             case 5:
-                SetWalking(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
+                SetWalkingOutside(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
                 break;
             case 7:
-                SetWalking(g.DriverEnd);
+                SetWalkingOutside(g.DriverEnd);
                 break;
             case 8:
-                SetWalking(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
+                SetWalkingOutside(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
                 break;
             case 9:
-                SetWalking(g.Man22End, g.Girl77End);
+                SetWalkingOutside(g.Man22End, g.Girl77End);
                 break;
         }
     }
@@ -152,7 +152,7 @@ public sealed partial class Player
         PlaceAt(g.EndPosL10!);
         SetDoor(false);
         Show(g.Man77End, g.Man111End);
-        SetWalking(g.Man77End, g.Man111End);
+        SetWalkingOutside(g.Man77End, g.Man111End);
         yield return Wait.Seconds(5f);
         // 7 s
         Body.Drag = 0f;

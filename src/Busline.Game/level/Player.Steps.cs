@@ -49,8 +49,8 @@ public sealed partial class Player
             group[i].Get<Walk>()!.Enabled = true;
     }
 
-    /// <summary>Alighted passengers (the selected bus's figure of each) walk away, as <see cref="SetWalking(SceneObject[], int[])"/>.</summary>
-    static void SetWalking(params SceneObject[][] people)
+    /// <summary>Alighted passengers (the selected bus's figure of each) walk away, as <see cref="SetWalking"/>.</summary>
+    static void SetWalkingOutside(params SceneObject[][] people)
     {
         foreach (var person in people)
             person[Bus].Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);

@@ -55,6 +55,12 @@ public sealed class CommandLine
         Description = "Fill the screen",
     };
 
+    readonly Option<string> _ads = new("--ads")
+    {
+        Description = "How the simulated adverts answer: " + string.Join(", ", Busline.Ads.AdServiceSettings.ModeNames) + " [default: ads.json in the data folder, else normal]",
+        HelpName = "MODE",
+    };
+
     // For windowed tests that bring their own scene: not a player's option, so not in --help.
     readonly Option<FileInfo> _sceneFile = new("--scene-file")
     {
@@ -70,7 +76,8 @@ public sealed class CommandLine
         _level.CustomParser = r => ParseNotNegative(r, "--level");
         _bus.CustomParser = r => ParseNotNegative(r, "--bus");
         _window.Validators.Add(RequireWindowSize);
-        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _window, _fullscreen, _sceneFile })
+        _ads.Validators.Add(RequireAdMode);
+        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _window, _fullscreen, _ads, _sceneFile })
             _root.Options.Add(option);
         _root.Validators.Add(RequireConsistent);
         foreach (var command in Subcommands.All())
@@ -119,7 +126,7 @@ public sealed class CommandLine
             DataDir: Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DataFolder.Default() : dataDir),
             Headless: result.GetValue(_headless),
             ScriptPath: result.GetValue(_script)?.ToString(),
-            Launch: new LaunchOptions(result.GetValue(_level), result.GetValue(_bus)),
+            Launch: new LaunchOptions(result.GetValue(_level), result.GetValue(_bus), AdMode(result.GetValue(_ads))),
             Window: window,
             SceneFile: result.GetValue(_sceneFile)?.ToString());
     }
@@ -131,6 +138,16 @@ public sealed class CommandLine
             return value;
         result.AddError($"{name} wants a whole number of 0 or more, not '{text}'");
         return null;
+    }
+
+    static Busline.Ads.AdOutcome? AdMode(string? text) =>
+        Busline.Ads.AdServiceSettings.TryParseMode(text, out var outcome) ? outcome : null;
+
+    static void RequireAdMode(OptionResult result)
+    {
+        var text = result.GetValueOrDefault<string>();
+        if (!Busline.Ads.AdServiceSettings.TryParseMode(text, out _))
+            result.AddError($"--ads wants one of {string.Join(", ", Busline.Ads.AdServiceSettings.ModeNames)}, not '{text}'");
     }
 
     static void RequireWindowSize(OptionResult result)

@@ -1,3 +1,4 @@
+using Busline.Ads;
 using Busline.Engine;
 using Busline.Game;
 using Busline.Scripting;
@@ -47,6 +48,12 @@ public sealed class GameHost : IDisposable
         {
             var store = PreferenceStore.Open(dataDir, log);
             var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
+            var ads = AdServiceSettings.Load(dataDir, log);
+            if (launch.Ads is { } outcome)
+                ads = ads with { Outcome = outcome };
+            if (ads.Outcome != AdOutcome.Normal)
+                log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
+            AdService.Attach(world, ads);
             GameScenes.Register(world.Scenes.Catalog);
             log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
             return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };

@@ -21,6 +21,10 @@ public sealed class SceneFile
 
     public List<ScenePanel> Panels { get; set; } = new();
 
+    /// <summary>Carries the game's ads object and a banner, and two buttons, "ShowInterstitial" and "ShowRewarded",
+    /// bound to the placements' <c>ShowAd</c>, so windowed tests can show every kind of advert.</summary>
+    public bool Ads { get; set; }
+
     /// <summary>Reads a scene file; a fault ends in one <see cref="FormatException"/> line naming the file.</summary>
     public static SceneFile Load(string path)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Game;
 
 namespace Busline.Testing;
 
@@ -26,6 +27,33 @@ public static class SceneFileBuilder
             BuildShape(world, file.Shapes[i], i);
         if (file.Panels.Count > 0)
             BuildPanels(world, file.Panels);
+        if (file.Ads)
+            BuildAds(world);
+    }
+
+    static void BuildAds(World world)
+    {
+        var ads = AdsObject.Create(world);
+        world.CreateObject("Banner").Add<Banner>();
+        var canvas = world.CreateObject("AdButtons");
+        canvas.Add<UiRect>().Stretch();
+        AdButton(world, canvas, "ShowInterstitial", "Interstitial", 0f, ads.Get<Interstitial>()!.ShowAd);
+        AdButton(world, canvas, "ShowRewarded", "Rewarded", 1f, ads.Get<Rewarded>()!.ShowAd);
+    }
+
+    static void AdButton(World world, SceneObject canvas, string name, string label, float row, Action show)
+    {
+        var obj = world.CreateObject(name, canvas);
+        obj.Add<UiRect>().Place(new Vector2(0f, 1f), new Vector2(24f, -24f - row * 76f), new Vector2(260f, 64f));
+        var image = obj.Add<UiImage>();
+        image.Color = Rgba.FromHex("#203040");
+        image.CornerRadius = 12f;
+        obj.Add<UiButton>().OnClick(show);
+        var text = world.CreateObject("Text", obj);
+        text.Add<UiRect>().Stretch();
+        var t = text.Add<UiText>();
+        t.Text = label;
+        t.FontSize = 26f;
     }
 
     static void BuildSun(World world, SceneSun? sun)

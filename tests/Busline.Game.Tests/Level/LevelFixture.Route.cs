@@ -115,6 +115,16 @@ public static partial class LevelFixture
         return volume;
     }
 
+    /// <summary>The level running with the player at the wheel (after the opening cutscene of level numbers 0 and 8).</summary>
+    public static World Driving(int levelNo, int bus = 0)
+    {
+        var world = Make(levelNo, bus);
+        world.Tick(TestWorld.Frame);
+        world.Run(levelNo is 0 or 8 ? 7f : 0.5f);
+        Assert.True(world.Game().CtrlBtn!.ActiveSelf, "the player never got the bus");
+        return world;
+    }
+
     public static SceneObject Bus(this World world) => world.Game().Buses[Garage._index];
 
     public static RigidBody Body(this World world) => world.Bus().Get<RigidBody>()!;

@@ -5,7 +5,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// Lays out the driving HUD: cash top left, the guidance arrow with the distance and the objective at the top,
-/// the pause button and the minimap top right, the speedometer at the bottom between the driving controls.
+/// the pause button and the minimap top right, the speedometer above the pedals.
 /// Its buttons are for the mouse only: the arrow keys drive the bus.
 /// </summary>
 public static class GamePlayHud
@@ -99,11 +99,12 @@ public static class GamePlayHud
 
     static void Speedometer(World world, SceneObject root, GameHud hud)
     {
-        var chip = Chip(world, root, "Speedometer", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(170f, 96f));
+        // Above the pedals, where the eye already is when braking, and clear of the bus in the middle of the view.
+        var chip = Chip(world, root, "Speedometer", new Vector2(1f, 1f), new Vector2(-30f, -232f), new Vector2(150f, 92f));
         hud.Speed = GameUi.Text(world, chip, "Speed", "0", 52f, UiTextAlignment.MiddleCenter);
         hud.Speed.Bold = true;
-        hud.Speed.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(160f, 62f));
+        hud.Speed.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(140f, 60f));
         var unit = GameUi.Text(world, chip, "Unit", "km/h", 20f, UiTextAlignment.MiddleCenter, GameUi.Muted);
-        unit.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(160f, 26f));
+        unit.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(140f, 26f));
     }
 }

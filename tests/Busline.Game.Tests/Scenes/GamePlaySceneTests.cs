@@ -187,24 +187,33 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void The_pause_panel_s_buttons_are_reached_by_the_keyboard_and_call_their_operations()
+    public void The_pause_panel_s_buttons_are_reached_by_keyboard_and_gamepad_and_call_their_operations()
     {
         var world = Start(3, 0);
         world.Run(0.2f);
         var g = Game(world);
         g.Pause();
         world.Tick(TestWorld.Frame);
-
-        Assert.True(world.Ui.TryFindButton("Resume", out var resume, out _));
         Assert.False(world.Ui.TryFindButton("Pause", out _, out _));
-        world.Ui.Focus(resume);
-        Assert.Same(resume, world.Ui.Focused);
-        world.Input.SetKey(Key.Enter, true);
-        world.Tick(TestWorld.Frame);
-        world.Input.SetKey(Key.Enter, false);
-        world.Tick(TestWorld.Frame);
+
+        Tap(world, () => world.Input.SetKey(Key.Tab, true), () => world.Input.SetKey(Key.Tab, false));
+        Assert.Equal("Resume", world.Ui.Focused?.Object.Name);
+        Tap(world, () => world.Input.SetGamepadButton(GamepadButton.DpadDown, true), () => world.Input.SetGamepadButton(GamepadButton.DpadDown, false));
+        Assert.Equal("Restart", world.Ui.Focused?.Object.Name);
+        Tap(world, () => world.Input.SetKey(Key.Up, true), () => world.Input.SetKey(Key.Up, false));
+        Assert.Equal("Resume", world.Ui.Focused?.Object.Name);
+        Tap(world, () => world.Input.SetGamepadButton(GamepadButton.South, true), () => world.Input.SetGamepadButton(GamepadButton.South, false));
 
         Assert.False(g.panel[0].ActiveSelf);
         Assert.Equal(1f, world.Time.Scale);
+    }
+
+    static void Tap(World world, Action down, Action up)
+    {
+        world.Input.SetGamepadConnected(true);
+        down();
+        world.Tick(TestWorld.Frame);
+        up();
+        world.Tick(TestWorld.Frame);
     }
 }

@@ -27,7 +27,7 @@ public sealed class FontSet : IDisposable
 
     public LoadedFont Bold { get; }
 
-    /// <summary>Latin letters with their accents, and the punctuation, currency and arrows the game writes.</summary>
+    /// <summary>Latin letters with their accents, and the punctuation, currency and arrows and triangles the game writes.</summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
@@ -35,7 +35,7 @@ public sealed class FontSet : IDisposable
             list.Add(c);
         for (var c = 160; c < 384; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713]);
         return list.ToArray();
     }
 

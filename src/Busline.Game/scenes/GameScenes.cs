@@ -8,6 +8,6 @@ public static class GameScenes
     /// <summary>Adds every scene of the game to <paramref name="catalog"/>.</summary>
     public static void Register(SceneCatalog catalog)
     {
-        _ = catalog;
+        catalog.Add(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

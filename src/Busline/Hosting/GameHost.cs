@@ -25,7 +25,7 @@ public sealed class GameHost : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>Where the game starts; the level scene reads it once it exists.</summary>
+    /// <summary>Where the game starts: at the build's first scene, or straight in a level.</summary>
     public LaunchOptions Launch { get; }
 
     public Log Log { get; }
@@ -56,7 +56,7 @@ public sealed class GameHost : IDisposable
             AdService.Attach(world, ads);
             GameScenes.Register(world.Scenes.Catalog);
             log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
-            return new GameHost(dataDir, launch, log, world);
+            return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };
         }
         catch
         {
@@ -65,18 +65,21 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Loads the first scene of the build, if the build has one; runs once.</summary>
+    /// <summary>Loads the first scene of the build (or the level asked for), if the build has one; runs once.</summary>
     public void Start()
     {
         if (_started)
             return;
         _started = true;
-        if (Launch.StartsInLevel)
-            Log.Info("busline", $"asked to start in level {Launch.Level} with bus {Launch.Bus?.ToString() ?? "(the garage's choice)"}");
         var catalog = World.Scenes.Catalog;
         if (StartScene != null)
         {
             World.Scenes.LoadNow(StartScene);
+            return;
+        }
+        if (Launch.StartsInLevel)
+        {
+            StartInLevel(Launch.Level!.Value, Launch.Bus);
             return;
         }
         if (catalog.Count == 0)
@@ -85,6 +88,17 @@ public sealed class GameHost : IDisposable
             return;
         }
         World.Scenes.LoadNow(catalog.NameOf(0));
+    }
+
+    /// <summary>As if the player had chosen the bus in the garage and the level in the list: the carried selection,
+    /// then the level scene.</summary>
+    void StartInLevel(int level, int? bus)
+    {
+        LevelSelection.LevelNo = level;
+        if (bus != null)
+            Garage._index = bus.Value;
+        Log.Info("busline", $"starting in level {level} with bus {Garage._index}");
+        World.Scenes.LoadNow(SceneNames.GamePlay);
     }
 
     static string Version() =>

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The level's five buses, each drivable (rigid body, solid box, drive model from its handling data, the trigger
+/// handler <see cref="Player"/>, tagged "Player"), with its cutscene camera, its door animator, the driver and ten
+/// seated passengers in their seats, and the same eleven people standing outside (the alighted twins, placed
+/// beside the doors when the level starts). Everything starts hidden.
+/// </summary>
+public static class GamePlayBuses
+{
+    /// <summary>The people who ride, in the order of the controller's passenger fields; the driver comes last.</summary>
+    public static readonly string[] People =
+        ["Man111", "Man22", "Man77", "ModelGirl", "ModelBoy", "CivMale1", "Man55", "Girl66", "Girl44", "Girl77", "Driver"];
+
+    public const int DriverIndex = 10;
+
+    /// <summary>How fast the alighted passengers walk away, m/s.</summary>
+    public const float AlightingSpeed = 1.3f;
+
+    public static void Build(World world, GamePlay g, BusCatalog catalog, IReadOnlyList<FigureLook> looks)
+    {
+        var count = catalog.Count;
+        g.Buses = new SceneObject[count];
+        g.Anicam = new SceneObject[count];
+        g.Door = new Animator[count];
+        var seated = new SceneObject[People.Length][];
+        var alighted = new SceneObject[People.Length][];
+        for (var p = 0; p < People.Length; p++)
+        {
+            seated[p] = new SceneObject[count];
+            alighted[p] = new SceneObject[count];
+        }
+        var outside = world.CreateObject("Alighted");
+        var targets = new SceneObject[People.Length];
+        for (var p = 0; p < People.Length; p++)
+            targets[p] = world.CreateObject(People[p] + " walks to", outside);
+        for (var i = 0; i < count; i++)
+        {
+            var bus = Bus(world, g, catalog[i]);
+            g.Buses[i] = bus;
+            var model = bus.Get<BusModel>()!;
+            g.Door[i] = model.Door;
+            g.Anicam[i] = Anicam(world, model);
+            Seat(world, model, looks, seated, i);
+            for (var p = 0; p < People.Length; p++)
+                alighted[p][i] = Alighted(world, outside, People[p] + "End", looks[p], targets[p].Transform);
+            bus.SetActive(false);
+        }
+        AssignPassengers(g, seated, alighted);
+    }
+
+    static SceneObject Bus(World world, GamePlay g, BusSpec spec)
+    {
+        var bus = BusFactory.Build(world, spec);
+        bus.Tag = LevelContract.PlayerTag;
+        var model = bus.Get<BusModel>()!;
+        var h = spec.Handling;
+        bus.Add(new BusDriveModel
+        {
+            Handling = BusHandling.CityBus with
+            {
+                Mass = h.Mass,
+                EngineForce = h.EngineForce,
+                EnginePower = h.EnginePower,
+                TopSpeedKmh = h.TopSpeedKmh,
+                Wheelbase = h.Wheelbase,
+                MaxSteerAngle = h.MaxSteerAngle,
+                BrakeForce = h.BrakeForce,
+            },
+            Body = model.Body,
+            FrontWheels = model.FrontWheels,
+            RearWheels = model.RearWheels,
+            WheelRadius = model.WheelRadius,
+        });
+        bus.Add(new Player { Game = g });
+        return bus;
+    }
+
+    static SceneObject Anicam(World world, BusModel model)
+    {
+        var cam = world.CreateObject("Anicam", model.CutsceneCameraPoint.Object);
+        cam.Add(new Camera { FieldOfView = 52f, Depth = 1f });
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>The driver at the wheel and the passengers spread over the seats, front to back, both sides.</summary>
+    static void Seat(World world, BusModel model, IReadOnlyList<FigureLook> looks, SceneObject[][] seated, int bus)
+    {
+        var driver = FigureFactory.Build(world, looks[DriverIndex], seated: true, model.DriverSeat.Object, "DriverBus");
+        driver.SetActive(false);
+        seated[DriverIndex][bus] = driver;
+        var seats = BusMeshes.PassengerSeats(new BusLayout(model.Spec));
+        var body = model.Body.Object;
+        for (var p = 0; p < DriverIndex; p++)
+        {
+            var figure = FigureFactory.Build(world, looks[p], seated: true, body, People[p] + "Bus");
+            figure.Transform.LocalPosition = seats.Count == 0 ? Vector3.Zero : seats[p * seats.Count / DriverIndex];
+            figure.SetActive(false);
+            seated[p][bus] = figure;
+        }
+    }
+
+    static SceneObject Alighted(World world, SceneObject parent, string name, FigureLook look, Transform target)
+    {
+        var figure = FigureFactory.Build(world, look, seated: false, parent, name);
+        figure.Add(new Walk { Target = target, speed = AlightingSpeed, Enabled = false });
+        figure.SetActive(false);
+        return figure;
+    }
+
+    static void AssignPassengers(GamePlay g, SceneObject[][] seated, SceneObject[][] alighted)
+    {
+        (g.Man111Bus, g.Man22Bus, g.Man77Bus, g.ModelGirlBus, g.ModelBoyBus) = (seated[0], seated[1], seated[2], seated[3], seated[4]);
+        (g.CivMale1Bus, g.Man55Bus, g.Girl66Bus, g.Girl44Bus, g.Girl77Bus) = (seated[5], seated[6], seated[7], seated[8], seated[9]);
+        g.DriverBus = seated[DriverIndex];
+        (g.Man111End, g.Man22End, g.Man77End, g.ModelGirlEnd, g.ModelBoyEnd) = (alighted[0], alighted[1], alighted[2], alighted[3], alighted[4]);
+        (g.CivMale1End, g.Man55End, g.Girl66End, g.Girl44End, g.Girl77End) = (alighted[5], alighted[6], alighted[7], alighted[8], alighted[9]);
+        g.DriverEnd = alighted[DriverIndex];
+    }
+
+    /// <summary>The alighted figures of one bus, in <see cref="People"/> order.</summary>
+    public static SceneObject[] AlightedOf(GamePlay g, int bus) =>
+    [
+        g.Man111End[bus], g.Man22End[bus], g.Man77End[bus], g.ModelGirlEnd[bus], g.ModelBoyEnd[bus], g.CivMale1End[bus],
+        g.Man55End[bus], g.Girl66End[bus], g.Girl44End[bus], g.Girl77End[bus], g.DriverEnd[bus],
+    ];
+}

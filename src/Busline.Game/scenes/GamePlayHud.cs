@@ -1,0 +1,110 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Lays out the driving HUD: cash top left, the guidance arrow with the distance and the objective at the top,
+/// the pause button and the minimap top right, the speedometer above the pedals.
+/// Its buttons are for the mouse only: the arrow keys drive the bus.
+/// </summary>
+public static class GamePlayHud
+{
+    public const int HudOrder = 10;
+
+    public static GameHud Build(World world, GamePlay g, LevelSet levels)
+    {
+        var root = GameUi.Root(world, "Hud", HudOrder);
+        var hud = g.Object.Add(new GameHud { Game = g, Root = root, Levels = levels });
+        g.Coins = Cash(world, root);
+        Pause(world, root, g);
+        Guidance(world, root, hud);
+        Minimap(world, root, hud);
+        Speedometer(world, root, hud);
+        root.SetActive(false);
+        return hud;
+    }
+
+    static SceneObject Chip(World world, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var chip = world.CreateObject(name, parent);
+        chip.Add<UiRect>().Place(anchor, offset, size);
+        chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 16f, RaycastTarget = false });
+        return chip;
+    }
+
+    static UiText Cash(World world, SceneObject root)
+    {
+        var chip = Chip(world, root, "Cash", Vector2.Zero, new Vector2(24f, 24f), new Vector2(230f, 60f));
+        var coin = world.CreateObject("Coin", chip);
+        coin.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(40f, 40f));
+        coin.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 20f, RaycastTarget = false });
+        var dollar = GameUi.Text(world, coin, "Sign", "$", 26f, UiTextAlignment.MiddleCenter, GameUi.Ink);
+        dollar.Bold = true;
+        var coins = GameUi.Text(world, chip, "Coins", "0", 30f, UiTextAlignment.MiddleLeft);
+        coins.Bold = true;
+        var rect = coins.Object.Get<UiRect>()!;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.SizeDelta = new Vector2(-70f, 0f);
+        rect.AnchoredPosition = new Vector2(30f, 0f);
+        return coins;
+    }
+
+    static void Pause(World world, SceneObject root, GamePlay g)
+    {
+        var obj = world.CreateObject("Pause", root);
+        obj.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(64f, 64f));
+        obj.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 16f });
+        obj.Add(new UiButton { Navigable = false }).OnClick(g.Pause);
+        for (var k = -1; k <= 1; k += 2)
+        {
+            var bar = world.CreateObject(k < 0 ? "BarLeft" : "BarRight", obj);
+            bar.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(k * 8f, 0f), new Vector2(9f, 28f));
+            bar.Add(new UiImage { Color = GameUi.Paper, CornerRadius = 3f, RaycastTarget = false });
+        }
+    }
+
+    static void Guidance(World world, SceneObject root, GameHud hud)
+    {
+        var chip = Chip(world, root, "Guidance", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(560f, 64f));
+        var arrow = world.CreateObject("Arrow", chip);
+        arrow.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(52f, 52f));
+        hud.Arrow = arrow.Add(new UiImage { Color = GameUi.Primary, Sprite = HudSprites.Arrow(0), RaycastTarget = false });
+        hud.Distance = GameUi.Text(world, chip, "Distance", "", 24f, UiTextAlignment.MiddleLeft, GameUi.Primary);
+        hud.Distance.Bold = true;
+        hud.Distance.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 40f));
+        hud.Objective = GameUi.Text(world, chip, "Objective", "", 24f, UiTextAlignment.MiddleLeft);
+        hud.Objective.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(172f, 0f), new Vector2(380f, 40f));
+    }
+
+    static void Minimap(World world, SceneObject root, GameHud hud)
+    {
+        var frame = Chip(world, root, "Minimap", new Vector2(1f, 0f), new Vector2(-24f, 100f), new Vector2(200f, 200f));
+        var map = world.CreateObject("Map", frame);
+        var rect = map.Add<UiRect>().Stretch();
+        rect.SizeDelta = new Vector2(-12f, -12f);
+        map.Add(new UiImage { Sprite = HudSprites.MinimapSprite, RaycastTarget = false });
+        hud.MarkerDot = Dot(world, map, "MarkerDot", 14f, new Rgba(0.3f, 1f, 0.6f));
+        hud.BusDot = Dot(world, map, "BusDot", 12f, new Rgba(0.35f, 0.75f, 1f));
+    }
+
+    static UiRect Dot(World world, SceneObject map, string name, float size, Rgba color)
+    {
+        var dot = world.CreateObject(name, map);
+        var rect = dot.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        dot.Add(new UiImage { Color = color, CornerRadius = size / 2f, RaycastTarget = false });
+        return rect;
+    }
+
+    static void Speedometer(World world, SceneObject root, GameHud hud)
+    {
+        // Above the pedals, where the eye already is when braking, and clear of the bus in the middle of the view.
+        var chip = Chip(world, root, "Speedometer", new Vector2(1f, 1f), new Vector2(-30f, -232f), new Vector2(150f, 92f));
+        hud.Speed = GameUi.Text(world, chip, "Speed", "0", 52f, UiTextAlignment.MiddleCenter);
+        hud.Speed.Bold = true;
+        hud.Speed.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(140f, 60f));
+        var unit = GameUi.Text(world, chip, "Unit", "km/h", 20f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        unit.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(140f, 26f));
+    }
+}

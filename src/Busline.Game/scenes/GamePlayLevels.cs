@@ -1,0 +1,255 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The eleven level roots, each holding its level's route from the level file: the start and stand points, the
+/// markers (tagged triggers drawn as glowing columns; only the first leg's is on), the waiting passengers with
+/// their walkers, bus stop shelters, bystanders, route arrows and their checkpoints. Per-level fields of the
+/// controller that a level does not use hold an empty, hidden stand-in, so every array has an entry per level.
+/// </summary>
+public static class GamePlayLevels
+{
+    static readonly Rgba StopGlow = new(0.25f, 1f, 0.6f, 0.28f);
+    static readonly Rgba StopRing = new(0.4f, 1f, 0.7f, 0.85f);
+    static readonly Rgba FinishGlow = new(1f, 0.72f, 0.2f, 0.3f);
+    static readonly Rgba FinishRing = new(1f, 0.8f, 0.3f, 0.9f);
+    static readonly Rgba ArrowColor = new(1f, 0.84f, 0.18f);
+
+    const float ArrowHeight = 3.6f;
+    const float StageSpacing = 0.95f;
+
+    /// <summary>Fills the level fields of <paramref name="g"/>; returns the door targets that the start moves to the selected bus's door.</summary>
+    public static List<Transform> Build(World world, GamePlay g, LevelSet set)
+    {
+        var count = set.Count;
+        g.levels = new SceneObject[count];
+        g.StartPos = new SceneObject[count];
+        g.MidPosition = new SceneObject[count];
+        g.EndPosition = new SceneObject[count];
+        g.StopPoint = new SceneObject[count];
+        g.EndPoint = new SceneObject[count];
+        g.Route = new IReadOnlyList<Vector3>?[count];
+        var doors = new List<Transform>();
+        for (var n = 0; n < count; n++)
+            Level(world, g, set.Grid, set[n], doors);
+        return doors;
+    }
+
+    static void Level(World world, GamePlay g, RoadGrid grid, LevelData level, List<Transform> doors)
+    {
+        var n = level.Number;
+        var root = world.CreateObject($"Level {n} {level.Name}");
+        g.levels[n] = root;
+        g.Route[n] = level.Path;
+        var stands = new Dictionary<string, SceneObject>
+        {
+            [LevelRules.StartStand] = g.StartPos[n] = Stand(world, root, grid, LevelRules.StartStand, level.Start, doors),
+        };
+        foreach (var leg in level.Legs)
+        {
+            var marker = Marker(world, root, grid, leg.Marker, on: leg.Marker.Field == level.MarkerOnAtStart);
+            SetMarker(g, n, leg.Marker.Field, marker);
+            if (leg.Stand is { } stand)
+            {
+                var point = Stand(world, root, grid, stand.Field, stand.At, doors);
+                stands[stand.Field] = point;
+                SetStand(g, n, stand.Field, point);
+            }
+        }
+        g.StopPoint[n] ??= StandIn(world, root, "StopPoint");
+        g.EndPoint[n] ??= StandIn(world, root, "EndPoint");
+        g.MidPosition[n] ??= StandIn(world, root, "MidPosition");
+        g.EndPosition[n] ??= StandIn(world, root, "EndPosition");
+        Pedestrians(world, g, root, grid, level, stands);
+        foreach (var at in level.Shelters)
+            BusStopBuilder.Build(world, grid, at, root);
+        for (var i = 0; i < level.Public.Count; i++)
+            Bystander(world, root, grid, level.Public[i], 700 + 31 * n + i);
+        var arrows = new SceneObject[level.Arrows.Count];
+        for (var i = 0; i < arrows.Length; i++)
+            arrows[i] = RouteArrow(world, root, grid, level.Arrows[i], level.ArrowSpeed);
+        foreach (var c in level.Checkpoints)
+            Checkpoint(world, root, grid, c, arrows[c.Arrow]);
+        root.SetActive(false);
+    }
+
+    static SceneObject StandIn(World world, SceneObject root, string field)
+    {
+        var obj = world.CreateObject(field + " (not used here)", root);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>A stand point in the lane, facing along it, with the spot its boarders walk to ("Door").</summary>
+    static SceneObject Stand(World world, SceneObject root, RoadGrid grid, string field, StreetPoint at, List<Transform> doors)
+    {
+        var (position, direction) = LevelPlaces.Lane(grid, at);
+        var point = world.CreateObject(field, root);
+        point.Transform.Position = position;
+        point.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        var door = world.CreateObject("Door", point);
+        door.Transform.LocalPosition = new Vector3(LevelPlaces.DoorSide, 0f, -LevelPlaces.DoorAhead);
+        doors.Add(door.Transform);
+        return point;
+    }
+
+    static SceneObject Marker(World world, SceneObject root, RoadGrid grid, RouteMarker m, bool on)
+    {
+        var (position, direction) = LevelPlaces.Lane(grid, m.At);
+        var marker = world.CreateObject(m.Field, root);
+        marker.Tag = m.Tag;
+        marker.Transform.Position = position;
+        marker.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        marker.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.8f, 0f), Size = new Vector3(5.5f, 3.6f, 3f) });
+        var finish = m.Tag == LevelContract.FinishTag;
+        Glow(world, marker, "Column", RouteMeshes.Column, finish ? FinishGlow : StopGlow);
+        Glow(world, marker, "Ring", RouteMeshes.Ring, finish ? FinishRing : StopRing);
+        marker.SetActive(on);
+        return marker;
+    }
+
+    static void Glow(World world, SceneObject parent, string name, Mesh mesh, Rgba color)
+    {
+        var obj = world.CreateObject(name, parent);
+        var r = obj.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color;
+        r.Emissive = true;
+    }
+
+    static void SetMarker(GamePlay g, int n, string field, SceneObject marker)
+    {
+        switch (field)
+        {
+            case "StopPoint": g.StopPoint[n] = marker; break;
+            case "EndPoint": g.EndPoint[n] = marker; break;
+            case "StopPoint1L9": g.StopPoint1L9 = marker; break;
+            case "StopPoint1L10": g.StopPoint1L10 = marker; break;
+            case "StopPoint2L10": g.StopPoint2L10 = marker; break;
+            case "EndPoint1L10": g.EndPoint1L10 = marker; break;
+        }
+    }
+
+    static void SetStand(GamePlay g, int n, string field, SceneObject point)
+    {
+        switch (field)
+        {
+            case "MidPosition": g.MidPosition[n] = point; break;
+            case "EndPosition": g.EndPosition[n] = point; break;
+            case "MidPosL9": g.MidPosL9 = point; break;
+            case "MidPos1L10": g.MidPos1L10 = point; break;
+            case "MidPos2L10": g.MidPos2L10 = point; break;
+            case "EndPosL10": g.EndPosL10 = point; break;
+        }
+    }
+
+    /// <summary>The waiting passengers, facing the road. Boarders walk to the door spot of the stand point where
+    /// they board; the rest to the door their level file names.</summary>
+    static void Pedestrians(World world, GamePlay g, SceneObject root, RoadGrid grid, LevelData level, Dictionary<string, SceneObject> stands)
+    {
+        if (level.Pedestrians is not { } group)
+            return;
+        var rule = LevelRules.For(level.Number);
+        var figures = new SceneObject[group.Entries.Count];
+        for (var i = 0; i < figures.Length; i++)
+        {
+            var entry = group.Entries[i];
+            var (_, direction) = LevelPlaces.Lane(grid, entry.Place.At);
+            var figure = FigureFactory.Build(world, FigureLook.FromSeed(300 + 17 * level.Number + i), seated: false, root, $"{group.Field}[{i}]");
+            figure.Transform.Position = OnPavement(LevelPlaces.Pavement(grid, entry.Place));
+            figure.Transform.Rotation = Transform.LookRotation(-RoadGrid.RightOf(direction), Vector3.UnitY);
+            var target = BoardingStand(rule, i) is { } stand && stands.TryGetValue(stand, out var point)
+                ? point.Find("Door")!.Transform
+                : Spot(world, root, $"{group.Field}[{i}] walks to", LevelPlaces.Door(grid, entry.WalkTo));
+            figure.Add(new Walk { Target = target, speed = entry.Speed, Enabled = false });
+            figures[i] = figure;
+        }
+        SetGroup(g, group.Field, figures);
+    }
+
+    static string? BoardingStand(LevelRule rule, int entry)
+    {
+        foreach (var b in rule.Boarders)
+        {
+            if (b.Entry == entry)
+                return b.Stand;
+        }
+        return null;
+    }
+
+    static Transform Spot(World world, SceneObject root, string name, Vector3 at)
+    {
+        var spot = world.CreateObject(name, root);
+        spot.Transform.Position = at;
+        return spot.Transform;
+    }
+
+    static void SetGroup(GamePlay g, string field, SceneObject[] figures)
+    {
+        switch (field)
+        {
+            case "civiliansL1": g.civiliansL1 = figures; break;
+            case "civiliansL2": g.civiliansL2 = figures; break;
+            case "civiliansL4": g.civiliansL4 = figures; break;
+            case "civiliansL5": g.civiliansL5 = figures; break;
+            case "civiliansL6": g.civiliansL6 = figures; break;
+            case "civiliansL9": g.civiliansL9 = figures; break;
+            case "civiliansL10": g.civiliansL10 = figures; break;
+        }
+    }
+
+    public static Vector3 OnPavement(Vector3 p) => new(p.X, BlockMeshes.Height, p.Z);
+
+    /// <summary>Someone standing at a crossing: driving into them fails the level.</summary>
+    static void Bystander(World world, SceneObject root, RoadGrid grid, PavementPoint at, int seed)
+    {
+        var (_, direction) = LevelPlaces.Lane(grid, at.At);
+        var figure = FigureFactory.Build(world, FigureLook.FromSeed(seed), seated: false, root, "Public");
+        figure.Tag = LevelContract.PublicTag;
+        figure.Transform.Position = OnPavement(LevelPlaces.Pavement(grid, at));
+        figure.Transform.Rotation = Transform.LookRotation(-RoadGrid.RightOf(direction), Vector3.UnitY);
+        figure.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.8f, 1.8f, 0.8f) });
+    }
+
+    /// <summary>Three chevrons over the lane that light one after another, towards the way to go.</summary>
+    static SceneObject RouteArrow(World world, SceneObject root, RoadGrid grid, RouteArrow a, float speed)
+    {
+        var (position, direction) = LevelPlaces.Lane(grid, a.At);
+        var obj = world.CreateObject("Arrow", root);
+        obj.Transform.Position = position + new Vector3(0f, ArrowHeight, 0f);
+        obj.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        var step = a.Turn switch
+        {
+            ArrowTurn.Left => new Vector3(-StageSpacing, 0f, 0f),
+            ArrowTurn.Right => new Vector3(StageSpacing, 0f, 0f),
+            _ => new Vector3(0f, StageSpacing, 0f),
+        };
+        var stages = new SceneObject[3];
+        for (var k = 0; k < 3; k++)
+        {
+            var stage = world.CreateObject($"Arrow{k + 1}", obj);
+            stage.Transform.LocalPosition = step * (k - 1);
+            var r = stage.Add<MeshRenderer>();
+            r.Mesh = RouteMeshes.Chevron(a.Turn);
+            r.Color = ArrowColor;
+            r.Emissive = true;
+            stages[k] = stage;
+        }
+        obj.Add(new Arrow { Arrow1 = stages[0], Arrow2 = stages[1], Arrow3 = stages[2], speed = speed });
+        if (a.HiddenAtStart)
+            obj.SetActive(false);
+        return obj;
+    }
+
+    static void Checkpoint(World world, SceneObject root, RoadGrid grid, RouteCheckpoint c, SceneObject arrow)
+    {
+        var (position, direction) = LevelPlaces.Lane(grid, c.At);
+        var obj = world.CreateObject("CheckPoint", root);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
+        obj.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(7f, 3f, 1f) });
+        obj.Add(new CheckPoint { second = arrow });
+    }
+}

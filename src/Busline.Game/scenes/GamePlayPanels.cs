@@ -1,0 +1,140 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The level's panels (pause, fail, complete, message, settings) and its loading overlay, every button bound to
+/// the controller's operation of its name. The panels are modal, so the mouse, the arrow keys and the gamepad
+/// reach only their buttons while one is up. All start hidden.
+/// </summary>
+public static class GamePlayPanels
+{
+    public const int PanelOrder = 20;
+    public const int LoadingOrder = 40;
+
+    static readonly Vector2 ButtonSize = new(320f, 60f);
+
+    public static void Build(World world, GamePlay g, LevelData level)
+    {
+        g.panel = [Pause(world, g), Fail(world, g), Complete(world, g), Message(world, level), Settings(world, g)];
+        foreach (var p in g.panel)
+            p.SetActive(false);
+        g.Loading = Loading(world);
+        g.Loading.SetActive(false);
+    }
+
+    static SceneObject Pause(World world, GamePlay g)
+    {
+        var (panel, card) = GameUi.Panel(world, "PausePanel", "Paused", new Vector2(420f, 430f), PanelOrder);
+        GameUi.Column(world, card, 100f, ButtonSize.X,
+        [
+            ("Resume", "Resume", g.Resume),
+            ("Restart", "Restart", g.Restart),
+            ("Settings", "Settings", g.Setting),
+            ("Menu", "Main menu", g.Menu),
+        ]);
+        return panel;
+    }
+
+    static SceneObject Fail(World world, GamePlay g)
+    {
+        var (panel, card) = GameUi.Panel(world, "FailPanel", "Level failed", new Vector2(440f, 330f), PanelOrder);
+        var why = GameUi.Text(world, card, "Reason", "Mind the pedestrians!", 24f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        why.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(400f, 34f));
+        GameUi.Column(world, card, 140f, ButtonSize.X, [("Restart", "Try again", g.Restart), ("Menu", "Main menu", g.Menu)]);
+        return panel;
+    }
+
+    static SceneObject Complete(World world, GamePlay g)
+    {
+        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(460f, 470f), PanelOrder);
+        g.xBonus = GameUi.Text(world, card, "xBonus", "LEVEL BONUS", 22f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        g.xBonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(400f, 30f));
+        g.Bonus = GameUi.Text(world, card, "Bonus", "", 52f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        g.Bonus.Bold = true;
+        g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(400f, 64f));
+        GameUi.Column(world, card, 206f, ButtonSize.X,
+        [
+            ("Next", "Next level", g.Next),
+            ("Restart", "Restart", g.Restart),
+            ("Menu", "Main menu", g.Menu),
+        ]);
+        return panel;
+    }
+
+    /// <summary>What the stop sequences show while the bus stands; not modal, and without buttons: it goes by itself.</summary>
+    static SceneObject Message(World world, LevelData level)
+    {
+        var panel = GameUi.Root(world, "MessagePanel", PanelOrder);
+        var card = world.CreateObject("Card", panel);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(720f, 110f));
+        card.Add(new UiImage { Color = GameUi.Card, CornerRadius = 22f, RaycastTarget = false });
+        var text = GameUi.Text(world, card, "Text", level.Message ?? "", 30f, UiTextAlignment.MiddleCenter);
+        text.Wrap = true;
+        text.Object.Get<UiRect>()!.SizeDelta = new Vector2(-40f, -20f);
+        return panel;
+    }
+
+    static SceneObject Settings(World world, GamePlay g)
+    {
+        var (panel, card) = GameUi.Panel(world, "SettingsPanel", "Settings", new Vector2(560f, 470f), PanelOrder);
+        var label = GameUi.Text(world, card, "ControlsLabel", "On-screen driving controls", 24f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        label.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(500f, 32f));
+        ControlStyles(world, g, card);
+        var sound = GameUi.Text(world, card, "SoundLabel", "Sound", 26f, UiTextAlignment.MiddleLeft);
+        sound.Object.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(60f, 296f), new Vector2(200f, 72f));
+        var mute = AudioObjects.AddMuteToggle(world, card);
+        mute.Object.Get<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-60f, 296f), new Vector2(72f, 72f));
+        GameUi.Column(world, card, 386f, ButtonSize.X, [("Back", "Back", g.Back)]);
+        return panel;
+    }
+
+    /// <summary>
+    /// The two style choices. <c>Off1</c> is the frame behind both; <c>On2</c> marks the touch buttons and
+    /// <c>On1</c> the steering wheel as the stored choice (they follow the store at the next start, as the
+    /// controller sets them); <c>Off2</c> is the row's divider, which nothing switches.
+    /// </summary>
+    static void ControlStyles(World world, GamePlay g, SceneObject card)
+    {
+        var row = world.CreateObject("ControlStyles", card);
+        row.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(480f, 150f));
+        g.Off1 = Image(world, row, "Off1", Vector2.Zero, new Vector2(480f, 150f), new Rgba(0.07f, 0.1f, 0.15f), 20f);
+        g.Off2 = Image(world, row, "Off2", Vector2.Zero, new Vector2(4f, 110f), new Rgba(0.3f, 0.38f, 0.5f), 2f);
+        g.On2 = Image(world, row, "On2", new Vector2(-120f, 0f), new Vector2(226f, 136f), GameUi.CardEdge, 18f);
+        g.On1 = Image(world, row, "On1", new Vector2(120f, 0f), new Vector2(226f, 136f), GameUi.CardEdge, 18f);
+        Choice(world, row, "Buttons", "Buttons", -120f, g.Buttons);
+        Choice(world, row, "Steering", "Steering", 120f, g.Steering);
+        g.Off1.SetActive(false);
+        g.On1.SetActive(false);
+        g.On2.SetActive(false);
+    }
+
+    static void Choice(World world, SceneObject row, string name, string label, float x, Action click)
+    {
+        var obj = world.CreateObject(name, row);
+        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(210f, 120f));
+        obj.Add(new UiImage { Color = GameUi.Secondary, CornerRadius = GameUi.ButtonRadius });
+        obj.Add(new UiButton { FocusedTint = new Rgba(1.15f, 1.15f, 1.15f) }).OnClick(click);
+        var text = GameUi.Text(world, obj, "Label", label, 26f, UiTextAlignment.MiddleCenter);
+        text.Bold = true;
+    }
+
+    static SceneObject Image(World world, SceneObject parent, string name, Vector2 offset, Vector2 size, Rgba color, float radius)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), offset, size);
+        obj.Add(new UiImage { Color = color, CornerRadius = radius, RaycastTarget = false });
+        return obj;
+    }
+
+    static SceneObject Loading(World world)
+    {
+        var overlay = GameUi.Root(world, "Loading", LoadingOrder);
+        overlay.Get<UiRect>()!.Modal = true;
+        overlay.Add(new UiImage { Color = new Rgba(0.05f, 0.07f, 0.1f) });
+        var text = GameUi.Text(world, overlay, "Text", "Loading...", 44f, UiTextAlignment.MiddleCenter);
+        text.Bold = true;
+        return overlay;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The level scene: the city once, the five buses, the eleven level roots, the cameras, the driving controls,
+/// the panels and the HUD, with every field of the level controller <see cref="GamePlay"/> filled and every
+/// object in the visibility the controller expects at its start (it switches on the selected bus and level).
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = SceneNames.GamePlay;
+
+    public const int ControlsOrder = 12;
+
+
+    public static void Build(World world)
+    {
+        AudioObjects.ApplyStoredMute(world);
+        AudioObjects.AddMusicKeeper(world);
+        AudioObjects.AddSoundManager(world);
+        AdsObject.Create(world);
+        CitySun.Add(world);
+        // The plan and the catalogue are made once per run: every level start and restart builds the same city.
+        var plan = world.Services.Get<CityPlan>() ?? world.Services.Add(CityPlanner.Plan(new CityDescription()));
+        CityBuilder.Build(world, plan);
+        var levels = LevelSet.Shipped;
+
+        var controller = world.CreateObject("GamePlay");
+        var setup = controller.Add<LevelStartSetup>();
+        var g = controller.Add<GamePlay>();
+        setup.Game = g;
+        GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
+        setup.DoorSpots = GamePlayLevels.Build(world, g, levels);
+        WalkAways(setup, levels);
+        setup.AlightTargets = AlightTargets(g);
+
+        var chase = world.CreateObject("ChaseCam");
+        chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
+        setup.Chase = chase.Add(new ChaseCamera { Distance = 13f, Height = 5f, LookHeight = 2.2f });
+        g.ChaseCam = chase;
+
+        g.CtrlBtn = GameUi.Root(world, "CtrlBtn", ControlsOrder);
+        setup.Controls = g.CtrlBtn.Add<DriveControls>();
+        g.CtrlBtn.SetActive(false);
+
+        var level = levels[Math.Clamp(CarriedSelection.Level, 0, levels.Count - 1)];
+        GamePlayPanels.Build(world, g, level);
+        GamePlayHud.Build(world, g, levels);
+        g.xBTN = world.CreateObject("xBTN");
+        g.xBTN.SetActive(false);
+    }
+
+    /// <summary>The looks of the eleven riders, the same person in every bus, seated or standing.</summary>
+    static FigureLook[] Looks()
+    {
+        var looks = new FigureLook[GamePlayBuses.People.Length];
+        for (var i = 0; i < looks.Length; i++)
+            looks[i] = FigureLook.FromSeed(101 + 7 * i);
+        return looks;
+    }
+
+    static void WalkAways(LevelStartSetup setup, LevelSet levels)
+    {
+        setup.WalkAway = new Vector3?[levels.Count];
+        for (var n = 0; n < levels.Count; n++)
+        {
+            var level = levels[n];
+            if (level.Stand("EndPosition") is { WalkAway: { } away })
+                setup.WalkAway[n] = GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, away));
+            if (n == 9 && level.Stand("EndPosL10") is { WalkAway: { } drop })
+                setup.DropOffWalkAway = GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, drop));
+        }
+    }
+
+    static Transform[] AlightTargets(GamePlay g)
+    {
+        var people = GamePlayBuses.AlightedOf(g, 0);
+        var targets = new Transform[people.Length];
+        for (var p = 0; p < people.Length; p++)
+            targets[p] = people[p].Get<Walk>()!.Target!;
+        return targets;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The HUD's pictures, drawn by code: a guidance arrow in <see cref="ArrowSteps"/> headings (the UI draws no
+/// rotated images, so each heading is its own sprite) and a level's minimap, the streets in grey and its route
+/// in amber, north up.
+/// </summary>
+public static class HudSprites
+{
+    public const int ArrowSteps = 24;
+    public const int ArrowPixels = 96;
+    public const string MinimapSprite = "hud-minimap";
+    public const int MapPixels = 220;
+
+    /// <summary>Metres of city beyond the outer streets that the map still shows.</summary>
+    public const float MapMargin = 14f;
+
+    static readonly string[] ArrowNames = MakeArrowNames();
+
+    /// <summary>The sprite of heading <paramref name="step"/>: 0 straight up (ahead), clockwise.</summary>
+    public static string Arrow(int step) => ArrowNames[((step % ArrowSteps) + ArrowSteps) % ArrowSteps];
+
+    static string[] MakeArrowNames()
+    {
+        var names = new string[ArrowSteps];
+        for (var i = 0; i < ArrowSteps; i++)
+            names[i] = "hud-arrow-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return names;
+    }
+
+    public static void AddArrows(SpriteSet sprites)
+    {
+        if (sprites.TryGet(ArrowNames[0], out _))
+            return;
+        for (var i = 0; i < ArrowSteps; i++)
+            sprites.Add(new Sprite(ArrowNames[i], ArrowPixels, ArrowPixels, ArrowPixelsAt(i * MathF.Tau / ArrowSteps)));
+    }
+
+    /// <summary>A white arrowhead with a dark rim, turned clockwise by <paramref name="angle"/> from pointing up.</summary>
+    static byte[] ArrowPixelsAt(float angle)
+    {
+        var px = new byte[ArrowPixels * ArrowPixels * 4];
+        var (s, c) = MathF.SinCos(angle);
+        var half = ArrowPixels / 2f;
+        for (var y = 0; y < ArrowPixels; y++)
+        {
+            for (var x = 0; x < ArrowPixels; x++)
+            {
+                // Into the arrow's own frame: u to its right, v towards its tip (up on the screen).
+                var dx = (x + 0.5f - half) / half;
+                var dy = (half - y - 0.5f) / half;
+                var u = dx * c - dy * s;
+                var v = dx * s + dy * c;
+                var inner = Inside(u, v, 0f);
+                var rim = Inside(u, v, 0.09f);
+                if (!rim)
+                    continue;
+                var i = (y * ArrowPixels + x) * 4;
+                var shade = inner ? (byte)255 : (byte)40;
+                px[i] = shade;
+                px[i + 1] = shade;
+                px[i + 2] = shade;
+                px[i + 3] = 255;
+            }
+        }
+        return px;
+    }
+
+    /// <summary>An arrowhead with a notch: tip at v = 0.8, wings at v = −0.55, notch at v = −0.2; grown by <paramref name="grow"/>.</summary>
+    static bool Inside(float u, float v, float grow)
+    {
+        var au = MathF.Abs(u);
+        var tip = 0.8f + grow;
+        var wing = -0.55f - grow;
+        if (v > tip || v < wing)
+            return false;
+        // Outer edges from the tip to the wing ends at |u| = 0.62.
+        var edge = (tip - v) / (tip - wing) * (0.62f + grow);
+        if (au > edge)
+            return false;
+        // The notch: the region below the line from the wing ends to the notch point is cut away.
+        var notch = -0.2f + grow * 0.3f;
+        var cut = wing + (notch - wing) * (1f - au / (0.62f + grow));
+        return v >= cut;
+    }
+
+    /// <summary>The minimap of <paramref name="route"/> in the city of <paramref name="grid"/>, replacing the last level's.</summary>
+    public static void AddMinimap(SpriteSet sprites, RoadGrid grid, IReadOnlyList<Vector3> route, out Vector3 min, out float metresAcross)
+    {
+        var px = new byte[MapPixels * MapPixels * 4];
+        min = grid.Junction(0, 0) - new Vector3(MapMargin, 0f, MapMargin);
+        var max = grid.Junction(grid.JunctionColumns - 1, grid.JunctionRows - 1) + new Vector3(MapMargin, 0f, MapMargin);
+        metresAcross = MathF.Max(max.X - min.X, max.Z - min.Z);
+        var scale = MapPixels / metresAcross;
+        var road = grid.City.RoadWidth * scale;
+        for (var c = 0; c < grid.JunctionColumns; c++)
+        {
+            for (var r = 0; r < grid.JunctionRows; r++)
+            {
+                var here = grid.Junction(c, r);
+                if (c + 1 < grid.JunctionColumns)
+                    Line(px, Map(here, min, scale), Map(grid.Junction(c + 1, r), min, scale), road * 0.5f, 95, 105, 120);
+                if (r + 1 < grid.JunctionRows)
+                    Line(px, Map(here, min, scale), Map(grid.Junction(c, r + 1), min, scale), road * 0.5f, 95, 105, 120);
+            }
+        }
+        for (var i = 0; i + 1 < route.Count; i++)
+            Line(px, Map(route[i], min, scale), Map(route[i + 1], min, scale), 2.2f, 250, 185, 40);
+        sprites.Add(new Sprite(MinimapSprite, MapPixels, MapPixels, px));
+    }
+
+    static Vector2 Map(Vector3 p, Vector3 min, float scale) => new((p.X - min.X) * scale, (p.Z - min.Z) * scale);
+
+    static void Line(byte[] px, Vector2 a, Vector2 b, float radius, byte r, byte g, byte bl)
+    {
+        var length = Vector2.Distance(a, b);
+        var steps = Math.Max(1, (int)MathF.Ceiling(length));
+        for (var k = 0; k <= steps; k++)
+            Dot(px, Vector2.Lerp(a, b, k / (float)steps), radius, r, g, bl);
+    }
+
+    static void Dot(byte[] px, Vector2 centre, float radius, byte r, byte g, byte b)
+    {
+        var x0 = Math.Max(0, (int)(centre.X - radius));
+        var x1 = Math.Min(MapPixels - 1, (int)(centre.X + radius));
+        var y0 = Math.Max(0, (int)(centre.Y - radius));
+        var y1 = Math.Min(MapPixels - 1, (int)(centre.Y + radius));
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (Vector2.DistanceSquared(new Vector2(x + 0.5f, y + 0.5f), centre) > radius * radius)
+                    continue;
+                var i = (y * MapPixels + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, 255);
+            }
+        }
+    }
+}

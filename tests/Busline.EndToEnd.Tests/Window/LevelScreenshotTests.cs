@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>
+/// The level scene in a real window, as a player sees it: the start of a level from the chase camera with the
+/// HUD over it, level 8's opening cutscene, and the pause and settings panels. The pictures are kept in
+/// <c>BUSLINE_SHOTS</c> when that names a folder, for a person to look at.
+/// </summary>
+public class LevelScreenshotTests
+{
+    static (PngImage Image, string Path)[] Shoot(int level, int bus, string script, params string[] names)
+    {
+        using var temp = new TempFolder();
+        var folder = Environment.GetEnvironmentVariable("BUSLINE_SHOTS") is { Length: > 0 } kept ? kept : temp.Path;
+        Directory.CreateDirectory(folder);
+        foreach (var name in names)
+            script = script.Replace("{" + name + "}", $"\"{System.IO.Path.Combine(folder, name + ".png")}\"", StringComparison.Ordinal);
+        var result = BuslineProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", temp.File("data"), "--window", "1280x720",
+            "--level", level.ToString(CultureInfo.InvariantCulture), "--bus", bus.ToString(CultureInfo.InvariantCulture),
+            "--script", temp.Write("shots.txt", script));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var shots = new (PngImage, string)[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var path = System.IO.Path.Combine(folder, names[i] + ".png");
+            shots[i] = (PngImage.Read(path), path);
+        }
+        return shots;
+    }
+
+    /// <summary>The HUD's amber: the guidance arrow's distance and the coin.</summary>
+    static int Amber(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 200 && g > 140 && g < 210 && b < 80)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [WindowTheory]
+    [InlineData(0, 0, 7.5)]
+    [InlineData(3, 1, 1.0)]
+    [InlineData(10, 4, 1.0)]
+    public void A_level_starts_behind_the_bus_with_the_hud_over_it(int level, int bus, double seconds)
+    {
+        var name = $"level{level}";
+        var (image, _) = Shoot(level, bus, $"wait {seconds.ToString(CultureInfo.InvariantCulture)}\nscreenshot {{{name}}}\n", name)[0];
+
+        Assert.Equal(1280, image.Width);
+        var sky = image[640, 120];
+        Assert.True(sky.B > sky.R + 30, $"the sky over the street is blue, not {sky}");
+        Assert.True(Amber(image, 24, 24, 100, 84) > 300, "the coin of the cash chip shows top left");
+        var pause = image[1216, 56];
+        Assert.True(pause.R > 200 && pause.G > 200, $"the pause button's bars show top right, not {pause}");
+    }
+
+    [WindowFact]
+    public void Level_8_opens_on_its_passenger_walking_up_to_the_bus()
+    {
+        var (image, _) = Shoot(8, 3, "wait 1.5\nscreenshot {cutscene}\n", "cutscene")[0];
+
+        // No HUD in a cutscene: the top-left corner is the city, not the cash chip.
+        Assert.True(Amber(image, 24, 24, 100, 84) < 50, "the HUD is hidden during the cutscene");
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var (r, g, b) = image[x, y];
+                colours.Add((r >> 3) << 10 | (g >> 3) << 5 | (b >> 3));
+            }
+        }
+        Assert.True(colours.Count > 200, $"a lit street scene, not {colours.Count} colours");
+    }
+
+    [WindowFact]
+    public void The_pause_and_settings_panels_stand_out_over_the_dimmed_level()
+    {
+        // Each panel asks for an advert first; Enter closes it once it may be closed.
+        var shots = Shoot(3, 0, """
+            wait 1
+            press Esc
+            wait 3.5
+            press Enter
+            wait 0.2
+            screenshot {pause}
+            click Settings
+            wait 3.5
+            press Enter
+            wait 0.2
+            screenshot {settings}
+            """, "pause", "settings");
+
+        foreach (var (image, path) in shots)
+        {
+            var card = image[455, 560];
+            Assert.True(card.B > card.R && card.B < 90, $"{path}: the card is dark blue, not {card}");
+            var dimmed = image[80, 120];
+            Assert.True(dimmed.R + dimmed.G + dimmed.B < 300, $"{path}: the level behind is dimmed, not {dimmed}");
+            Assert.True(Amber(image, 400, 100, 880, 620) > 2000, $"{path}: the amber edge and button show");
+        }
+    }
+}

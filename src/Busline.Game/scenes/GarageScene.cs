@@ -39,7 +39,7 @@ public static class GarageScene
         }
         var camera = world.CreateObject("GarageCamera");
         var cam = camera.Add(new Camera { FieldOfView = 50f, FarClip = 200f });
-        camera.Transform.Position = new Vector3(10.5f, 3.8f, 12.5f);
+        camera.Transform.Position = new Vector3(12.5f, 4.4f, 15f);
         camera.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
         controller.Add(new cameraRotation { cam = cam });
 
@@ -116,13 +116,10 @@ public static class GarageScene
         g.lockImage = badge;
     }
 
-    /// <summary>The arrows start as the walk left them: the left one hidden on the first bus, the right one from index 4 on.</summary>
     static void Arrows(World world, SceneObject canvas, Garage g)
     {
         g.BtnLeft = Arrow(world, canvas, "BtnLeft", ScreenIcons.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(40f, -20f), g.Left);
         g.BtnRight = Arrow(world, canvas, "BtnRight", ScreenIcons.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-40f, -20f), g.Right);
-        g.BtnLeft.SetActive(Garage._index > 0);
-        g.BtnRight.SetActive(Garage._index < Garage.LastArrowIndex);
     }
 
     static SceneObject Arrow(World world, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 offset, Action click)

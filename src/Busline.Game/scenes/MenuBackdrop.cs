@@ -3,7 +3,7 @@ using Busline.Engine;
 namespace Busline.Game;
 
 /// <summary>The front-end's live backdrop: the city with its parked buses and strolling people, seen from a
-/// camera that circles slowly over the street.</summary>
+/// camera that swings slowly along the street.</summary>
 public static class MenuBackdrop
 {
     public static OrbitingCamera Build(World world)
@@ -11,6 +11,6 @@ public static class MenuBackdrop
         var buses = ShowcaseScene.BuildContent(world);
         var camera = world.CreateObject("BackdropCamera");
         camera.Add(new Camera { FieldOfView = 55f, FarClip = 700f });
-        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 26f, Height = 11f, Speed = 2.5f, LookHeight = 2f });
+        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 17f, Height = 3.6f, Speed = 2.5f, LookHeight = 1.6f, StartAngle = -45f, Sweep = 28f });
     }
 }

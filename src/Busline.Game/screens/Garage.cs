@@ -9,9 +9,6 @@ namespace Busline.Game;
 /// </summary>
 public sealed class Garage : Component
 {
-    /// <summary>Index from which the right arrow hides: the garage was laid out for five buses.</summary>
-    public const int LastArrowIndex = 4;
-
     public const string OwnedText = "Owned";
 
     /// <summary>The selected bus: an index into the garage's list and every per-bus array of the level.</summary>
@@ -46,6 +43,7 @@ public sealed class Garage : Component
         World.Platform.SleepTimeout = SleepTimeouts.NeverSleep;
         Progress.MarkBusOwned(World.Store, 0);
         Cash!.Text = Digits(Progress.Cash(World.Store));
+        ShowArrows();
         SetVehicle();
     }
 
@@ -53,11 +51,7 @@ public sealed class Garage : Component
     {
         if (_index > 0)
             _index--;
-        if (_index <= 0)
-        {
-            BtnLeft!.SetActive(false);
-            BtnRight!.SetActive(true);
-        }
+        ShowArrows();
         SetVehicle();
     }
 
@@ -65,11 +59,7 @@ public sealed class Garage : Component
     {
         if (_index < Vehicle.Length - 1)
             _index++;
-        if (_index >= LastArrowIndex)
-        {
-            BtnRight!.SetActive(false);
-            BtnLeft!.SetActive(true);
-        }
+        ShowArrows();
         SetVehicle();
     }
 
@@ -105,6 +95,17 @@ public sealed class Garage : Component
     public void SelectVehicle() => HandOver.GoTo(World, SceneNames.ModeSelection, loading);
 
     public void Back() => HandOver.GoTo(World, SceneNames.MainMenu, loading);
+
+    /// <summary>
+    /// Each arrow shows while there is a bus its way, at every step and from the start: an arrow switched only at
+    /// the ends of the walk would leave a player in the middle of the row without the way back, and a fixed last
+    /// index would hide buses beyond it or never hide the arrow at all.
+    /// </summary>
+    void ShowArrows()
+    {
+        BtnLeft!.SetActive(_index > 0);
+        BtnRight!.SetActive(_index < Vehicle.Length - 1);
+    }
 
     void SetVehicle()
     {

@@ -85,7 +85,7 @@ public static class LevelSelectionScene
         bar.Direction = UiScrollDirection.LeftToRight;
         bar.Size = 1f / Levels;
         var handle = world.CreateObject("Handle", obj);
-        bar.Handle = handle.Add<UiRect>();
+        bar.Handle = handle.Add<UiRect>().Stretch();
         handle.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 7f });
         return obj;
     }

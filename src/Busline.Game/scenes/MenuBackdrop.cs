@@ -11,6 +11,6 @@ public static class MenuBackdrop
         var buses = ShowcaseScene.BuildContent(world);
         var camera = world.CreateObject("BackdropCamera");
         camera.Add(new Camera { FieldOfView = 55f, FarClip = 700f });
-        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 17f, Height = 3.6f, Speed = 2.5f, LookHeight = 1.6f, StartAngle = -45f, Sweep = 28f });
+        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 17f, Height = 3.6f, Speed = 2.5f, LookHeight = 1.6f, StartAngle = -50f, Sweep = 12f });
     }
 }

@@ -14,12 +14,6 @@ public sealed class BalanceText : Component
     int _shown;
     bool _known;
 
-    protected override void OnStart()
-    {
-        _shown = Progress.Cash(World.Store);
-        _known = true;
-    }
-
     protected override void OnUpdate()
     {
         var cash = Progress.Cash(World.Store);

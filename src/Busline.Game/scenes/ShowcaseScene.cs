@@ -41,6 +41,8 @@ public static class ShowcaseScene
             var point = eastbound ? new StreetPoint(1, 2, 2, 2, along) : new StreetPoint(2, 2, 1, 2, 1f - along);
             var bus = BusFactory.Build(world, catalog[i]);
             BusFactory.PlaceAt(bus, grid, point);
+            // The places are the buses' middles; their objects stand at the rear axle.
+            bus.Transform.Position -= bus.Transform.Forward * new BusLayout(catalog[i]).Pivot;
             buses.Add(bus);
         }
         buses[0].Get<Animator>()!.SetBool(DoorRig.Parameter, true);

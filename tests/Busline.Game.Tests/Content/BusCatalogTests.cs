@@ -51,4 +51,13 @@ public class BusCatalogTests
         var missing = Assert.Throws<ContentException>(() => BusCatalog.Load("/nonexistent/buses.json"));
         Assert.StartsWith("buses.json: cannot be read", missing.Message);
     }
+
+    [Fact]
+    public void Handling_reaches_the_vehicle_kit_as_written()
+    {
+        var coach = BusCatalog.LoadDefault()[4].Handling;
+        var kit = coach.ToKit();
+        Assert.Equal((coach.Mass, coach.EngineForce, coach.EnginePower, coach.TopSpeedKmh, coach.Wheelbase, coach.MaxSteerAngle, coach.BrakeForce),
+            (kit.Mass, kit.EngineForce, kit.EnginePower, kit.TopSpeedKmh, kit.Wheelbase, kit.MaxSteerAngle, kit.BrakeForce));
+    }
 }

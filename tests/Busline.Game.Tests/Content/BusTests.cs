@@ -51,6 +51,8 @@ public class BusTests
         var body = bus.Get<RigidBody>()!;
         Assert.Equal(spec.Handling.Mass, body.Mass);
         Assert.True(body.FreezeRotationXZ);
+        // The object stands on the middle of the (rear) rear axle, where the drive model turns it.
+        Assert.Equal(0f, model.RearWheels[^1].LocalPosition.Z - (spec.Axles == 3 ? 0.7f : 0f), 3);
         var box = bus.Get<BoxCollider>()!;
         Assert.False(box.IsTrigger);
         Assert.Equal(0f, box.Center.Y - box.Size.Y / 2f, 3);
@@ -89,5 +91,20 @@ public class BusTests
         Assert.Equal(0f, rig.Openness);
         Assert.Equal(middleClosed, middle.LocalPosition);
         Assert.Equal(frontClosed.X, front.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_bus_with_the_drive_model_drives_and_turns_its_wheels()
+    {
+        using var world = TestWorld.Make();
+        var bus = BusFactory.Build(world, Catalog[1]);
+        var drive = BusFactory.AddDriveModel(bus);
+        var wheel = bus.Get<BusModel>()!.RearWheels[0];
+        var rest = wheel.LocalRotation;
+        drive.Throttle = 1f;
+        world.Run(3f);
+        Assert.True(drive.SpeedKmh > 10f, $"at {drive.SpeedKmh} km/h after 3 s");
+        Assert.True(bus.Transform.Position.Z < -3f, "forward is −Z");
+        Assert.NotEqual(rest, wheel.LocalRotation);
     }
 }

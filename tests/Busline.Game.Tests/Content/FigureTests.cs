@@ -10,7 +10,7 @@ public class FigureTests
         using var world = TestWorld.Make();
         var figure = FigureFactory.Build(world, FigureLook.FromSeed(3), seated: false);
         var walk = figure.Get<WalkCycle>()!;
-        var leg = figure.Find("Body/Figure/Left leg")!.Transform;
+        var leg = figure.Find("Body/Scaled/Left leg")!.Transform;
         world.Run(0.5f);
         Assert.Equal(System.Numerics.Quaternion.Identity, leg.LocalRotation);
 
@@ -43,9 +43,9 @@ public class FigureTests
         var standing = FigureFactory.Build(world, FigureLook.FromSeed(1), seated: false);
         var seated = FigureFactory.Build(world, FigureLook.FromSeed(1), seated: true);
         Assert.Null(seated.Get<WalkCycle>());
-        Assert.True(standing.Find("Body/Figure/Torso")!.Get<MeshRenderer>()!.ContactShadow);
+        Assert.True(standing.Find("Body/Scaled/Torso")!.Get<MeshRenderer>()!.ContactShadow);
         // Seated, the feet reach about a seat's height below the origin and stick out in front.
-        var leg = seated.Find("Body/Figure/Left leg")!;
+        var leg = seated.Find("Body/Scaled/Left leg")!;
         var mesh = leg.Get<MeshRenderer>()!.Mesh!;
         Assert.InRange(leg.Transform.Position.Y + mesh.BoundsMin.Y * FigureLook.FromSeed(1).Height, -0.6f, -0.3f);
         Assert.True(mesh.BoundsMin.Z < -0.4f);

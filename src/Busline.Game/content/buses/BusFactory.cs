@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.VehicleKit;
 
 namespace Busline.Game;
 
@@ -22,12 +23,14 @@ public static class BusFactory
             rb.Mass = spec.Handling.Mass;
             rb.FreezeRotationXZ = true;
             var box = root.Add<BoxCollider>();
-            box.Center = new Vector3(0f, l.Height / 2f, 0f);
+            box.Center = new Vector3(0f, l.Height / 2f, -l.Pivot);
             box.Size = new Vector3(l.Width, l.Height, l.Length);
         }
         var animator = root.Add<Animator>();
 
+        // The object turns about the rear axle; the body (bus space, see BusLayout) sits forward of it.
         var body = world.CreateObject("Body", root);
+        body.Transform.LocalPosition = new Vector3(0f, 0f, -l.Pivot);
         var shell = AddMesh(world, body, "Shell", BusMeshes.Body(spec));
         shell.ContactShadow = true;
         AddMesh(world, body, "Lamps", BusMeshes.Lamps(spec)).Emissive = true;
@@ -45,7 +48,23 @@ public static class BusFactory
         return root;
     }
 
-    /// <summary>Stands <paramref name="bus"/> in the right-hand lane at <paramref name="at"/>, facing along the street.</summary>
+    /// <summary>Gives a built bus the vehicle kit's drive model, wired to its body and wheels, with the catalogue's handling.</summary>
+    public static BusDriveModel AddDriveModel(SceneObject bus)
+    {
+        var model = bus.Get<BusModel>() ?? throw new ArgumentException($"'{bus.Path}' is not a bus built by {nameof(BusFactory)}", nameof(bus));
+        // Filled before it joins the object: the drive model takes its wheels' rest pose when it is created.
+        var drive = new BusDriveModel
+        {
+            Handling = model.Spec.Handling.ToKit(),
+            Body = model.Body,
+            FrontWheels = model.FrontWheels,
+            RearWheels = model.RearWheels,
+            WheelRadius = model.WheelRadius,
+        };
+        return bus.Add(drive);
+    }
+
+    /// <summary>Stands <paramref name="bus"/> (its rear axle) in the right-hand lane at <paramref name="at"/>, facing along the street.</summary>
     public static void PlaceAt(SceneObject bus, RoadGrid grid, StreetPoint at)
     {
         var (lane, direction) = GuidancePath.Place(grid, at);
@@ -97,7 +116,7 @@ public static class BusFactory
             {
                 var name = a == 0 ? (s == 0 ? "Wheel FL" : "Wheel FR") : (s == 0 ? "Wheel RL" : "Wheel RR") + (a > 1 ? a.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
                 var wheel = AddMesh(world, root, name, mesh);
-                wheel.Transform.LocalPosition = new Vector3((s == 0 ? -1f : 1f) * l.WheelX, l.WheelRadius, axles[a]);
+                wheel.Transform.LocalPosition = new Vector3((s == 0 ? -1f : 1f) * l.WheelX, l.WheelRadius, axles[a] - l.Pivot);
                 pair[s] = wheel.Transform;
             }
             if (a == 0)
@@ -125,9 +144,10 @@ public static class BusFactory
             found++;
         }
         model.PassengerSeats = chosen;
-        model.DoorPoint = Point(world, root, "Door point", new Vector3(l.Width / 2f + 0.9f, 0f, l.FrontDoor));
-        var camera = Point(world, root, "Cutscene camera", new Vector3(l.Width / 2f + 5.5f, 2.6f, l.FrontDoor - 3.5f));
-        var look = new Vector3(l.Width / 2f, 1.3f, (l.FrontDoor + l.MiddleDoor) / 2f);
+        var back = new Vector3(0f, 0f, -l.Pivot);
+        model.DoorPoint = Point(world, root, "Door point", new Vector3(l.Width / 2f + 0.9f, 0f, l.FrontDoor) + back);
+        var camera = Point(world, root, "Cutscene camera", new Vector3(l.Width / 2f + 5.5f, 2.6f, l.FrontDoor - 3.5f) + back);
+        var look = new Vector3(l.Width / 2f, 1.3f, (l.FrontDoor + l.MiddleDoor) / 2f) + back;
         camera.LocalRotation = Transform.LookRotation(look - camera.LocalPosition, Vector3.UnitY);
         model.CutsceneCameraPoint = camera;
     }

@@ -1,3 +1,5 @@
+using Busline.VehicleKit;
+
 namespace Busline.Game;
 
 /// <summary>
@@ -21,4 +23,16 @@ public sealed class BusHandlingData
     public float MaxSteerAngle { get; set; } = 28f;
 
     public float BrakeForce { get; set; } = 60000f;
+
+    /// <summary>The vehicle kit's handling for these numbers; what the catalogue does not say keeps the kit's city-bus value.</summary>
+    public BusHandling ToKit() => BusHandling.CityBus with
+    {
+        Mass = Mass,
+        EngineForce = EngineForce,
+        EnginePower = EnginePower,
+        TopSpeedKmh = TopSpeedKmh,
+        Wheelbase = Wheelbase,
+        MaxSteerAngle = MaxSteerAngle,
+        BrakeForce = BrakeForce,
+    };
 }

@@ -2,7 +2,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// Where the parts of a bus go, worked out once from its <see cref="BusSpec"/>. Bus space: the origin on the
-/// ground under the middle of the bus, the front towards −Z, the door side (the pavement's) towards +X.
+/// ground under the middle of the bus, the front towards −Z, the door side (the pavement's) towards +X. The
+/// bus's own object sits at <see cref="Pivot"/> instead; its body is moved back to the middle.
 /// </summary>
 public readonly record struct BusLayout
 {
@@ -44,6 +45,10 @@ public readonly record struct BusLayout
 
     /// <summary>The second rear axle's z, or NaN on a two-axle bus.</summary>
     public float SecondRearAxle { get; }
+
+    /// <summary>Where the bus turns about: the middle of the rear axle (between the two on a three-axle coach).
+    /// The bus's object has its origin here, on the ground, as the vehicle kit's drive model wants.</summary>
+    public float Pivot => float.IsNaN(SecondRearAxle) ? RearAxle : (RearAxle + SecondRearAxle) / 2f;
 
     /// <summary>Height of the body's underside.</summary>
     public float Floor { get; }

@@ -15,6 +15,7 @@ public static class BuildingMesh
     const float WindowPitch = 3f;
     const float GlassProud = 0.04f;
     const float FrameProud = 0.02f;
+    const int FramedFloors = 4;
 
     /// <summary>Builds the mesh for <paramref name="lot"/>; <paramref name="streetSides"/> holds, per side (+X, −X, +Z, −Z),
     /// whether it faces a street; <paramref name="variant"/> picks the window style and the roof clutter.</summary>
@@ -157,7 +158,8 @@ public static class BuildingMesh
             {
                 var offset = (i + 0.5f) * pitch - along / 2f;
                 var centre = wall + tangent * offset + new Vector3(0f, floorY + 1.75f, 0f);
-                Window(b, centre, normal, tangent, style, street, trim);
+                // Frames show from the street up to a few floors; higher up the glass alone reads the same.
+                Window(b, centre, normal, tangent, style, street && f < FramedFloors, trim);
             }
         }
     }

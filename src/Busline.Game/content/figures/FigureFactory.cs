@@ -20,7 +20,7 @@ public static class FigureFactory
         var animator = root.Add<Animator>();
         var s = look.Height;
         var pivot = world.CreateObject("Body", root);
-        var scaled = world.CreateObject("Figure", pivot);
+        var scaled = world.CreateObject("Scaled", pivot);
         scaled.Transform.LocalScale = new Vector3(s);
         // Seated, everything above the hips drops to the seat.
         var drop = seated ? SeatedHip - HipHeight : 0f;

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.Game.Tests.Content;
+
+public class BusInCityTests
+{
+    [Theory]
+    [MemberData(nameof(BusTests.EveryBus), MemberType = typeof(BusTests))]
+    public void Every_bus_turns_right_and_left_through_town_without_touching_a_building(int index)
+    {
+        using var world = TestWorld.Make();
+        var plan = CityPlanner.Plan(new CityDescription());
+        var grid = plan.Grid;
+        CityBuilder.Build(world, plan);
+        var bus = BusFactory.Build(world, BusCatalog.LoadDefault()[index]);
+        var drive = BusFactory.AddDriveModel(bus);
+        var pilot = world.CreateObject("Pilot").Add(new Autopilot { Bus = drive });
+        Assert.True(StreetPoint.TryParse("B2>C2@0.3", grid, out var start, out _));
+        Assert.True(StreetPoint.TryParse("C3>D3@0.5", grid, out var end, out _));
+        var path = new List<Vector3>();
+        Assert.True(GuidancePath.TryBuild(grid, start, ["C2", "C3"], end, path, out var error), error);
+        BusFactory.PlaceAt(bus, grid, start);
+        var target = GuidancePath.Place(grid, end).Position;
+        pilot.Drive(path, target);
+
+        var box = bus.Get<BoxCollider>()!;
+        var touching = new List<Collider>();
+        for (var seconds = 0f; !pilot.Arrived; seconds += TestWorld.Frame)
+        {
+            Assert.True(seconds < 120f, "the bus did not arrive");
+            world.Tick(TestWorld.Frame);
+            touching.Clear();
+            world.Physics.OverlapBox(bus.Transform.TransformPoint(box.Center), box.Size / 2f, bus.Transform.Rotation, touching);
+            foreach (var c in touching)
+                Assert.True(c == box, $"the bus touched {c.Object.Path} at {bus.Transform.Position}");
+        }
+        Assert.True(Vector3.Distance(bus.Transform.Position, target) < Autopilot.ArrivalTolerance + 0.5f);
+    }
+}

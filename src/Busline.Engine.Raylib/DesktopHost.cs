@@ -114,7 +114,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (IsKeyPressed(Raylib_cs.KeyboardKey.F11))
             Window.ToggleFullscreen();
-        var focused = Window.Focused;
+        // A script plays the player: another window taking the focus is not the player leaving the game.
+        var focused = Window.Focused || !LiveInput;
         if (focused != _focused)
         {
             _focused = focused;

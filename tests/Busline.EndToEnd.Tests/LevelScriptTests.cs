@@ -96,5 +96,14 @@ public sealed class LevelScriptTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
     }
 
+    [Fact]
+    public void Drive_on_free_drive_fails_with_a_clear_line_as_there_is_no_marker()
+    {
+        var result = Play("frames 1\ndrive\n", level: 10);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("level.txt:2: level 10 has no route marker on to drive to", result.Stderr);
+    }
+
     public void Dispose() => _temp.Dispose();
 }

@@ -88,7 +88,6 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("drive", "'drive' is not available in this build yet")]
     [InlineData("screenshot shot.png", "screenshot needs a window; run without --headless")]
     [InlineData("click Play", "there is no single active, visible button named 'Play' to click")]
     [InlineData("expect NoSuchType.field 1", "there is no type named 'NoSuchType' in the game")]
@@ -104,7 +103,8 @@ public sealed class ScriptRunTests : IDisposable
     public void Sigterm_ends_a_headless_run_cleanly()
     {
         using var process = BuslineProcess.Start("--headless", "--data-dir", DataDir);
-        WaitForLog("the world runs empty");
+        // The ads answer only once frames run, so by then the run listens for signals.
+        WaitForLog("initialization complete");
 
         Assert.Equal(0, Kill(process.Id, SigTerm));
         var result = process.WaitForExit(TimeSpan.FromSeconds(20));

@@ -67,15 +67,16 @@ public static class GamePlayHud
 
     static void Guidance(World world, SceneObject root, GameHud hud)
     {
-        var chip = Chip(world, root, "Guidance", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(560f, 64f));
+        var chip = Chip(world, root, "Guidance", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(680f, 64f));
         var arrow = world.CreateObject("Arrow", chip);
         arrow.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(52f, 52f));
         hud.Arrow = arrow.Add(new UiImage { Color = GameUi.Primary, Sprite = HudSprites.Arrow(0), RaycastTarget = false });
         hud.Distance = GameUi.Text(world, chip, "Distance", "", 24f, UiTextAlignment.MiddleLeft, GameUi.Primary);
         hud.Distance.Bold = true;
         hud.Distance.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 40f));
-        hud.Objective = GameUi.Text(world, chip, "Objective", "", 24f, UiTextAlignment.MiddleLeft);
-        hud.Objective.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(172f, 0f), new Vector2(380f, 40f));
+        // Room for the longest objective of the level files at this size.
+        hud.Objective = GameUi.Text(world, chip, "Objective", "", 22f, UiTextAlignment.MiddleLeft);
+        hud.Objective.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(172f, 0f), new Vector2(500f, 40f));
     }
 
     static void Minimap(World world, SceneObject root, GameHud hud)

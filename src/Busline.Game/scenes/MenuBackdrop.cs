@@ -11,6 +11,6 @@ public static class MenuBackdrop
         var buses = ShowcaseScene.BuildContent(world);
         var camera = world.CreateObject("BackdropCamera");
         camera.Add(new Camera { FieldOfView = 55f, FarClip = 700f });
-        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 17f, Height = 3.6f, Speed = 2.5f, LookHeight = 1.6f, StartAngle = -50f, Sweep = 12f });
+        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 18f, Height = 4.5f, Speed = 2.5f, LookHeight = 1.4f, StartAngle = -64f, Sweep = 10f });
     }
 }

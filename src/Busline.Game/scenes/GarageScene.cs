@@ -39,7 +39,7 @@ public static class GarageScene
         }
         var camera = world.CreateObject("GarageCamera");
         var cam = camera.Add(new Camera { FieldOfView = 50f, FarClip = 200f });
-        camera.Transform.Position = new Vector3(12.5f, 4.4f, 15f);
+        camera.Transform.Position = new Vector3(11f, 4f, 13f);
         camera.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
         controller.Add(new cameraRotation { cam = cam });
 
@@ -78,6 +78,8 @@ public static class GarageScene
         Solid(world, null, "TableRim", MeshLibrary.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(17.6f, 0.1f, 17.6f), GameUi.Primary, emissive: true);
         var table = world.CreateObject("Turntable");
         table.Add<Turntable>();
+        // A three-quarter view of the bus's side and front as the screen opens.
+        table.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.9f);
         Solid(world, table, "Plate", MeshLibrary.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(17f, 0.2f, 17f), Plate, emissive: false);
         for (var k = 0; k < 8; k++)
         {

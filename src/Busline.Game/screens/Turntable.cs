@@ -7,7 +7,7 @@ namespace Busline.Game;
 public sealed class Turntable : Component
 {
     /// <summary>Degrees a second of game time.</summary>
-    public float Speed = 9f;
+    public float Speed = 6f;
 
     protected override void OnUpdate() =>
         Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Speed * MathF.PI / 180f * World.Time.Delta);

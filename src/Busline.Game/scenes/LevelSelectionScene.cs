@@ -70,8 +70,7 @@ public static class LevelSelectionScene
         catch (ContentException)
         {
             // The cards still work without the routes' names; the level scene reports broken content itself.
-            for (var n = 0; n < Levels; n++)
-                names[n] ??= "";
+            Array.Fill(names, "");
         }
         return names;
     }

@@ -45,7 +45,7 @@ public static class ModeSelectionScene
     static SceneObject Mode(World world, SceneObject canvas, string name, string title, string text, float x, Action click, bool primary)
     {
         var card = world.CreateObject(name, canvas);
-        card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 10f), CardSize);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, -14f), CardSize);
         card.Add(new UiImage { Color = ScreenUi.Deep, CornerRadius = 26f });
         card.Add(new UiButton { FocusedTint = new Rgba(1.35f, 1.35f, 1.35f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) }).OnClick(click);
         ScreenUi.Image(world, card, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(CardSize.X, 12f), GameUi.Primary, 6f);
@@ -59,7 +59,7 @@ public static class ModeSelectionScene
     static SceneObject LockedTwin(World world, SceneObject canvas, ModeSelection mode)
     {
         var card = world.CreateObject("LFreeMode", canvas);
-        card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(220f, 10f), CardSize);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(220f, -14f), CardSize);
         card.Add(new UiImage { Color = ScreenUi.Locked, CornerRadius = 26f });
         card.Add(new UiButton { FocusedTint = new Rgba(1.5f, 1.5f, 1.5f), HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(mode.LFreeMode);
         ScreenUi.Image(world, card, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(110f, 110f), GameUi.Muted);
@@ -71,7 +71,7 @@ public static class ModeSelectionScene
 
     static SceneObject Notice(World world, SceneObject canvas)
     {
-        var toast = ScreenUi.Card(world, canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(560f, 64f), new Rgba(0.6f, 0.14f, 0.1f, 0.95f));
+        var toast = ScreenUi.Card(world, canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(560f, 60f), new Rgba(0.6f, 0.14f, 0.1f, 0.95f));
         ScreenUi.Label(world, toast, "Text", "Free drive is locked: finish level 10 first", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 50f), bold: true);
         toast.SetActive(false);
         return toast;

@@ -12,6 +12,10 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "render")
             return RenderComparison.Run();
+        if (args.Length > 0 && args[0] == "startup")
+            return StartupTime.Run();
+        if (args.Length > 0 && args[0] == "bare-window")
+            return StartupTime.BareWindow();
         if (args.Length > 0 && args[0] == "drive")
             return DriveFrameRate.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -55,6 +55,7 @@ public sealed class GameHost : IDisposable
                 log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
             AdService.Attach(world, ads);
             GameScenes.Register(world.Scenes.Catalog);
+            AudioObjects.Library(world).PrepareInBackground();
             log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
             return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };
         }

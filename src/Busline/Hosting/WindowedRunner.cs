@@ -47,6 +47,7 @@ public static class WindowedRunner
     static int Loop(GameHost host, DesktopHost desktop, ScriptRunner? runner, StopSignal stop)
     {
         var world = host.World;
+        var firstFrameLogged = false;
         while (true)
         {
             var delta = DesktopHost.MeasuredFrameSeconds();
@@ -64,7 +65,18 @@ public static class WindowedRunner
             if (desktop.Window.CloseRequested)
                 return Stopped(host, runner, "the window was closed");
             desktop.RunFrame(delta);
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                host.Log.Info("busline", $"first frame drawn {SinceProcessStart():F0} ms after start");
+            }
         }
+    }
+
+    static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     static int Stopped(GameHost host, ScriptRunner? runner, string why)

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using static Raylib_cs.Raylib;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// <c>dotnet run -c Release --project bench/Busline.Bench -- startup</c> (from the repository root, under
+/// <c>xvfb-run</c>, after a Release build of src/Busline): the time from starting a process to its first drawn
+/// frame, for <c>busline</c> on its splash and for a bare Raylib-cs window, in alternating runs; then the peak
+/// resident memory of a session from the splash through the menus into a level.
+/// </summary>
+static class StartupTime
+{
+    const int Runs = 7;
+
+    public static int Run()
+    {
+        var busline = Path.GetFullPath(Path.Combine("src", "Busline", "bin", "Release", "net10.0", "busline.dll"));
+        if (!File.Exists(busline))
+        {
+            Console.Error.WriteLine($"build src/Busline in Release first ({busline} is missing)");
+            return 1;
+        }
+        var self = typeof(StartupTime).Assembly.Location;
+        var temp = Directory.CreateTempSubdirectory("busline-startup").FullName;
+        var oneFrame = Path.Combine(temp, "one-frame.txt");
+        File.WriteAllText(oneFrame, "frames 1\n");
+        var bare = new List<double>();
+        var game = new List<double>();
+        for (var i = 0; i < Runs; i++)
+        {
+            bare.Add(TimeToLine(self, ["bare-window"], "first frame"));
+            game.Add(TimeToLine(busline, ["--data-dir", Path.Combine(temp, "data" + i), "--script", oneFrame], "first frame drawn"));
+        }
+        bare.Sort();
+        game.Sort();
+        var bareMs = bare[Runs / 2];
+        var gameMs = game[Runs / 2];
+        Console.WriteLine($"process start to first frame, median of {Runs}: busline splash {gameMs:F0} ms, bare Raylib-cs window {bareMs:F0} ms, ratio {gameMs / bareMs:F2}");
+        Console.WriteLine($"peak RSS, splash to a level: {SessionPeakMegabytes(busline, temp):F0} MB");
+        return 0;
+    }
+
+    /// <summary>What a bare program pays: open the window, draw one frame, say so.</summary>
+    public static int BareWindow()
+    {
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        InitWindow(1280, 720, "bare");
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.SkyBlue);
+        EndDrawing();
+        Console.WriteLine("first frame");
+        CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Milliseconds from starting <paramref name="dll"/> until a line with <paramref name="marker"/> appears.</summary>
+    static double TimeToLine(string dll, string[] args, string marker)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        var seen = double.NaN;
+        void Watch(string? line)
+        {
+            if (line != null && line.Contains(marker, StringComparison.Ordinal) && double.IsNaN(seen))
+                seen = clock.Elapsed.TotalMilliseconds;
+        }
+        process.OutputDataReceived += (_, e) => Watch(e.Data);
+        process.ErrorDataReceived += (_, e) => Watch(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        return seen;
+    }
+
+    /// <summary>Splash, menu, garage, mode and level list into level 0 and a few seconds of it, under /usr/bin/time.</summary>
+    static double SessionPeakMegabytes(string busline, string temp)
+    {
+        var script = Path.Combine(temp, "session.txt");
+        File.WriteAllText(script, """
+            wait 5.2
+            click Start
+            wait 3.5
+            press Enter
+            click Select
+            frames 2
+            click Career
+            frames 2
+            click Levels/Level1/Face
+            frames 2
+            wait 8
+            """);
+        var info = new ProcessStartInfo("/usr/bin/time") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-v", "dotnet", busline, "--data-dir", Path.Combine(temp, "session"), "--script", script })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var report = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        foreach (var line in report.Split('\n'))
+        {
+            if (line.Contains("Maximum resident set size", StringComparison.Ordinal))
+                return double.Parse(line[(line.LastIndexOf(':') + 1)..].Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        return double.NaN;
+    }
+}

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Busline.Engine;
 
 namespace Busline.Game;
@@ -29,22 +28,14 @@ public static class MusicSound
 
     static void AddLead(float[] mix, int step)
     {
-        var rented = ArrayPool<float>.Shared.Rent(mix.Length);
-        try
-        {
-            var lead = rented.AsSpan(0, mix.Length);
-            lead.Clear();
-            foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
-                Lead(lead, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
-            for (var i = 0; i < mix.Length; i++)
-                mix[i] = 0.5f * lead[i];
-            // A dotted-eighth echo gives the lead some air.
-            LoopEffects.Echo(lead, mix, 3 * step, 0.3f, 0.12f);
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(rented);
-        }
+        // A plain array rather than a pooled one: the pool would keep these megabytes for the whole game.
+        var lead = new float[mix.Length];
+        foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
+            Lead(lead, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] = 0.5f * lead[i];
+        // A dotted-eighth echo gives the lead some air.
+        LoopEffects.Echo(lead, mix, 3 * step, 0.3f, 0.12f);
     }
 
     /// <summary>A soft pulse blended with a triangle, darkened a little, with a vibrato that comes in on long notes.</summary>

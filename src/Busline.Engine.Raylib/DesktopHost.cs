@@ -1,3 +1,4 @@
+using System.Runtime;
 using static Raylib_cs.Raylib;
 
 namespace Busline.Engine.Raylib;
@@ -18,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     readonly OverlayCanvas? _canvas;
     bool _focused = true;
     bool _disposed;
+    int _collectedGeneration = -1;
 
     public DesktopHost(World world, DesktopWindowOptions options)
     {
@@ -79,6 +81,7 @@ public sealed class DesktopHost : IDisposable
     {
         ReadDevices();
         World.Tick(seconds);
+        CollectAfterLoad();
         Audio.Update(World, seconds);
         BeginDrawing();
         DrawFrame();
@@ -94,6 +97,18 @@ public sealed class DesktopHost : IDisposable
         var saved = DesktopWindow.SaveScreenshot(path);
         EndDrawing();
         return saved;
+    }
+
+    /// <summary>Building a scene leaves megabytes of garbage (the old scene, the builders' scratch). Collected
+    /// and given back now, at the load's hitch and before the new scene's meshes are uploaded, the process does
+    /// not hold both at its peak.</summary>
+    void CollectAfterLoad()
+    {
+        if (World.Scenes.Generation == _collectedGeneration)
+            return;
+        _collectedGeneration = World.Scenes.Generation;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     void DrawFrame()

@@ -61,6 +61,7 @@ public sealed class FontSet : IDisposable
             Font.Texture = texture;
             for (var c = 0; c < AdvanceTableSize; c++)
                 _advances[c] = Measure(c);
+            FreeGlyphImages();
         }
 
         public Font Font;
@@ -73,6 +74,17 @@ public sealed class FontSet : IDisposable
             var index = GetGlyphIndex(Font, codepoint);
             var advance = Font.Glyphs[index].AdvanceX;
             return advance != 0 ? advance : Font.Recs[index].Width;
+        }
+
+        /// <summary>Text is drawn from the atlas texture alone, so raylib's copy of every glyph's bitmap can go;
+        /// UnloadFont later frees whatever is still set, so the forgotten ones are not freed twice.</summary>
+        void FreeGlyphImages()
+        {
+            for (var i = 0; i < Font.GlyphCount; i++)
+            {
+                MemFree(Font.Glyphs[i].Image.Data);
+                Font.Glyphs[i].Image.Data = null;
+            }
         }
 
         public void Dispose() => UnloadFont(Font);

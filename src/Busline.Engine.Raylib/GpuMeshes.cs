@@ -36,8 +36,10 @@ public sealed class GpuMeshes : IDisposable
 
     public void Dispose() => ReleaseAll();
 
-    /// <summary>Copies geometry into raylib's memory and onto the GPU. Colours are the vertex colours times
-    /// <paramref name="tint"/> (white when the mesh has none).</summary>
+    /// <summary>Copies geometry onto the GPU through raylib's memory, whose vertex arrays are given back once
+    /// uploaded: drawing needs only the buffers, and the engine's own mesh keeps the data should it be baked again. Colours are the
+    /// vertex colours times <paramref name="tint"/> (white when the mesh has none). Unloading the result frees
+    /// only the GPU buffers.</summary>
     public static unsafe RlMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors,
         ReadOnlySpan<ushort> indices, Rgba tint)
     {
@@ -56,7 +58,21 @@ public sealed class GpuMeshes : IDisposable
             target[i] = c.ToColor();
         }
         UploadMesh(ref mesh, false);
+        FreeCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>Frees raylib's copies of an uploaded mesh's vertex arrays and forgets them, so a later UnloadMesh
+    /// (which frees whatever arrays are still set) does not free them twice. The indices stay: raylib draws a
+    /// mesh as indexed only while it still has them.</summary>
+    static unsafe void FreeCpuCopy(ref RlMesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -1,4 +1,3 @@
-using System.Buffers;
 
 namespace Busline.Game;
 
@@ -52,28 +51,20 @@ public static class LoopEffects
     public static void Echo(ReadOnlySpan<float> source, Span<float> mix, int delay, float feedback, float wet)
     {
         var n = source.Length;
-        var echo = ArrayPool<float>.Shared.Rent(n);
-        try
+        // Made, not pooled: for the music this is megabytes the pool would hold on to for the whole game.
+        var e = new float[n];
+        // Each pass carries the echoes one more time round the circle; feedback³ is already faint.
+        for (var pass = 0; pass < 3; pass++)
         {
-            var e = echo.AsSpan(0, n);
-            e.Clear();
-            // Each pass carries the echoes one more time round the circle; feedback³ is already faint.
-            for (var pass = 0; pass < 3; pass++)
-            {
-                for (var i = 0; i < n; i++)
-                {
-                    var j = i - delay;
-                    if (j < 0)
-                        j += n;
-                    e[i] = source[j] + feedback * e[j];
-                }
-            }
             for (var i = 0; i < n; i++)
-                mix[i] += wet * e[i];
+            {
+                var j = i - delay;
+                if (j < 0)
+                    j += n;
+                e[i] = source[j] + feedback * e[j];
+            }
         }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(echo);
-        }
+        for (var i = 0; i < n; i++)
+            mix[i] += wet * e[i];
     }
 }

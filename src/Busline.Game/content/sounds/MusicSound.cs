@@ -1,4 +1,3 @@
-using System.Buffers;
 using Busline.Engine;
 
 namespace Busline.Game;
@@ -27,24 +26,16 @@ public static class MusicSound
         return Mixdown.Master("Music", mix, Synth.MusicPeakDb, knee: 0.6f);
     }
 
+    /// <summary>The lead goes straight into the empty mix and is echoed from there (the echo reads all of its
+    /// source before it adds), so the 35 s loop needs no second buffer of its own.</summary>
     static void AddLead(float[] mix, int step)
     {
-        var rented = ArrayPool<float>.Shared.Rent(mix.Length);
-        try
-        {
-            var lead = rented.AsSpan(0, mix.Length);
-            lead.Clear();
-            foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
-                Lead(lead, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
-            for (var i = 0; i < mix.Length; i++)
-                mix[i] = 0.5f * lead[i];
-            // A dotted-eighth echo gives the lead some air.
-            LoopEffects.Echo(lead, mix, 3 * step, 0.3f, 0.12f);
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(rented);
-        }
+        foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
+            Lead(mix, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] *= 0.5f;
+        // A dotted-eighth echo gives the lead some air (twice the wet level, as the mix holds the lead at half).
+        LoopEffects.Echo(mix, mix, 3 * step, 0.3f, 2f * 0.12f);
     }
 
     /// <summary>A soft pulse blended with a triangle, darkened a little, with a vibrato that comes in on long notes.</summary>

@@ -54,13 +54,16 @@ public sealed class FontSet : IDisposable
         {
             if (!File.Exists(path))
                 throw new FileNotFoundException($"busline: the UI font {path} is missing", path);
-            Font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            var texture = Font.Texture;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            Font.Texture = texture;
-            for (var c = 0; c < AdvanceTableSize; c++)
-                _advances[c] = Measure(c);
+            Font = LoadWithMipmaps(path, codepoints);
+            SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            // Unloaded code points draw as raylib's fallback glyph; the loaded ones have their own advance.
+            Array.Fill(_advances, Measure('?'));
+            for (var i = 0; i < Font.GlyphCount; i++)
+            {
+                var c = Font.Glyphs[i].Value;
+                if ((uint)c < AdvanceTableSize)
+                    _advances[c] = AdvanceOf(i);
+            }
             FreeGlyphImages();
         }
 
@@ -69,9 +72,41 @@ public sealed class FontSet : IDisposable
         /// <summary>Advance of <paramref name="codepoint"/> at the base size, as raylib's text drawing moves.</summary>
         public float Advance(int codepoint) => (uint)codepoint < AdvanceTableSize ? _advances[codepoint] : Measure(codepoint);
 
-        float Measure(int codepoint)
+        /// <summary>
+        /// What LoadFontEx does, but with the atlas's mipmaps made on the CPU before the upload: on llvmpipe the
+        /// first mipmap made by the GPU costs about a tenth of a second, right in the way of the first frame.
+        /// </summary>
+        static Font LoadWithMipmaps(string path, int[] codepoints)
         {
-            var index = GetGlyphIndex(Font, codepoint);
+            const int padding = 4;
+            var bytes = File.ReadAllBytes(path);
+            fixed (byte* data = bytes)
+            fixed (int* wanted = codepoints)
+            {
+                var glyphs = LoadFontData(data, bytes.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                    throw new InvalidDataException($"busline: the UI font {path} cannot be read");
+                Rectangle* recs = null;
+                var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, padding, 0);
+                ImageMipmaps(ref atlas);
+                var texture = LoadTextureFromImage(atlas);
+                UnloadImage(atlas);
+                return new Font
+                {
+                    BaseSize = BaseSize,
+                    GlyphCount = codepoints.Length,
+                    GlyphPadding = padding,
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = glyphs,
+                };
+            }
+        }
+
+        float Measure(int codepoint) => AdvanceOf(GetGlyphIndex(Font, codepoint));
+
+        float AdvanceOf(int index)
+        {
             var advance = Font.Glyphs[index].AdvanceX;
             return advance != 0 ? advance : Font.Recs[index].Width;
         }

@@ -11,12 +11,14 @@ public sealed class CheckContentTests
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("content OK: 11 levels", result.Stdout);
+        Assert.Contains("5 buses", result.Stdout);
     }
 
     [Theory]
     [InlineData("level03.json", "\"C4\"", "\"G9\"", "level03.json: legs[1].via[2]: unknown junction \"G9\"")]
     [InlineData("level05.json", null, null, "level05.json: missing")]
     [InlineData("level10.json", "\"legs\": []", "\"legs\": [ {} ]", "level10.json: legs[0]: level 10 is free drive and has no route")]
+    [InlineData("../buses/buses.json", "\"mass\": 12000", "\"mass\": 0", "buses.json: buses[0].handling.mass")]
     public void A_broken_folder_exits_1_with_the_first_fault_in_one_line(string file, string? find, string? replace, string expected)
     {
         using var folder = new TempFolder();

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
     [InlineData("--level x", "--level")]
     [InlineData("--level -1", "--level")]
     [InlineData("--bus 2", "--bus")]
+    [InlineData("--drive --level 3", "--drive")]
     [InlineData("--frobnicate", "--frobnicate")]
     [InlineData("--headless --fullscreen", "--headless")]
     [InlineData("--script /no/such/script.txt", "/no/such/script.txt")]

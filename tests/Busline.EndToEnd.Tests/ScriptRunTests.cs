@@ -45,6 +45,20 @@ public sealed class ScriptRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
     }
 
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("--bus 3", 3)]
+    public void Drive_goes_straight_into_free_drive_with_the_chosen_bus(string bus, int expected)
+    {
+        var script = _temp.Write("drive.txt", $"frames 2\nexpect scene GamePlay\nexpect LevelSelection.LevelNo 10\nexpect Garage._index {expected}\nexpect GamePlay.CtrlBtn.active true\n");
+        var args = new List<string> { "--headless", "--data-dir", DataDir, "--drive" };
+        args.AddRange(bus.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        args.AddRange(["--script", script]);
+        var result = BuslineProcess.Run([.. args]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
     [Fact]
     public void Expect_reads_the_game_s_own_statics_by_reflection()
     {

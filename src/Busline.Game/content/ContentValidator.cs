@@ -13,6 +13,7 @@ public static class ContentValidator
         if (!Directory.Exists(contentDir))
             throw new ContentException($"{contentDir}: no such content folder");
         var levels = LevelSet.Load(contentDir);
+        var buses = BusCatalog.Load(Path.Combine(contentDir, "buses", BusCatalog.FileName));
         var shortest = float.MaxValue;
         var longest = 0f;
         var markers = 0;
@@ -27,6 +28,6 @@ public static class ContentValidator
             longest = MathF.Max(longest, length);
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"content OK: {levels.Count} levels, {markers} markers, routes {shortest:0} m to {longest:0} m");
+            $"content OK: {levels.Count} levels, {markers} markers, routes {shortest:0} m to {longest:0} m, {buses.Buses.Count} buses");
     }
 }

@@ -161,6 +161,7 @@ public sealed partial class GamePlay : Component
                 ChaseCam!.SetActive(false);
                 Anicam[Bus].SetActive(true);
                 var walker = civiliansL9[0];
+                walker.SetActive(true);
                 walker.Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
                 walker.Get<Walk>()!.Enabled = true;
                 StartSequence(L9Delay());

@@ -44,6 +44,11 @@ public sealed class CommandLine
         HelpName = "B",
     };
 
+    readonly Option<bool> _drive = new("--drive")
+    {
+        Description = "Straight into the city to drive around (free drive), with --bus B if given",
+    };
+
     readonly Option<string> _window = new("--window")
     {
         Description = "Window size in pixels [default: 1280x720]",
@@ -77,7 +82,7 @@ public sealed class CommandLine
         _bus.CustomParser = r => ParseNotNegative(r, "--bus");
         _window.Validators.Add(RequireWindowSize);
         _ads.Validators.Add(RequireAdMode);
-        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _window, _fullscreen, _ads, _sceneFile })
+        foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _drive, _window, _fullscreen, _ads, _sceneFile })
             _root.Options.Add(option);
         _root.Validators.Add(RequireConsistent);
         foreach (var command in Subcommands.All())
@@ -126,7 +131,7 @@ public sealed class CommandLine
             DataDir: Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DataFolder.Default() : dataDir),
             Headless: result.GetValue(_headless),
             ScriptPath: result.GetValue(_script)?.ToString(),
-            Launch: new LaunchOptions(result.GetValue(_level), result.GetValue(_bus), AdMode(result.GetValue(_ads))),
+            Launch: Launch(result),
             Window: window,
             SceneFile: result.GetValue(_sceneFile)?.ToString());
     }
@@ -138,6 +143,12 @@ public sealed class CommandLine
             return value;
         result.AddError($"{name} wants a whole number of 0 or more, not '{text}'");
         return null;
+    }
+
+    LaunchOptions Launch(ParseResult result)
+    {
+        var level = result.GetValue(_drive) ? Busline.Game.CarriedSelection.FreeDriveLevel : result.GetValue(_level);
+        return new LaunchOptions(level, result.GetValue(_bus), AdMode(result.GetValue(_ads)));
     }
 
     static Busline.Ads.AdOutcome? AdMode(string? text) =>
@@ -159,8 +170,11 @@ public sealed class CommandLine
 
     void RequireConsistent(CommandResult result)
     {
-        if (result.GetResult(_bus) != null && result.GetResult(_level) == null)
-            result.AddError("--bus goes with --level");
+        var drive = result.GetValue(_drive);
+        if (drive && result.GetResult(_level) != null)
+            result.AddError("--drive is free drive; leave out --level");
+        else if (result.GetResult(_bus) != null && result.GetResult(_level) == null && !drive)
+            result.AddError("--bus goes with --level or --drive");
         if (result.GetValue(_headless) && (result.GetResult(_window) != null || result.GetValue(_fullscreen)))
             result.AddError("--window and --fullscreen need a window; leave them out with --headless");
     }

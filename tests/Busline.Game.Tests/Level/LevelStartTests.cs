@@ -45,6 +45,18 @@ public class LevelStartTests
         Assert.False(g.civiliansL1[0].Get<Walk>()!.Enabled);
     }
 
+    [Fact]
+    public void Level_8_switches_its_walking_passenger_on_even_when_the_scene_left_it_hidden()
+    {
+        using var world = LevelFixture.Make(8, 0);
+        world.Game().civiliansL9[0].SetActive(false);
+        world.Tick(TestWorld.Frame);
+
+        var walker = world.Game().civiliansL9[0];
+        Assert.True(walker.ActiveSelf);
+        Assert.True(walker.Get<Walk>()!.Enabled);
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData(0, false)]

@@ -7,6 +7,7 @@ using Busline.VehicleKit;
 namespace Busline.Game.Tests.Scenes;
 
 /// <summary>The real level scene, built as the game builds it, for every level number and every bus.</summary>
+[Collection("carried selection")]
 public class GamePlaySceneTests
 {
     const int Buses = 5;

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Busline.Engine;
+using Busline.Engine.Raylib;
+using Busline.Game;
+using Busline.VehicleKit;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// <c>dotnet run -c Release --project bench/Busline.Bench -- drive</c> (under <c>xvfb-run</c>): what
+/// <c>busline --drive</c> costs. The free-drive level at 1280×720, uncapped, the chase camera behind bus 0
+/// rolling down the middle of town; prints the mean frame time and the process's peak resident memory.
+/// </summary>
+static class DriveFrameRate
+{
+    const int WarmUpFrames = 120;
+    const int MeasuredFrames = 600;
+
+    /// <summary>A street through the middle of town, between the tallest blocks.</summary>
+    const string BusiestStreet = "C3>D3@0.1";
+
+    public static int Run()
+    {
+        if (!DesktopWindow.DisplayAvailable())
+        {
+            Console.Error.WriteLine(DesktopWindow.NoDisplayMessage);
+            return 1;
+        }
+        using var world = GamePlaySceneBenchmark.NewWorld();
+        LevelSelection.LevelNo = CarriedSelection.FreeDriveLevel;
+        Garage._index = 0;
+        world.Scenes.LoadNow(SceneNames.GamePlay);
+        using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });
+        host.LiveInput = false;
+        host.RunFrame(1f / 60f);
+
+        var bus = world.Components.FindLive<BusDriveModel>()!;
+        var grid = new RoadGrid(new CityDescription());
+        StreetPoint.TryParse(BusiestStreet, grid, out var start, out _);
+        var (position, direction) = GuidancePath.Place(grid, start);
+        bus.PlaceAt(position, Transform.LookRotation(direction, System.Numerics.Vector3.UnitY));
+        world.Components.FindLive<ChaseCamera>()?.Snap();
+
+        // Pull away, then roll on gently so the camera moves through the street all the time.
+        world.Input.SetKey(Key.Up, true);
+        for (var i = 0; i < WarmUpFrames; i++)
+            host.RunFrame(1f / 60f);
+        world.Input.SetKey(Key.Up, false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < MeasuredFrames; i++)
+            host.RunFrame(1f / 60f);
+        var ms = clock.Elapsed.TotalMilliseconds / MeasuredFrames;
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+        var stats = host.Renderer.LastFrame;
+
+        Console.WriteLine($"--drive, free drive, bus 0 on {BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped");
+        Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
+        Console.WriteLine($"peak RSS: {PeakResidentMegabytes():F0} MB");
+        return 0;
+    }
+
+    static double PeakResidentMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        return double.NaN;
+    }
+}

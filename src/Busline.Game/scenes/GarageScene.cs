@@ -1,0 +1,166 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The garage: the five buses on a slowly turning turntable in a dark showroom under a ring of lamps, the orbit
+/// camera, the arrows, the bus's name and price, the lock over a bus not yet bought, and the buy and select buttons
+/// with their two panels. Every field of <see cref="Garage"/> is filled here.
+/// </summary>
+public static class GarageScene
+{
+    public const string Name = SceneNames.Garage;
+
+    static readonly Rgba Floor = new(0.09f, 0.11f, 0.17f);
+    static readonly Rgba Plate = new(0.16f, 0.19f, 0.27f);
+    static readonly Rgba Lamp = new(1f, 0.93f, 0.75f);
+
+    public static void Build(World world)
+    {
+        AudioObjects.ApplyStoredMute(world);
+        AudioObjects.AddMusicKeeper(world);
+        AudioObjects.AddSoundManager(world);
+        AdsObject.Create(world);
+        var catalog = world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault());
+
+        var controller = world.CreateObject("Garage");
+        var g = controller.Add<Garage>();
+        var table = Showroom(world);
+        g.Vehicle = new SceneObject[catalog.Count];
+        g.VehiclePrice = new int[catalog.Count];
+        var names = new string[catalog.Count];
+        for (var i = 0; i < catalog.Count; i++)
+        {
+            g.Vehicle[i] = OnTable(world, catalog[i], table);
+            g.VehiclePrice[i] = catalog[i].Price;
+            names[i] = catalog[i].Name;
+            g.Vehicle[i].SetActive(false);
+        }
+        var camera = world.CreateObject("GarageCamera");
+        var cam = camera.Add(new Camera { FieldOfView = 50f, FarClip = 200f });
+        camera.Transform.Position = new Vector3(11f, 4f, 13f);
+        camera.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
+        controller.Add(new cameraRotation { cam = cam });
+
+        var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
+        ScreenUi.Header(world, canvas, "Garage", g.Back);
+        canvas.Find("Back")!.Get<UiButton>()!.Navigable = false;
+        g.Cash = ScreenUi.CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
+        controller.Add(new BalanceText { Text = g.Cash });
+        Lock(world, canvas, g);
+        Arrows(world, canvas, g);
+        var caption = InfoCard(world, canvas, g);
+        caption.Names = names;
+        controller.Add(caption);
+        g.Panel = [Confirm(world, g), NotEnough(world, g)];
+        g.loading = ScreenUi.Loading(world);
+        controller.Add(new GarageKeys { Garage = g });
+    }
+
+    static SceneObject Showroom(World world)
+    {
+        var sunObject = world.CreateObject("ShowroomLight");
+        sunObject.Add(new DirectionalLight
+        {
+            Color = new Rgba(1f, 0.95f, 0.86f),
+            Intensity = 1.15f,
+            SkyAmbient = new Rgba(0.42f, 0.48f, 0.62f),
+            GroundAmbient = new Rgba(0.18f, 0.17f, 0.2f),
+            FogColor = new Rgba(0.04f, 0.07f, 0.16f),
+            FogStart = 26f,
+            FogEnd = 70f,
+            SkyTop = new Rgba(0.02f, 0.04f, 0.1f),
+            SkyHorizon = new Rgba(0.05f, 0.09f, 0.2f),
+        });
+        sunObject.Transform.Rotation = Transform.LookRotation(new Vector3(-0.35f, -0.85f, -0.4f), Vector3.UnitY);
+        Solid(world, null, "Floor", MeshLibrary.Box, new Vector3(0f, -0.55f, 0f), new Vector3(160f, 1f, 160f), Floor, emissive: false);
+        Solid(world, null, "TableRim", MeshLibrary.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(17.6f, 0.1f, 17.6f), GameUi.Primary, emissive: true);
+        var table = world.CreateObject("Turntable");
+        table.Add<Turntable>();
+        // A three-quarter view of the bus's side and front as the screen opens.
+        table.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.9f);
+        Solid(world, table, "Plate", MeshLibrary.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(17f, 0.2f, 17f), Plate, emissive: false);
+        for (var k = 0; k < 8; k++)
+        {
+            var (s, c) = MathF.SinCos(k * MathF.Tau / 8f);
+            Solid(world, null, $"Lamp{k}", MeshLibrary.Box, new Vector3(s * 14f, 9f, c * 14f), new Vector3(3.4f, 0.18f, 0.5f), Lamp, emissive: true)
+                .Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * MathF.Tau / 8f);
+        }
+        return table;
+    }
+
+    static SceneObject Solid(World world, SceneObject? parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Rgba color, bool emissive)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = scale;
+        obj.Add(new MeshRenderer { Mesh = mesh, Color = color, Emissive = emissive });
+        return obj;
+    }
+
+    /// <summary>A bus for show, its middle on the turntable's centre (a bus's object stands at its rear axle).</summary>
+    static SceneObject OnTable(World world, BusSpec spec, SceneObject table)
+    {
+        var bus = BusFactory.Build(world, spec, table, physics: false);
+        var layout = new BusLayout(spec);
+        bus.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f) - bus.Transform.Forward * layout.Pivot;
+        return bus;
+    }
+
+    static void Lock(World world, SceneObject canvas, Garage g)
+    {
+        var badge = world.CreateObject("Lock", canvas);
+        badge.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(250f, 64f));
+        badge.Add(new UiImage { Color = ScreenUi.Locked, CornerRadius = 32f, RaycastTarget = false });
+        ScreenUi.Image(world, badge, "Icon", ScreenIcons.Lock, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(40f, 40f), GameUi.Primary);
+        ScreenUi.Label(world, badge, "Text", "Not owned", 26f, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(170f, 44f), UiTextAlignment.MiddleLeft, bold: true);
+        g.lockImage = badge;
+    }
+
+    static void Arrows(World world, SceneObject canvas, Garage g)
+    {
+        g.BtnLeft = Arrow(world, canvas, "BtnLeft", ScreenIcons.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(40f, -20f), g.Left);
+        g.BtnRight = Arrow(world, canvas, "BtnRight", ScreenIcons.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-40f, -20f), g.Right);
+    }
+
+    static SceneObject Arrow(World world, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 offset, Action click)
+    {
+        var obj = world.CreateObject(name, canvas);
+        obj.Add<UiRect>().Place(anchor, offset, new Vector2(96f, 96f));
+        obj.Add(new UiImage { Color = ScreenUi.Deep, CornerRadius = 48f });
+        // Left and right belong to the bus walk, so the focus never lands on the arrows.
+        obj.Add(new UiButton { Navigable = false, HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(click);
+        ScreenUi.Image(world, obj, "Chevron", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f), GameUi.Primary);
+        return obj;
+    }
+
+    static GarageCaption InfoCard(World world, SceneObject canvas, Garage g)
+    {
+        var card = ScreenUi.Card(world, canvas, "InfoCard", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 170f));
+        var name = ScreenUi.Label(world, card, "BusName", "", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(520f, 52f), bold: true);
+        g.price = ScreenUi.Label(world, card, "Price", "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 36f), color: GameUi.Primary, bold: true);
+        var size = new Vector2(300f, 58f);
+        g.buyButton = ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.BuyButton).Object;
+        g.selectButton = ScreenUi.Button(world, card, "Select", "Drive this bus", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.SelectVehicle).Object;
+        return new GarageCaption { Name = name, Price = g.price, PriceColor = GameUi.Primary, OwnedColor = ScreenUi.Good };
+    }
+
+    static SceneObject Confirm(World world, Garage g)
+    {
+        var (panel, card) = ScreenUi.Panel(world, "BuyPanel", "Buy this bus?", new Vector2(500f, 320f));
+        ScreenUi.Label(world, card, "Have", "Your cash", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(400f, 32f), color: GameUi.Muted);
+        g.totalCoins = ScreenUi.Label(world, card, "totalCoins", "0", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(400f, 50f), color: GameUi.Primary, bold: true);
+        ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(-115f, -30f), new Vector2(200f, 60f), true, g.Buy);
+        ScreenUi.Button(world, card, "No", "Cancel", new Vector2(0.5f, 1f), new Vector2(115f, -30f), new Vector2(200f, 60f), false, g.No);
+        return panel;
+    }
+
+    static SceneObject NotEnough(World world, Garage g)
+    {
+        var (panel, card) = ScreenUi.Panel(world, "CashPanel", "Not enough cash", new Vector2(520f, 300f));
+        ScreenUi.Message(world, card, "Drive career levels or watch an advert in the menu to earn more.", 86f, 440f);
+        ScreenUi.Button(world, card, "OK", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(220f, 60f), true, g.OK);
+        return panel;
+    }
+}

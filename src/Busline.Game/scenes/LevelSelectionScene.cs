@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The level list: ten cards in the snapping carousel. Level 0's card is always open and outside
+/// <see cref="LevelSelection.LevelButton"/>; entry i is the card of level i + 1, whose cover (child 1) is lifted
+/// when level i has been completed, so the career opens level by level. A covered card cannot be started; a
+/// completed level wears a tick. Esc goes back to the mode screen.
+/// </summary>
+public static class LevelSelectionScene
+{
+    public const string Name = SceneNames.LevelSelection;
+
+    public const int Levels = 10;
+
+    static readonly Vector2 CardSize = new(300f, 340f);
+    const float Pitch = 340f;
+    const float WindowWidth = 1180f;
+    const float WindowHeight = 400f;
+
+    public static void Build(World world)
+    {
+        AudioObjects.ApplyStoredMute(world);
+        AudioObjects.AddMusicKeeper(world);
+        AudioObjects.AddSoundManager(world);
+        AdsObject.Create(world);
+        MenuBackdrop.Build(world);
+        ScreenIcons.Add(world.Ui.Sprites);
+
+        var controller = world.CreateObject("LevelSelection");
+        var list = controller.Add<LevelSelection>();
+        var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
+        ScreenUi.DimBackdrop(world, canvas);
+        list.Loading = ScreenUi.Loading(world);
+        void Back() => HandOver.GoTo(world, SceneNames.ModeSelection, list.Loading);
+        ScreenUi.Header(world, canvas, "Career", Back);
+        var cash = ScreenUi.CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
+        controller.Add(new BalanceText { Text = cash });
+
+        var window = world.CreateObject("Window", canvas);
+        window.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(WindowWidth, WindowHeight)).ClipChildren = true;
+        var bar = Scrollbar(world, canvas);
+        var strip = world.CreateObject("Levels", window);
+        strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
+        var names = LevelNames();
+        list.LevelButton = new SceneObject[Levels - 1];
+        for (var n = 0; n < Levels; n++)
+        {
+            var card = Card(world, strip, list, n, names[n]);
+            if (n > 0)
+                list.LevelButton[n - 1] = card;
+        }
+        strip.Add(new ScrollView { scrollbar = bar });
+        ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
+        controller.Add(new BackKey { Pressed = Back });
+    }
+
+    static string[] LevelNames()
+    {
+        var names = new string[Levels];
+        try
+        {
+            var levels = LevelSet.Shipped;
+            for (var n = 0; n < Levels; n++)
+                names[n] = n < levels.Count ? levels[n].Name : "";
+        }
+        catch (ContentException)
+        {
+            // The cards still work without the routes' names; the level scene reports broken content itself.
+            Array.Fill(names, "");
+        }
+        return names;
+    }
+
+    static SceneObject Scrollbar(World world, SceneObject canvas)
+    {
+        var obj = world.CreateObject("Scrollbar", canvas);
+        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 236f), new Vector2(600f, 14f));
+        obj.Add(new UiImage { Color = new Rgba(0.03f, 0.07f, 0.18f, 0.9f), CornerRadius = 7f });
+        var bar = obj.Add<UiScrollbar>();
+        bar.Direction = UiScrollDirection.LeftToRight;
+        bar.Size = 1f / Levels;
+        var handle = world.CreateObject("Handle", obj);
+        bar.Handle = handle.Add<UiRect>().Stretch();
+        handle.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 7f });
+        return obj;
+    }
+
+    /// <summary>Child 0 the face (the button), child 1 the cover on every card but level 0's, then the tick.</summary>
+    static SceneObject Card(World world, SceneObject strip, LevelSelection list, int level, string name)
+    {
+        var card = world.CreateObject("Level" + (level + 1).ToString(CultureInfo.InvariantCulture), strip);
+        var left = (WindowWidth - CardSize.X) / 2f + level * Pitch;
+        card.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(left, 0f), CardSize);
+
+        var face = world.CreateObject("Face", card);
+        face.Add<UiRect>().Stretch();
+        face.Add(new UiImage { Color = ScreenUi.Deep, CornerRadius = 26f });
+        var button = face.Add(new UiButton { FocusedTint = new Rgba(1.4f, 1.4f, 1.4f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) });
+        ScreenUi.Image(world, face, "Band", null, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(CardSize.X, 12f), GameUi.Primary, 6f);
+        ScreenUi.Label(world, face, "Caption", "LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: GameUi.Muted, bold: true);
+        ScreenUi.Label(world, face, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), 110f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(260f, 130f), color: GameUi.Primary, bold: true);
+        ScreenUi.Label(world, face, "Name", name, 28f, new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(280f, 40f), bold: true);
+        if (LevelBonus.TryGet(level, out _, out var bonus))
+            ScreenUi.Label(world, face, "Bonus", "Bonus " + bonus, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(260f, 32f), color: GameUi.Muted);
+
+        SceneObject? cover = null;
+        if (level > 0)
+        {
+            cover = world.CreateObject("Cover", card);
+            cover.Add<UiRect>().Stretch();
+            // The cover takes the pointer, so a covered card cannot be clicked through.
+            cover.Add(new UiImage { Color = ScreenUi.Locked, CornerRadius = 26f });
+            ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(96f, 96f), GameUi.Muted);
+            ScreenUi.Label(world, cover, "Hint", "Finish level " + level.ToString(CultureInfo.InvariantCulture), 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(260f, 32f), color: GameUi.Muted);
+        }
+        var done = world.CreateObject("Done", card);
+        done.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-14f, 22f), new Vector2(52f, 52f));
+        done.Add(new UiImage { Color = ScreenUi.Good, CornerRadius = 26f, RaycastTarget = false });
+        ScreenUi.Image(world, done, "Tick", ScreenIcons.Tick, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), GameUi.Ink);
+        card.Add(new LevelCardState { Level = level, Done = done });
+
+        // Enter on a covered card's face does nothing, as a click on its cover does.
+        button.OnClick(() =>
+        {
+            if (cover == null || !cover.ActiveSelf)
+                list.SelectLevel(level);
+        });
+        return card;
+    }
+}

@@ -1,0 +1,16 @@
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>The front-end's live backdrop: the city with its parked buses and strolling people, seen from a
+/// camera that swings slowly along the street.</summary>
+public static class MenuBackdrop
+{
+    public static OrbitingCamera Build(World world)
+    {
+        var buses = ShowcaseScene.BuildContent(world);
+        var camera = world.CreateObject("BackdropCamera");
+        camera.Add(new Camera { FieldOfView = 55f, FarClip = 700f });
+        return camera.Add(new OrbitingCamera { Centre = buses[0].Transform.Position, Radius = 18f, Height = 4.5f, Speed = 2.5f, LookHeight = 1.4f, StartAngle = -64f, Sweep = 10f });
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The mode screen over the dimmed city: a career card and a free-drive card, whose locked twin shows until free
+/// drive is unlocked, the short notice that twin raises, and the link to the maker's other game. Esc goes back to
+/// the garage.
+/// </summary>
+public static class ModeSelectionScene
+{
+    public const string Name = SceneNames.ModeSelection;
+
+    static readonly Vector2 CardSize = new(400f, 380f);
+
+    public static void Build(World world)
+    {
+        AudioObjects.ApplyStoredMute(world);
+        AudioObjects.AddMusicKeeper(world);
+        AudioObjects.AddSoundManager(world);
+        AdsObject.Create(world);
+        MenuBackdrop.Build(world);
+        ScreenIcons.Add(world.Ui.Sprites);
+
+        var controller = world.CreateObject("ModeSelection");
+        var mode = controller.Add<ModeSelection>();
+        var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
+        ScreenUi.DimBackdrop(world, canvas);
+        mode.Loading = ScreenUi.Loading(world);
+        void Back() => HandOver.GoTo(world, SceneNames.Garage, mode.Loading);
+        ScreenUi.Header(world, canvas, "Choose a mode", Back);
+        var cash = ScreenUi.CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
+        controller.Add(new BalanceText { Text = cash });
+
+        Mode(world, canvas, "Career", "Career", "Ten routes across the city: pick up passengers, drop them off, earn a bonus.", -220f, mode.CareerMode, primary: true);
+        mode.freemode = Mode(world, canvas, "FreeMode", "Free drive", "The whole city to yourself, no timetable.", 220f, mode.FreeMode, primary: false);
+        mode.Lfreemode = LockedTwin(world, canvas, mode);
+        mode.freemode.SetActive(false);
+        mode.Panel = Notice(world, canvas);
+        ScreenUi.Button(world, canvas, "GameAd", "More from Busline Studio: Coachline", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(520f, 56f), false, mode.GameAd, 22f);
+        controller.Add(new BackKey { Pressed = Back });
+    }
+
+    static SceneObject Mode(World world, SceneObject canvas, string name, string title, string text, float x, Action click, bool primary)
+    {
+        var card = world.CreateObject(name, canvas);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, -14f), CardSize);
+        card.Add(new UiImage { Color = ScreenUi.Deep, CornerRadius = 26f });
+        card.Add(new UiButton { FocusedTint = new Rgba(1.35f, 1.35f, 1.35f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) }).OnClick(click);
+        ScreenUi.Image(world, card, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(CardSize.X, 12f), GameUi.Primary, 6f);
+        ScreenUi.Image(world, card, "Icon", primary ? ScreenIcons.Coin : ScreenIcons.Wheel, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(110f, 110f), GameUi.Primary);
+        ScreenUi.Label(world, card, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(360f, 56f), bold: true);
+        var about = ScreenUi.Label(world, card, "Text", text, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(340f, 90f), color: GameUi.Muted);
+        about.Wrap = true;
+        return card;
+    }
+
+    static SceneObject LockedTwin(World world, SceneObject canvas, ModeSelection mode)
+    {
+        var card = world.CreateObject("LFreeMode", canvas);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(220f, -14f), CardSize);
+        card.Add(new UiImage { Color = ScreenUi.Locked, CornerRadius = 26f });
+        card.Add(new UiButton { FocusedTint = new Rgba(1.5f, 1.5f, 1.5f), HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(mode.LFreeMode);
+        ScreenUi.Image(world, card, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(110f, 110f), GameUi.Muted);
+        ScreenUi.Label(world, card, "Title", "Free drive", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(360f, 56f), color: GameUi.Muted, bold: true);
+        var hint = ScreenUi.Label(world, card, "Hint", "Complete all ten career levels to unlock.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(340f, 90f), color: GameUi.Muted);
+        hint.Wrap = true;
+        return card;
+    }
+
+    static SceneObject Notice(World world, SceneObject canvas)
+    {
+        var toast = ScreenUi.Card(world, canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(560f, 60f), new Rgba(0.6f, 0.14f, 0.1f, 0.95f));
+        ScreenUi.Label(world, toast, "Text", "Free drive is locked: finish level 10 first", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 50f), bold: true);
+        toast.SetActive(false);
+        return toast;
+    }
+}

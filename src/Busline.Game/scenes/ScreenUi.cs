@@ -1,0 +1,111 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// The front-end's look, shared by every screen: deep blue cards with warm yellow accents, a header bar with
+/// the way back, the title and the cash, and the loading overlay. Sizes are reference pixels of the 1280×720 canvas.
+/// </summary>
+public static class ScreenUi
+{
+    public static readonly Rgba Deep = new(0.05f, 0.11f, 0.27f, 0.93f);
+    public static readonly Rgba Bar = new(0.03f, 0.07f, 0.18f, 0.88f);
+    public static readonly Rgba Dim = new(0.02f, 0.05f, 0.13f, 0.55f);
+    public static readonly Rgba Locked = new(0.04f, 0.06f, 0.12f, 0.82f);
+    public static readonly Rgba Good = new(0.45f, 0.9f, 0.5f);
+
+    public const int CanvasOrder = 0;
+    public const int PanelOrder = 20;
+    public const int LoadingOrder = 40;
+
+    /// <summary>A rounded card with a thin yellow rim, placed as <see cref="UiRect.Place"/> places.</summary>
+    public static SceneObject Card(World world, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Rgba? color = null)
+    {
+        var card = world.CreateObject(name, parent);
+        card.Add<UiRect>().Place(anchor, offset, size);
+        card.Add(new UiImage { Color = color ?? Deep, CornerRadius = 22f, RaycastTarget = false });
+        return card;
+    }
+
+    /// <summary>An image (a sprite tinted, or a rounded colour block) that takes no clicks.</summary>
+    public static UiImage Image(World world, SceneObject parent, string name, string? sprite, Vector2 anchor, Vector2 offset, Vector2 size, Rgba color, float radius = 0f)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Add<UiRect>().Place(anchor, offset, size);
+        return obj.Add(new UiImage { Sprite = sprite, Color = color, CornerRadius = radius, RaycastTarget = false });
+    }
+
+    public static UiText Label(World world, SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size, UiTextAlignment alignment = UiTextAlignment.MiddleCenter, Rgba? color = null, bool bold = false)
+    {
+        var label = GameUi.Text(world, parent, name, text, fontSize, alignment, color);
+        label.Bold = bold;
+        label.Object.Get<UiRect>()!.Place(anchor, offset, size);
+        return label;
+    }
+
+    /// <summary>A rounded button with a label, placed as <see cref="UiRect.Place"/> places.</summary>
+    public static UiButton Button(World world, SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, bool primary, Action onClick, float fontSize = 28f)
+    {
+        var button = GameUi.Button(world, parent, name, label, Vector2.Zero, size, primary, onClick);
+        button.Object.Get<UiRect>()!.Place(anchor, offset, size);
+        button.Object.Find("Label")!.Get<UiText>()!.FontSize = fontSize;
+        return button;
+    }
+
+    /// <summary>The cash chip: a coin and the balance, in the top-right corner of <paramref name="parent"/>.</summary>
+    public static UiText CashChip(World world, SceneObject parent, string name, Vector2 offset)
+    {
+        ScreenIcons.Add(world.Ui.Sprites);
+        var chip = world.CreateObject(name + "Chip", parent);
+        chip.Add<UiRect>().Place(new Vector2(1f, 0f), offset, new Vector2(230f, 60f));
+        chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 30f, RaycastTarget = false });
+        Image(world, chip, "Coin", ScreenIcons.Coin, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(42f, 42f), GameUi.Primary);
+        return Label(world, chip, name, "0", 30f, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(150f, 50f), UiTextAlignment.MiddleLeft, GameUi.Paper, bold: true);
+    }
+
+    /// <summary>The header of a screen: a bar with the back button on the left and the title in the middle.</summary>
+    public static SceneObject Header(World world, SceneObject canvas, string title, Action back)
+    {
+        var bar = world.CreateObject("Header", canvas);
+        bar.Add<UiRect>().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(2600f, 100f));
+        bar.Add(new UiImage { Color = Bar, RaycastTarget = false });
+        ScreenIcons.Add(world.Ui.Sprites);
+        var button = Button(world, canvas, "Back", "   Back", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(170f, 60f), false, back);
+        Image(world, button.Object, "Chevron", ScreenIcons.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), GameUi.Paper);
+        Label(world, canvas, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(700f, 56f), color: GameUi.Primary, bold: true);
+        return bar;
+    }
+
+    /// <summary>A plain dimming layer over the 3D backdrop, so the cards read well over the city.</summary>
+    public static void DimBackdrop(World world, SceneObject canvas) =>
+        Image(world, canvas, "Dim", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2600f, 1500f), Dim);
+
+    /// <summary>The loading overlay, hidden: it covers the screen while the next one loads.</summary>
+    public static SceneObject Loading(World world)
+    {
+        var overlay = GameUi.Root(world, "Loading", LoadingOrder);
+        overlay.Get<UiRect>()!.Modal = true;
+        overlay.Add(new UiImage { Color = new Rgba(0.04f, 0.08f, 0.2f) });
+        Label(world, overlay, "Text", "Loading...", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f), color: GameUi.Primary, bold: true);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>A modal panel, hidden, with its title; returns the panel and its card.</summary>
+    public static (SceneObject Panel, SceneObject Card) Panel(World world, string name, string title, Vector2 size)
+    {
+        var (panel, card) = GameUi.Panel(world, name, title, size, PanelOrder);
+        card.Get<UiImage>()!.Color = new Rgba(Deep.R, Deep.G, Deep.B, 0.98f);
+        panel.SetActive(false);
+        return (panel, card);
+    }
+
+    /// <summary>The text of a panel, under its title.</summary>
+    public static UiText Message(World world, SceneObject card, string text, float top, float width)
+    {
+        var message = Label(world, card, "Message", text, 26f, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(width, 80f), color: GameUi.Muted);
+        message.Wrap = true;
+        return message;
+    }
+}

@@ -1,0 +1,16 @@
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>Esc (or the gamepad's back button) on a screen: the scene binds what it does, closing the panel on top
+/// first and otherwise going back a screen.</summary>
+public sealed class BackKey : Component
+{
+    public Action? Pressed;
+
+    protected override void OnUpdate()
+    {
+        if (World.Intents.Back)
+            Pressed?.Invoke();
+    }
+}

@@ -1,0 +1,49 @@
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>The mode screen: career leads to the level list; free drive starts at once, once it is unlocked.</summary>
+public sealed class ModeSelection : Component
+{
+    /// <summary>Seconds of game time the locked notice stands.</summary>
+    public const float NoticeSeconds = 1f;
+
+    public SceneObject? Loading;
+
+    /// <summary>The free-drive button, hidden until free drive is unlocked.</summary>
+    public SceneObject? freemode;
+
+    /// <summary>Its locked twin.</summary>
+    public SceneObject? Lfreemode;
+
+    /// <summary>The notice the locked twin shows.</summary>
+    public SceneObject? Panel;
+
+    protected override void OnStart()
+    {
+        HandOver.ScreenStarted(World);
+        if (!Progress.IsFreeDriveUnlocked(World.Store))
+            return;
+        freemode!.SetActive(true);
+        Lfreemode!.SetActive(false);
+    }
+
+    public void CareerMode() => World.Scenes.Load(SceneNames.LevelSelection);
+
+    public void FreeMode() => HandOver.EnterLevel(World, CarriedSelection.FreeDriveLevel, Loading);
+
+    /// <summary>Each press starts its own notice timer and none is cancelled: the first one to end hides it.</summary>
+    public void LFreeMode()
+    {
+        Panel!.SetActive(true);
+        StartSequence(FreeDelay());
+    }
+
+    public void GameAd() => World.Platform.OpenAddress(OutsideLinks.OtherGame);
+
+    public IEnumerator<Wait> FreeDelay()
+    {
+        yield return Wait.Seconds(NoticeSeconds);
+        Panel!.SetActive(false);
+    }
+}

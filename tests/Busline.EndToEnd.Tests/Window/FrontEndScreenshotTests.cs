@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>
+/// Every front-end screen in a real window, from the splash on, at 1280×720 and at 1920×1080: splash, menu,
+/// settings, the garage with an owned and a locked bus, the mode screen and the level list. The pictures are
+/// kept in <c>BUSLINE_SHOTS</c> when that names a folder, for a person to look at.
+/// </summary>
+public class FrontEndScreenshotTests
+{
+    static readonly string[] Names = ["splash", "menu", "settings", "garage-owned", "garage-locked", "mode", "levels"];
+
+    // The interstitials that Settings and Start ask for are closed with Enter after their 3 s.
+    const string Script = """
+        wait 1
+        screenshot {splash}
+        wait 6
+        screenshot {menu}
+        click Settings
+        wait 3.5
+        press Enter
+        wait 0.3
+        screenshot {settings}
+        click Back
+        click Start
+        wait 3.5
+        press Enter
+        wait 1
+        screenshot {garage-owned}
+        click BtnRight
+        click BtnRight
+        wait 1
+        screenshot {garage-locked}
+        click BtnLeft
+        click BtnLeft
+        click Select
+        wait 1
+        screenshot {mode}
+        click Career
+        wait 1.5
+        screenshot {levels}
+        """;
+
+    /// <summary>Pixels of the warm yellow of titles, buttons and coins in a window-relative box.</summary>
+    static int Yellow(PngImage image, float x0, float y0, float x1, float y1)
+    {
+        var count = 0;
+        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
+        {
+            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 200 && g > 140 && g < 210 && b < 80)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_screen_draws_its_cards_and_titles(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var folder = Environment.GetEnvironmentVariable("BUSLINE_SHOTS") is { Length: > 0 } kept ? kept : temp.Path;
+        Directory.CreateDirectory(folder);
+        var script = Script;
+        var suffix = "-" + width.ToString(CultureInfo.InvariantCulture);
+        foreach (var name in Names)
+            script = script.Replace("{" + name + "}", $"\"{Path.Combine(folder, name + suffix + ".png")}\"", StringComparison.Ordinal);
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, PrefsFile.FileName), "# Busline progress\nTotalCash=9000\nLevel0=1\nLevel1=1\n");
+
+        var result = BuslineProcess.Run(TimeSpan.FromSeconds(150), "--data-dir", data,
+            "--window", $"{width}x{height}", "--script", temp.Write("shots.txt", script));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var shots = new Dictionary<string, PngImage>();
+        foreach (var name in Names)
+            shots[name] = PngImage.Read(Path.Combine(folder, name + suffix + ".png"));
+        Assert.Equal(width, shots["menu"].Width);
+        Assert.True(Yellow(shots["splash"], 0.25f, 0.3f, 0.75f, 0.55f) > 2000, "the splash shows the yellow title");
+        Assert.True(Yellow(shots["menu"], 0.05f, 0.4f, 0.35f, 0.55f) > 2000, "the menu's Drive button is yellow");
+        Assert.True(Yellow(shots["settings"], 0.3f, 0.3f, 0.7f, 0.56f) > 1000, "the stored control style is ringed in yellow");
+        Assert.True(Yellow(shots["garage-locked"], 0.4f, 0.14f, 0.6f, 0.26f) > 100, "the lock badge shows over a bus not owned");
+        Assert.True(Yellow(shots["garage-owned"], 0.4f, 0.14f, 0.6f, 0.26f) < 100, "no lock over an owned bus");
+        Assert.True(Yellow(shots["levels"], 0.4f, 0.35f, 0.6f, 0.55f) > 1000, "the level number shows on the card in the middle");
+    }
+}

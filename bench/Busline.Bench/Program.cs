@@ -4,7 +4,8 @@ namespace Busline.Bench;
 
 /// <summary>
 /// BenchmarkDotNet benchmarks: <c>dotnet run -c Release --project bench/Busline.Bench -- --filter '*'</c>.
-/// The renderer comparison and the --drive frame rate, which need a window: <c>... -- render</c>, <c>... -- drive</c>.
+/// The renderer comparison and the --drive frame rate, which need a window: <c>... -- render</c>, <c>... -- drive</c>;
+/// the ten career levels driven headless: <c>... -- career</c>.
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,8 @@ public static class Program
             return StartupTime.BareWindow();
         if (args.Length > 0 && args[0] == "drive")
             return DriveFrameRate.Run();
+        if (args.Length > 0 && args[0] == "career")
+            return CareerDriveRun.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -96,6 +96,27 @@ public sealed class LevelScriptTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
     }
 
+    // Level 1 turns left at its first junction; held straight on, the bus meets the pedestrian crossing beyond it
+    // after a little over 8 s, and the level fails 2 s of game time after that.
+    [Fact]
+    public void Driving_straight_on_into_a_crossing_pedestrian_fails_the_level_two_seconds_later_and_pays_nothing()
+    {
+        var result = Play("""
+            hold Up 8.5
+            expect GamePlay.CtrlBtn.active false
+            expect GamePlay.panel[1].active false
+            wait 1.4
+            expect GamePlay.panel[1].active false
+            wait 0.6
+            expect GamePlay.panel[1].active true
+            expect GamePlay.panel[2].active false
+            expect store TotalCash 1000
+            expect store Level1 0
+            """, level: 1);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
     [Fact]
     public void Drive_on_free_drive_fails_with_a_clear_line_as_there_is_no_marker()
     {

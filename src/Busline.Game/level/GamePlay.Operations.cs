@@ -68,6 +68,7 @@ public sealed partial class GamePlay
         if (hasBonus)
             Bonus!.Text = text;
         panel[2].SetActive(true);
+        AudioManager.instance?.Play("Cash");
         Progress.MarkLevelCompleted(World.Store, LevelNo);
         World.Audio.MasterVolume = 0f;
         if (LevelNo == 9)

@@ -59,7 +59,7 @@ public static class GamePlayBuses
         bus.Tag = LevelContract.PlayerTag;
         var model = bus.Get<BusModel>()!;
         var h = spec.Handling;
-        bus.Add(new BusDriveModel
+        var drive = bus.Add(new BusDriveModel
         {
             Handling = BusHandling.CityBus with
             {
@@ -77,6 +77,8 @@ public static class GamePlayBuses
             WheelRadius = model.WheelRadius,
         });
         bus.Add(new Player { Game = g });
+        bus.Add(new BusSounds { Game = g, Door = model.Door });
+        EngineAudio.Add(bus, drive, AudioObjects.Library(world).Get("Engine"));
         return bus;
     }
 

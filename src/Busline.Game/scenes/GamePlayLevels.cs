@@ -67,6 +67,8 @@ public static class GamePlayLevels
             BusStopBuilder.Build(world, grid, at, root);
         for (var i = 0; i < level.Public.Count; i++)
             Bystander(world, root, grid, level.Public[i], 700 + 31 * n + i);
+        for (var i = 0; i < level.Crossing.Count; i++)
+            Crosser(world, root, grid, level.Crossing[i], 900 + 31 * n + i);
         var arrows = new SceneObject[level.Arrows.Count];
         for (var i = 0; i < arrows.Length; i++)
             arrows[i] = RouteArrow(world, root, grid, level.Arrows[i], level.ArrowSpeed);
@@ -210,6 +212,17 @@ public static class GamePlayLevels
         figure.Tag = LevelContract.PublicTag;
         figure.Transform.Position = OnPavement(LevelPlaces.Pavement(grid, at));
         figure.Transform.Rotation = Transform.LookRotation(-RoadGrid.RightOf(direction), Vector3.UnitY);
+        figure.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.8f, 1.8f, 0.8f) });
+    }
+
+    /// <summary>Someone crossing a street in its lane, turned across it: driving straight on into them fails the level.</summary>
+    static void Crosser(World world, SceneObject root, RoadGrid grid, StreetPoint at, int seed)
+    {
+        var (position, direction) = LevelPlaces.Lane(grid, at);
+        var figure = FigureFactory.Build(world, FigureLook.FromSeed(seed), seated: false, root, "Public");
+        figure.Tag = LevelContract.PublicTag;
+        figure.Transform.Position = position;
+        figure.Transform.Rotation = Transform.LookRotation(RoadGrid.RightOf(direction), Vector3.UnitY);
         figure.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.8f, 1.8f, 0.8f) });
     }
 

@@ -19,10 +19,24 @@ public static class GamePlayPanels
     {
         g.panel = [Pause(world, g), Fail(world, g), Complete(world, g), Message(world, level), Settings(world, g)];
         foreach (var p in g.panel)
+        {
+            AddClicks(p);
             p.SetActive(false);
+        }
         g.Loading = Loading(world);
         g.Loading.SetActive(false);
     }
+
+    /// <summary>Every button of a panel clicks when pressed, whatever its operation does.</summary>
+    static void AddClicks(SceneObject obj)
+    {
+        if (obj.Get<UiButton>() is { } button)
+            button.Clicked += PlayClick;
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+            AddClicks(obj.Transform.GetChild(i).Object);
+    }
+
+    static void PlayClick() => AudioManager.instance?.Play("Click");
 
     static SceneObject Pause(World world, GamePlay g)
     {

@@ -24,9 +24,9 @@ public static class GamePlayScene
         AdsObject.Create(world);
         CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
-        var plan = world.Services.Get<CityPlan>() ?? world.Services.Add(CityPlanner.Plan(new CityDescription()));
-        CityBuilder.Build(world, plan);
         var levels = LevelSet.Shipped;
+        var plan = world.Services.Get<CityPlan>() ?? world.Services.Add(StopClearing.Apply(CityPlanner.Plan(new CityDescription()), levels.Levels));
+        CityBuilder.Build(world, plan);
 
         var controller = world.CreateObject("GamePlay");
         var setup = controller.Add<LevelStartSetup>();

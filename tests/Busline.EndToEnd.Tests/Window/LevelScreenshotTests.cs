@@ -4,7 +4,8 @@ namespace Busline.EndToEnd.Tests;
 
 /// <summary>
 /// The level scene in a real window, as a player sees it: the start of a level from the chase camera with the
-/// HUD over it, level 8's opening cutscene, and the pause and settings panels. The pictures are kept in
+/// HUD over it, level 8's opening cutscene, level 1's boarding and arrival cutscenes, and the pause, settings,
+/// fail and complete panels. The pictures are kept in
 /// <c>BUSLINE_SHOTS</c> when that names a folder, for a person to look at.
 /// </summary>
 public class LevelScreenshotTests
@@ -107,5 +108,67 @@ public class LevelScreenshotTests
             Assert.True(dimmed.R + dimmed.G + dimmed.B < 300, $"{path}: the level behind is dimmed, not {dimmed}");
             Assert.True(Amber(image, 400, 100, 880, 620) > 2000, $"{path}: the amber edge and button show");
         }
+    }
+
+    [WindowFact]
+    public void Driving_into_a_crossing_pedestrian_ends_on_the_fail_panel()
+    {
+        // The fail panel asks for an advert, closed by Enter once it may be.
+        var (image, path) = Shoot(1, 0, """
+            hold Up 8.5
+            wait 1.8
+            expect GamePlay.panel[1].active true
+            wait 3.5
+            press Enter
+            wait 0.3
+            screenshot {fail}
+            """, "fail")[0];
+
+        var card = image[460, 490];
+        Assert.True(card.B > card.R && card.B < 90, $"{path}: the card is dark blue, not {card}");
+        Assert.True(Amber(image, 470, 330, 810, 400) > 5000, $"{path}: the amber Try again button shows");
+    }
+
+    [WindowFact]
+    public void Level_1_s_stops_frame_the_doors_and_the_walkers_and_end_on_the_complete_panel()
+    {
+        var shots = Shoot(1, 0, """
+            drive
+            wait 3.5
+            screenshot {boarding}
+            drive
+            wait 4.5
+            screenshot {arrival}
+            wait 10
+            expect GamePlay.panel[2].active true
+            press Enter
+            wait 0.3
+            screenshot {complete}
+            """, "boarding", "arrival", "complete");
+
+        foreach (var (image, path) in shots[..2])
+        {
+            // The bus's yellow side (lit, or in its own shade at the arrival) fills the middle of the cutscene; no HUD.
+            Assert.True(Yellow(image, 320, 170, 1050, 260) > 8000, $"{path}: the bus's side is in frame");
+            Assert.True(Amber(image, 24, 24, 100, 84) < 50, $"{path}: the HUD is hidden in the cutscene");
+        }
+        var (complete, completePath) = shots[2];
+        Assert.True(Amber(complete, 540, 250, 740, 300) > 1500, $"{completePath}: the amber bonus shows");
+        Assert.True(Amber(complete, 480, 335, 800, 390) > 8000, $"{completePath}: the amber Next level button shows");
+    }
+
+    static int Yellow(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 120 && g > 95 && b < 80 && r > b + 60)
+                    count++;
+            }
+        }
+        return count;
     }
 }

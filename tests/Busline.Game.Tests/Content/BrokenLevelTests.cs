@@ -38,6 +38,8 @@ public class BrokenLevelTests
         { "a passenger too slow", j => Entries(j)[6]!["speed"] = 0, "pedestrians.entries[6].speed: 0 m/s is not a walking pace (0.3 to 4)" },
         { "a stop without its shelter", j => ((JsonArray)j["shelters"]!).RemoveAt(0), "shelters: no shelter within 10 m of the stop at MidPosL9" },
         { "a bystander in the middle of a block's side", j => Public(j)[0]!["at"] = "A4>A3@0.5", "public[0]: stands more than 25 m from every junction the route drives through" },
+        { "a crossing pedestrian in the route's own lane", j => ((JsonArray)j["crossing"]!)[0] = "A4>B4@0.15", "crossing[0]: stands within 3 m of the route's lane" },
+        { "a crossing pedestrian far from the route", j => ((JsonArray)j["crossing"]!)[1] = "B2>B1@0.5", "crossing[1]: stands more than 25 m from every junction the route drives through" },
         { "an arrow off the route", j => Arrows(j)[0]!["at"] = "F5>E5@0.72", "arrows[0].at: \"F5>E5@0.72\" is not on the route" },
         { "an arrow pointing the wrong way", j => Arrows(j)[0]!["turn"] = "right", "arrows[0].turn: points right, but the route goes left at A4" },
         { "a checkpoint for an arrow that is not there", j => Checkpoints(j)[0]!["switches"] = "arrows[99]", "checkpoints[0].switches: \"arrows[99]\" names no arrow of this level (arrows[0] to arrows[8])" },

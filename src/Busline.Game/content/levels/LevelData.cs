@@ -32,6 +32,10 @@ public sealed class LevelData
     /// <summary>Bystanders (tag "Public") standing on the pavement at crossings; hitting one fails the level.</summary>
     public required IReadOnlyList<PavementPoint> Public { get; init; }
 
+    /// <summary>Bystanders (tag "Public") crossing a street the route leaves straight ahead of a turn, in its lane:
+    /// a driver who goes straight on instead of turning meets one.</summary>
+    public IReadOnlyList<StreetPoint> Crossing { get; init; } = [];
+
     public required IReadOnlyList<RouteArrow> Arrows { get; init; }
 
     /// <summary>Seconds each arrow stage is lit (<c>Arrow.speed</c>).</summary>

@@ -13,6 +13,7 @@ internal sealed class LevelFile
     public PedestrianGroupFile? Pedestrians { get; set; }
     public List<string?>? Shelters { get; set; }
     public List<PavementPointFile?>? Public { get; set; }
+    public List<string?>? Crossing { get; set; }
     public List<ArrowFile?>? Arrows { get; set; }
     public float? ArrowSpeed { get; set; }
     public List<CheckpointFile?>? Checkpoints { get; set; }

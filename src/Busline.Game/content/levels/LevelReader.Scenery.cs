@@ -114,6 +114,24 @@ internal sealed partial class LevelReader
         return bystanders;
     }
 
+    StreetPoint[] ReadCrossing(List<string?> files, LevelLeg[] legs, List<Vector3> path)
+    {
+        if (legs.Length == 0 && files.Count > 0)
+            Fail("crossing", "free drive has no route to leave");
+        var crossing = new StreetPoint[files.Count];
+        for (var i = 0; i < crossing.Length; i++)
+        {
+            var name = $"crossing[{i}]";
+            crossing[i] = LanePoint(files[i], name);
+            var at = LevelPlaces.Lane(_grid, crossing[i]).Position;
+            if (PathMath.DistanceTo(path, at) < BystanderClearance)
+                Fail(name, $"stands within {Number(BystanderClearance)} m of the route's lane");
+            if (!NearRouteJunction(at, legs))
+                Fail(name, $"stands more than {Number(CrossingReach)} m from every junction the route drives through");
+        }
+        return crossing;
+    }
+
     bool NearRouteJunction(Vector3 at, LevelLeg[] legs)
     {
         foreach (var leg in legs)

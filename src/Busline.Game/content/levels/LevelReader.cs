@@ -37,6 +37,7 @@ internal sealed partial class LevelReader
         var pedestrians = ReadPedestrians(data.Pedestrians, rule, start, legs);
         var shelters = ReadShelters(Require(data.Shelters, "shelters"), rule, legs);
         var bystanders = ReadPublic(Require(data.Public, "public"), legs, path);
+        var crossing = ReadCrossing(data.Crossing ?? [], legs, path);
         var arrows = ReadArrows(Require(data.Arrows, "arrows"), start, legs, path);
         var arrowSpeed = Require(data.ArrowSpeed, "arrowSpeed");
         if (arrowSpeed <= 0f || arrowSpeed > 2f)
@@ -58,6 +59,7 @@ internal sealed partial class LevelReader
             Pedestrians = pedestrians,
             Shelters = shelters,
             Public = bystanders,
+            Crossing = crossing,
             Arrows = arrows,
             ArrowSpeed = arrowSpeed,
             Checkpoints = checkpoints,

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Busline.Ads;
+using Busline.Engine;
+using Busline.Game;
+using Busline.Scripting;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// All ten career levels driven by the autopilot from their start to the complete panel, one after another in
+/// this process: a fresh world per level, the real level scene, the script's drive driver, fixed 1/60 s frames as
+/// fast as the machine goes (as <c>busline --headless</c> runs). Goal: all ten in at most 10 s.
+/// <c>dotnet run -c Release --project bench/Busline.Bench -- career</c>.
+/// </summary>
+public static class CareerDriveRun
+{
+    const float Frame = 1f / 60f;
+
+    /// <summary>A level that has not completed after this many frames (five minutes of game) is reported stuck.</summary>
+    const int FrameLimit = 60 * 300;
+
+    public static int Run()
+    {
+        var levels = LevelSet.Shipped;
+        // The first level pays for the sounds and the city plan: a warm-up run keeps that out of the figures.
+        Drive(0, levels[0].Legs.Count);
+        var total = Stopwatch.StartNew();
+        long frames = 0;
+        for (var level = 0; level <= 9; level++)
+        {
+            var one = Stopwatch.StartNew();
+            var n = Drive(level, levels[level].Legs.Count);
+            if (n < 0)
+            {
+                Console.Error.WriteLine($"level {level} did not reach the complete panel");
+                return 1;
+            }
+            frames += n;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {one.Elapsed.TotalMilliseconds:0} ms"));
+        }
+        var seconds = total.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"all ten: {frames} frames in {seconds:0.00} s, {frames / seconds:0} frames a second"));
+        return 0;
+    }
+
+    /// <summary>Frames from the level's start to its complete panel, or -1 when it did not get there.</summary>
+    static int Drive(int level, int markers)
+    {
+        using var world = new World();
+        AdService.Attach(world, AdServiceSettings.Default with { Outcome = AdOutcome.NoFill });
+        GameScenes.Register(world.Scenes.Catalog);
+        LevelSelection.LevelNo = level;
+        Garage._index = 0;
+        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var driver = new RouteDriver();
+        var frames = 0;
+        for (var m = 0; m < markers; m++)
+        {
+            driver.StartDrive(world);
+            while (!driver.DriveFinished(world))
+            {
+                world.Tick(Frame);
+                if (++frames > FrameLimit)
+                    return -1;
+            }
+        }
+        var complete = Complete(world);
+        while (!complete.ActiveSelf)
+        {
+            world.Tick(Frame);
+            if (++frames > FrameLimit)
+                return -1;
+        }
+        return frames;
+    }
+
+    static SceneObject Complete(World world)
+    {
+        foreach (var o in world.Objects)
+        {
+            if (o.Get<GamePlay>() is { } g)
+                return g.panel[2];
+        }
+        throw new InvalidOperationException("the level scene has no controller");
+    }
+}

@@ -40,6 +40,20 @@ public static class AudioObjects
     /// </summary>
     public static void ApplyStoredMute(World world) => world.Audio.Paused = Progress.IsMuted(world.Store);
 
+    /// <summary>
+    /// What every scene of the game carries: the stored mute applied, the music keeper, the named-sound manager
+    /// and the ads object (the first copies of each stay across loads; later copies remove themselves).
+    /// Returns the music keeper.
+    /// </summary>
+    public static BGMusic AddKeptObjects(World world)
+    {
+        ApplyStoredMute(world);
+        var music = AddMusicKeeper(world);
+        AddSoundManager(world);
+        AdsObject.Create(world);
+        return music;
+    }
+
     /// <summary>The music object: the keeper and a looping source that starts with it. A copy removes itself.</summary>
     public static BGMusic AddMusicKeeper(World world)
     {

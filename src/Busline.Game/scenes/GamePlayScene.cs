@@ -18,10 +18,7 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
-        AudioObjects.ApplyStoredMute(world);
-        AudioObjects.AddMusicKeeper(world);
-        AudioObjects.AddSoundManager(world);
-        AdsObject.Create(world);
+        AudioObjects.AddKeptObjects(world);
         CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
         var levels = LevelSet.Shipped;

@@ -18,10 +18,7 @@ public static class GarageScene
 
     public static void Build(World world)
     {
-        AudioObjects.ApplyStoredMute(world);
-        AudioObjects.AddMusicKeeper(world);
-        AudioObjects.AddSoundManager(world);
-        AdsObject.Create(world);
+        AudioObjects.AddKeptObjects(world);
         var catalog = world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault());
 
         var controller = world.CreateObject("Garage");

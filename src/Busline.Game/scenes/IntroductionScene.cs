@@ -10,10 +10,7 @@ public static class IntroductionScene
 
     public static void Build(World world)
     {
-        AudioObjects.ApplyStoredMute(world);
-        AudioObjects.AddMusicKeeper(world);
-        AudioObjects.AddSoundManager(world);
-        AdsObject.Create(world);
+        AudioObjects.AddKeptObjects(world);
         ScreenIcons.Add(world.Ui.Sprites);
         world.CreateObject("Introduction").Add<Introduction>();
 

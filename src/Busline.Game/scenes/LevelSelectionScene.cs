@@ -23,10 +23,7 @@ public static class LevelSelectionScene
 
     public static void Build(World world)
     {
-        AudioObjects.ApplyStoredMute(world);
-        AudioObjects.AddMusicKeeper(world);
-        AudioObjects.AddSoundManager(world);
-        AdsObject.Create(world);
+        AudioObjects.AddKeptObjects(world);
         MenuBackdrop.Build(world);
         ScreenIcons.Add(world.Ui.Sprites);
 

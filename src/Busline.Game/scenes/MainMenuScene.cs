@@ -15,10 +15,7 @@ public static class MainMenuScene
 
     public static void Build(World world)
     {
-        AudioObjects.ApplyStoredMute(world);
-        var music = AudioObjects.AddMusicKeeper(world);
-        AudioObjects.AddSoundManager(world);
-        AdsObject.Create(world);
+        var music = AudioObjects.AddKeptObjects(world);
         MenuBackdrop.Build(world);
         ScreenIcons.Add(world.Ui.Sprites);
 

@@ -12,7 +12,7 @@ namespace Busline.Bench;
 public class CityBuildBenchmark
 {
     static readonly CityDescription City = new();
-    BusSpec _bus = null!;
+    BusDesign _bus = null!;
     World? _world;
 
     [GlobalSetup]

@@ -53,12 +53,12 @@ public static class GamePlayBuses
         AssignPassengers(g, seated, alighted);
     }
 
-    static SceneObject Bus(World world, GamePlay g, BusSpec spec)
+    static SceneObject Bus(World world, GamePlay g, BusDesign design)
     {
-        var bus = BusFactory.Build(world, spec);
+        var bus = BusFactory.Build(world, design);
         bus.Tag = LevelContract.PlayerTag;
         var model = bus.Get<BusModel>()!;
-        var h = spec.Handling;
+        var h = design.Handling;
         var drive = bus.Add(new BusDriveModel
         {
             Handling = BusHandling.CityBus with
@@ -96,7 +96,7 @@ public static class GamePlayBuses
         var driver = FigureFactory.Build(world, looks[DriverIndex], seated: true, model.DriverSeat.Object, "DriverBus");
         driver.SetActive(false);
         seated[DriverIndex][bus] = driver;
-        var seats = BusMeshes.PassengerSeats(new BusLayout(model.Spec));
+        var seats = BusMeshes.PassengerSeats(new BusLayout(model.Design));
         var body = model.Body.Object;
         for (var p = 0; p < DriverIndex; p++)
         {

@@ -97,10 +97,10 @@ public static class GarageScene
     }
 
     /// <summary>A bus for show, its middle on the turntable's centre (a bus's object stands at its rear axle).</summary>
-    static SceneObject OnTable(World world, BusSpec spec, SceneObject table)
+    static SceneObject OnTable(World world, BusDesign design, SceneObject table)
     {
-        var bus = BusFactory.Build(world, spec, table, physics: false);
-        var layout = new BusLayout(spec);
+        var bus = BusFactory.Build(world, design, table, physics: false);
+        var layout = new BusLayout(design);
         bus.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f) - bus.Transform.Forward * layout.Pivot;
         return bus;
     }

@@ -32,11 +32,11 @@ public class BusTests
     public void Every_bus_builds_with_its_parts_standing_on_the_ground(int index)
     {
         using var world = TestWorld.Make();
-        var spec = Catalog[index];
-        var bus = BusFactory.Build(world, spec);
+        var design = Catalog[index];
+        var bus = BusFactory.Build(world, design);
         var model = bus.Get<BusModel>()!;
         Assert.Equal(2, model.FrontWheels.Length);
-        Assert.Equal(spec.Axles == 3 ? 4 : 2, model.RearWheels.Length);
+        Assert.Equal(design.Axles == 3 ? 4 : 2, model.RearWheels.Length);
         foreach (var wheel in model.FrontWheels)
             Assert.NotNull(wheel.Object.Get<MeshRenderer>());
         Assert.Equal(3, model.PassengerSeats.Length);
@@ -49,17 +49,17 @@ public class BusTests
         Assert.Equal(bus.Transform, model.Body.Parent);
 
         var body = bus.Get<RigidBody>()!;
-        Assert.Equal(spec.Handling.Mass, body.Mass);
+        Assert.Equal(design.Handling.Mass, body.Mass);
         Assert.True(body.FreezeRotationXZ);
         // The object stands on the middle of the (rear) rear axle, where the drive model turns it.
-        Assert.Equal(0f, model.RearWheels[^1].LocalPosition.Z - (spec.Axles == 3 ? 0.7f : 0f), 3);
+        Assert.Equal(0f, model.RearWheels[^1].LocalPosition.Z - (design.Axles == 3 ? 0.7f : 0f), 3);
         var box = bus.Get<BoxCollider>()!;
         Assert.False(box.IsTrigger);
         Assert.Equal(0f, box.Center.Y - box.Size.Y / 2f, 3);
-        Assert.Equal(new Vector3(spec.Width, spec.Height, spec.Length), box.Size);
+        Assert.Equal(new Vector3(design.Width, design.Height, design.Length), box.Size);
         // The wheels touch the ground; the door point is outside the door side, the camera beyond it.
-        Assert.Equal(0f, model.FrontWheels[0].Position.Y - spec.WheelRadius, 3);
-        Assert.True(model.DoorPoint.LocalPosition.X > spec.Width / 2f);
+        Assert.Equal(0f, model.FrontWheels[0].Position.Y - design.WheelRadius, 3);
+        Assert.True(model.DoorPoint.LocalPosition.X > design.Width / 2f);
         Assert.True(model.CutsceneCameraPoint.LocalPosition.X > model.DoorPoint.LocalPosition.X);
     }
 

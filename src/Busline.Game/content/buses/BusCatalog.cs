@@ -14,14 +14,14 @@ public sealed class BusCatalog
 
     static readonly string[] Kinds = ["city", "midi", "double", "coach", "electric"];
 
-    BusCatalog(IReadOnlyList<BusSpec> buses) => Buses = buses;
+    BusCatalog(IReadOnlyList<BusDesign> buses) => Buses = buses;
 
     /// <summary>The buses in garage order (the garage's index is an index into this list).</summary>
-    public IReadOnlyList<BusSpec> Buses { get; }
+    public IReadOnlyList<BusDesign> Buses { get; }
 
     public int Count => Buses.Count;
 
-    public BusSpec this[int index] => Buses[index];
+    public BusDesign this[int index] => Buses[index];
 
     /// <summary>Where the shipped catalogue lies: beside the program.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "buses", FileName);
@@ -83,7 +83,7 @@ public sealed class BusCatalog
     }
 
     /// <summary>The first fault of bus <paramref name="i"/>, or null; <paramref name="field"/> names its field.</summary>
-    static string? Check(List<BusSpec> buses, int i, out string field)
+    static string? Check(List<BusDesign> buses, int i, out string field)
     {
         var bus = buses[i];
         string? fault;
@@ -112,7 +112,7 @@ public sealed class BusCatalog
         return CheckHandling(bus, out field);
     }
 
-    static string? CheckHandling(BusSpec bus, out string field)
+    static string? CheckHandling(BusDesign bus, out string field)
     {
         var h = bus.Handling;
         string? fault;

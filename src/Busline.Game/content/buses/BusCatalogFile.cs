@@ -3,5 +3,5 @@ namespace Busline.Game;
 /// <summary>The shape of <c>buses.json</c>: a list of buses in garage order.</summary>
 public sealed class BusCatalogFile
 {
-    public List<BusSpec> Buses { get; set; } = new();
+    public List<BusDesign> Buses { get; set; } = new();
 }

@@ -13,14 +13,14 @@ namespace Busline.Game;
 public static class BusFactory
 {
     /// <param name="physics">False for a bus only to look at (the garage's turntable): no body, no collider.</param>
-    public static SceneObject Build(World world, BusSpec spec, SceneObject? parent = null, bool physics = true)
+    public static SceneObject Build(World world, BusDesign design, SceneObject? parent = null, bool physics = true)
     {
-        var l = new BusLayout(spec);
-        var root = world.CreateObject(spec.Name, parent);
+        var l = new BusLayout(design);
+        var root = world.CreateObject(design.Name, parent);
         if (physics)
         {
             var rb = root.Add<RigidBody>();
-            rb.Mass = spec.Handling.Mass;
+            rb.Mass = design.Handling.Mass;
             rb.FreezeRotationXZ = true;
             var box = root.Add<BoxCollider>();
             box.Center = new Vector3(0f, l.Height / 2f, -l.Pivot);
@@ -31,18 +31,18 @@ public static class BusFactory
         // The object turns about the rear axle; the body (bus space, see BusLayout) sits forward of it.
         var body = world.CreateObject("Body", root);
         body.Transform.LocalPosition = new Vector3(0f, 0f, -l.Pivot);
-        var shell = AddMesh(world, body, "Shell", BusMeshes.Body(spec));
+        var shell = AddMesh(world, body, "Shell", BusMeshes.Body(design));
         shell.ContactShadow = true;
-        AddMesh(world, body, "Lamps", BusMeshes.Lamps(spec)).Emissive = true;
+        AddMesh(world, body, "Lamps", BusMeshes.Lamps(design)).Emissive = true;
         var rig = root.Add<DoorRig>();
         rig.Animator = animator;
-        Doors(world, body, rig, spec, l);
+        Doors(world, body, rig, design, l);
 
         var model = root.Add<BusModel>();
-        model.Spec = spec;
+        model.Design = design;
         model.Body = body.Transform;
         model.Door = animator;
-        model.WheelRadius = spec.WheelRadius;
+        model.WheelRadius = design.WheelRadius;
         Wheels(world, root, model, l);
         Points(world, body, root, model, l);
         return root;
@@ -55,7 +55,7 @@ public static class BusFactory
         // Filled before it joins the object: the drive model takes its wheels' rest pose when it is created.
         var drive = new BusDriveModel
         {
-            Handling = model.Spec.Handling.ToKit(),
+            Handling = model.Design.Handling.ToKit(),
             Body = model.Body,
             FrontWheels = model.FrontWheels,
             RearWheels = model.RearWheels,
@@ -80,9 +80,9 @@ public static class BusFactory
         return r;
     }
 
-    static void Doors(World world, SceneObject body, DoorRig rig, BusSpec spec, BusLayout l)
+    static void Doors(World world, SceneObject body, DoorRig rig, BusDesign design, BusLayout l)
     {
-        var leaf = BusMeshes.DoorLeaf(spec);
+        var leaf = BusMeshes.DoorLeaf(design);
         var quarter = l.DoorWidth / 4f;
         var y = l.Floor + 0.04f + BusMeshes.LeafHeight(l) / 2f;
         var closedX = l.Width / 2f + 0.045f;

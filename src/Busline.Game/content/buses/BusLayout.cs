@@ -1,36 +1,36 @@
 namespace Busline.Game;
 
 /// <summary>
-/// Where the parts of a bus go, worked out once from its <see cref="BusSpec"/>. Bus space: the origin on the
+/// Where the parts of a bus go, worked out once from its <see cref="BusDesign"/>. Bus space: the origin on the
 /// ground under the middle of the bus, the front towards −Z, the door side (the pavement's) towards +X. The
 /// bus's own object sits at <see cref="Pivot"/> instead; its body is moved back to the middle.
 /// </summary>
 public readonly record struct BusLayout
 {
-    public BusLayout(BusSpec spec)
+    public BusLayout(BusDesign design)
     {
-        Length = spec.Length;
-        Width = spec.Width;
-        Height = spec.Height;
-        WheelRadius = spec.WheelRadius;
-        Front = -spec.Length / 2f;
-        Back = spec.Length / 2f;
-        FrontAxle = Front + spec.FrontOverhang;
-        RearAxle = FrontAxle + spec.Handling.Wheelbase;
-        SecondRearAxle = spec.Axles == 3 ? RearAxle + 1.4f : float.NaN;
-        Floor = spec.Kind == "coach" ? 0.45f : 0.32f;
-        SkirtTop = 2f * spec.WheelRadius + 0.14f;
-        Decks = spec.Decks;
-        var lowerWindow = spec.Kind == "coach" ? 1.55f : 1.3f;
+        Length = design.Length;
+        Width = design.Width;
+        Height = design.Height;
+        WheelRadius = design.WheelRadius;
+        Front = -design.Length / 2f;
+        Back = design.Length / 2f;
+        FrontAxle = Front + design.FrontOverhang;
+        RearAxle = FrontAxle + design.Handling.Wheelbase;
+        SecondRearAxle = design.Axles == 3 ? RearAxle + 1.4f : float.NaN;
+        Floor = design.Kind == "coach" ? 0.45f : 0.32f;
+        SkirtTop = 2f * design.WheelRadius + 0.14f;
+        Decks = design.Decks;
+        var lowerWindow = design.Kind == "coach" ? 1.55f : 1.3f;
         WindowBottom = lowerWindow;
-        WindowTop = Decks == 2 ? 2.45f : spec.Height - (spec.Kind == "coach" ? 0.45f : 0.55f);
+        WindowTop = Decks == 2 ? 2.45f : design.Height - (design.Kind == "coach" ? 0.45f : 0.55f);
         UpperWindowBottom = Decks == 2 ? 2.85f : float.NaN;
-        UpperWindowTop = Decks == 2 ? spec.Height - 0.35f : float.NaN;
-        DoorWidth = spec.Kind == "coach" ? 1.0f : 1.25f;
+        UpperWindowTop = Decks == 2 ? design.Height - 0.35f : float.NaN;
+        DoorWidth = design.Kind == "coach" ? 1.0f : 1.25f;
         DoorTop = Decks == 2 ? 2.45f : MathF.Min(WindowTop, 2.55f);
         // The front door ahead of the front wheels; the second between the axles (behind the middle, on a coach).
         FrontDoor = Front + 0.35f + DoorWidth / 2f;
-        var between = spec.Kind == "coach" ? 0.62f : 0.45f;
+        var between = design.Kind == "coach" ? 0.62f : 0.45f;
         MiddleDoor = FrontAxle + (RearAxle - FrontAxle) * between;
     }
 

@@ -4,7 +4,7 @@ using Busline.Engine;
 namespace Busline.Game;
 
 /// <summary>
-/// The meshes of a bus, made from its spec: the body (with its glass, livery, bumpers, mirrors, wheel wells,
+/// The meshes of a bus, made from its design: the body (with its glass, livery, bumpers, mirrors, wheel wells,
 /// and a cabin with seats for the driver's view), its lamps (lit by themselves) and a door leaf.
 /// Everything is in bus space (see <see cref="BusLayout"/>).
 /// </summary>
@@ -25,23 +25,23 @@ public static class BusMeshes
     /// <summary>Height of the cabin floor above the body's underside.</summary>
     public const float CabinFloor = 0.25f;
 
-    public static Mesh Body(BusSpec spec)
+    public static Mesh Body(BusDesign design)
     {
-        var l = new BusLayout(spec);
+        var l = new BusLayout(design);
         var b = new MeshBuilder();
-        var paint = Rgba.FromHex(spec.Colors.Body);
-        var stripe = Rgba.FromHex(spec.Colors.Stripe);
-        var roof = Rgba.FromHex(spec.Colors.Roof);
-        var bevel = spec.Kind switch { "electric" => 0.16f, "coach" => 0.14f, _ => 0.12f };
+        var paint = Rgba.FromHex(design.Colors.Body);
+        var stripe = Rgba.FromHex(design.Colors.Stripe);
+        var roof = Rgba.FromHex(design.Colors.Roof);
+        var bevel = design.Kind switch { "electric" => 0.16f, "coach" => 0.14f, _ => 0.12f };
         MeshParts.BevelledBox(b, new Vector3(0f, (l.SkirtTop + l.Height) / 2f, 0f), new Vector3(l.Width, l.Height - l.SkirtTop, l.Length), bevel, paint);
         Skirt(b, l, stripe);
         Wells(b, l);
-        Glazing(b, l, spec.Kind, paint);
+        Glazing(b, l, design.Kind, paint);
         Livery(b, l, stripe);
-        FrontAndBack(b, l, spec.Kind);
-        Roof(b, l, spec.Kind, roof, bevel);
+        FrontAndBack(b, l, design.Kind);
+        Roof(b, l, design.Kind, roof, bevel);
         CabinInside(b, l, stripe.Lerp(Rgba.Black, 0.35f));
-        return b.Build("bus-" + spec.Kind);
+        return b.Build("bus-" + design.Kind);
     }
 
     static void Skirt(MeshBuilder b, BusLayout l, Rgba color)
@@ -244,9 +244,9 @@ public static class BusMeshes
     }
 
     /// <summary>Headlights, tail lights and the destination sign: one mesh drawn lit by itself.</summary>
-    public static Mesh Lamps(BusSpec spec)
+    public static Mesh Lamps(BusDesign design)
     {
-        var l = new BusLayout(spec);
+        var l = new BusLayout(design);
         var b = new MeshBuilder();
         for (var side = -1; side <= 1; side += 2)
         {
@@ -260,13 +260,13 @@ public static class BusMeshes
     }
 
     /// <summary>One leaf of a double door, centred on its origin, glazed on its outer (+X) face.</summary>
-    public static Mesh DoorLeaf(BusSpec spec)
+    public static Mesh DoorLeaf(BusDesign design)
     {
-        var l = new BusLayout(spec);
+        var l = new BusLayout(design);
         var b = new MeshBuilder();
         var width = l.DoorWidth / 2f - 0.02f;
         var height = LeafHeight(l);
-        MeshParts.BevelledBox(b, Vector3.Zero, new Vector3(0.05f, height, width), 0.015f, Rgba.FromHex(spec.Colors.Body));
+        MeshParts.BevelledBox(b, Vector3.Zero, new Vector3(0.05f, height, width), 0.015f, Rgba.FromHex(design.Colors.Body));
         MeshParts.Panel(b, new Vector3(0.03f, 0.15f, 0f), Vector3.UnitX, width - 0.12f, height - 0.55f, Glass);
         return b.Build("bus-door");
     }

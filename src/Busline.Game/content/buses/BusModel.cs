@@ -9,7 +9,7 @@ namespace Busline.Game;
 public sealed class BusModel : Component
 {
     /// <summary>The catalogue entry this bus was built from.</summary>
-    public BusSpec Spec = null!;
+    public BusDesign Design = null!;
 
     /// <summary>The body (everything but the wheels), turned for roll and pitch.</summary>
     public Transform Body = null!;

@@ -4,7 +4,7 @@ namespace Busline.Game;
 /// One bus of the catalogue, as <c>content/buses/buses.json</c> describes it: its name and price in the garage,
 /// its looks and size, and how it drives.
 /// </summary>
-public sealed class BusSpec
+public sealed class BusDesign
 {
     public string Name { get; set; } = "";
 

@@ -20,30 +20,10 @@ public static class HeadlessRunner
         while (true)
         {
             var delta = FrameSeconds;
-            if (runner != null)
-            {
-                var frame = runner.BeforeFrame(world);
-                if (frame.Status != ScriptStatus.Running)
-                    return frame.Status == ScriptStatus.Done ? ExitCodes.Success : ExitCodes.Failure;
-                delta = frame.Delta;
-            }
-            if (stop.Requested)
-                return Stopped(host, runner, $"stopped by {stop.SignalName}");
-            if (world.Platform.QuitRequested)
-                return Stopped(host, runner, "the game quit");
+            if (!RunLoop.TryNextFrame(host, runner, stop, ref delta, out var exitCode))
+                return exitCode;
             world.Tick(delta);
             world.Audio.AdvanceHeadless(delta);
         }
-    }
-
-    static int Stopped(GameHost host, ScriptRunner? runner, string why)
-    {
-        if (runner == null)
-        {
-            host.Log.Info("busline", why);
-            return ExitCodes.Success;
-        }
-        runner.Abandon(host.World, why);
-        return ExitCodes.Failure;
     }
 }

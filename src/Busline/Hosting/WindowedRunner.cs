@@ -46,24 +46,14 @@ public static class WindowedRunner
 
     static int Loop(GameHost host, DesktopHost desktop, ScriptRunner? runner, StopSignal stop)
     {
-        var world = host.World;
         var firstFrameLogged = false;
         while (true)
         {
             var delta = DesktopHost.MeasuredFrameSeconds();
-            if (runner != null)
-            {
-                var frame = runner.BeforeFrame(world);
-                if (frame.Status != ScriptStatus.Running)
-                    return frame.Status == ScriptStatus.Done ? ExitCodes.Success : ExitCodes.Failure;
-                delta = frame.Delta;
-            }
-            if (stop.Requested)
-                return Stopped(host, runner, $"stopped by {stop.SignalName}");
-            if (world.Platform.QuitRequested)
-                return Stopped(host, runner, "the game quit");
+            if (!RunLoop.TryNextFrame(host, runner, stop, ref delta, out var exitCode))
+                return exitCode;
             if (desktop.Window.CloseRequested)
-                return Stopped(host, runner, "the window was closed");
+                return RunLoop.Stopped(host, runner, "the window was closed");
             desktop.RunFrame(delta);
             if (!firstFrameLogged)
             {
@@ -77,16 +67,5 @@ public static class WindowedRunner
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return (DateTime.Now - process.StartTime).TotalMilliseconds;
-    }
-
-    static int Stopped(GameHost host, ScriptRunner? runner, string why)
-    {
-        if (runner == null)
-        {
-            host.Log.Info("busline", why);
-            return ExitCodes.Success;
-        }
-        runner.Abandon(host.World, why);
-        return ExitCodes.Failure;
     }
 }

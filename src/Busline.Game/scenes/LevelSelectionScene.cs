@@ -29,13 +29,8 @@ public static class LevelSelectionScene
 
         var controller = world.CreateObject("LevelSelection");
         var list = controller.Add<LevelSelection>();
-        var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
-        ScreenUi.DimBackdrop(world, canvas);
-        list.Loading = ScreenUi.Loading(world);
-        void Back() => HandOver.GoTo(world, SceneNames.ModeSelection, list.Loading);
-        ScreenUi.Header(world, canvas, "Career", Back);
-        var cash = ScreenUi.CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
-        controller.Add(new BalanceText { Text = cash });
+        var canvas = ScreenUi.BackdropFrame(world, controller, "Career", SceneNames.ModeSelection, out var loading);
+        list.Loading = loading;
 
         var window = world.CreateObject("Window", canvas);
         window.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(WindowWidth, WindowHeight)).ClipChildren = true;
@@ -52,7 +47,6 @@ public static class LevelSelectionScene
         }
         strip.Add(new ScrollView { scrollbar = bar });
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
-        controller.Add(new BackKey { Pressed = Back });
     }
 
     static string[] LevelNames()

@@ -22,13 +22,8 @@ public static class ModeSelectionScene
 
         var controller = world.CreateObject("ModeSelection");
         var mode = controller.Add<ModeSelection>();
-        var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
-        ScreenUi.DimBackdrop(world, canvas);
-        mode.Loading = ScreenUi.Loading(world);
-        void Back() => HandOver.GoTo(world, SceneNames.Garage, mode.Loading);
-        ScreenUi.Header(world, canvas, "Choose a mode", Back);
-        var cash = ScreenUi.CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
-        controller.Add(new BalanceText { Text = cash });
+        var canvas = ScreenUi.BackdropFrame(world, controller, "Choose a mode", SceneNames.Garage, out var loading);
+        mode.Loading = loading;
 
         Mode(world, canvas, "Career", "Career", "Ten routes across the city: pick up passengers, drop them off, earn a bonus.", -220f, mode.CareerMode, primary: true);
         mode.freemode = Mode(world, canvas, "FreeMode", "Free drive", "The whole city to yourself, no timetable.", 220f, mode.FreeMode, primary: false);
@@ -36,7 +31,6 @@ public static class ModeSelectionScene
         mode.freemode.SetActive(false);
         mode.Panel = Notice(world, canvas);
         ScreenUi.Button(world, canvas, "GameAd", "More from Busline Studio: Coachline", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(520f, 56f), false, mode.GameAd, 22f);
-        controller.Add(new BackKey { Pressed = Back });
     }
 
     static SceneObject Mode(World world, SceneObject canvas, string name, string title, string text, float x, Action click, bool primary)

@@ -77,6 +77,25 @@ public static class ScreenUi
         return bar;
     }
 
+    /// <summary>
+    /// The frame of a screen over the city backdrop: a dimmed canvas, the hidden loading overlay, the header whose
+    /// Back (and Esc, through a <see cref="BackKey"/> on <paramref name="controller"/>) goes to <paramref name="backScene"/>
+    /// behind that overlay, and the cash chip, which follows the balance through a <see cref="BalanceText"/>. Returns the canvas.
+    /// </summary>
+    public static SceneObject BackdropFrame(World world, SceneObject controller, string title, string backScene, out SceneObject loading)
+    {
+        var canvas = GameUi.Root(world, "Canvas", CanvasOrder);
+        DimBackdrop(world, canvas);
+        var overlay = Loading(world);
+        void Back() => HandOver.GoTo(world, backScene, overlay);
+        Header(world, canvas, title, Back);
+        var cash = CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
+        controller.Add(new BalanceText { Text = cash });
+        controller.Add(new BackKey { Pressed = Back });
+        loading = overlay;
+        return canvas;
+    }
+
     /// <summary>A plain dimming layer over the 3D backdrop, so the cards read well over the city.</summary>
     public static void DimBackdrop(World world, SceneObject canvas) =>
         Image(world, canvas, "Dim", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2600f, 1500f), Dim);

@@ -14,13 +14,22 @@ public sealed class DesktopAudio : IDisposable
     readonly Dictionary<AudioClip, Sound> _clips = new();
     readonly Dictionary<AudioSource, Voice> _voices = new();
     readonly List<AudioSource> _gone = new();
-    readonly bool _device;
+    readonly AudioSystem _model;
+    bool _device;
+    bool _opened;
     bool _paused;
     int _generation = -1;
     int _frame;
 
-    public DesktopAudio(AudioSystem audio)
+    /// <summary>Plays <paramref name="audio"/>; the device itself is opened at the first <see cref="Update"/>.</summary>
+    public DesktopAudio(AudioSystem audio) => _model = audio;
+
+    /// <summary>True once the device is open (false before the first update, and on a machine without one).</summary>
+    public bool HasDevice => _device;
+
+    void Open()
     {
+        _opened = true;
         AlsaQuiet.Apply();
         // A missing device is said once, below, in the game's words rather than raylib's.
         SetTraceLogLevel(TraceLogLevel.Error);
@@ -28,14 +37,14 @@ public sealed class DesktopAudio : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         _device = IsAudioDeviceReady();
         if (!_device)
-            audio.ReportNoDevice("the sound device could not be opened");
+            _model.ReportNoDevice("the sound device could not be opened");
     }
-
-    public bool HasDevice => _device;
 
     /// <summary>Brings the device in line with the model after a frame of <paramref name="seconds"/>.</summary>
     public void Update(World world, float seconds)
     {
+        if (!_opened)
+            Open();
         var audio = world.Audio;
         audio.AdvanceHeadless(seconds);
         if (!_device)

@@ -17,33 +17,56 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopInput _input = new();
     readonly List<IOverlay> _overlays = new();
     readonly OverlayCanvas? _canvas;
+    World? _world;
+    DesktopAudio? _audio;
     bool _focused = true;
     bool _disposed;
+    bool _drawnOnce;
     int _collectedGeneration = -1;
 
+    /// <summary>Opens the window for <paramref name="world"/>.</summary>
     public DesktopHost(World world, DesktopWindowOptions options)
+        : this(world.Log, options)
     {
-        World = world;
-        Window = new DesktopWindow(options, world.Log);
+        Attach(world);
+    }
+
+    /// <summary>
+    /// Opens the window before there is a world to show, so that the game can be made on a worker while the
+    /// window opens (the slowest part of a start); <see cref="Attach"/> then gives it the world.
+    /// </summary>
+    public DesktopHost(Log log, DesktopWindowOptions options)
+    {
+        // The fonts need no window to be rasterised, only to be uploaded: that half runs beside the window's opening.
+        var fonts = Task.Run(() => FontSet.Rasterise());
+        Window = new DesktopWindow(options, log);
         try
         {
             Renderer = new SceneRenderer();
-            Fonts = new FontSet();
             Sprites = new SpriteRegistry();
+            Fonts = new FontSet(fonts.GetAwaiter().GetResult());
             var text = new TextPainter(Fonts);
             Ui = new UiPainter(text, Sprites);
             _canvas = new OverlayCanvas(text);
-            Audio = new DesktopAudio(world.Audio);
         }
         catch
         {
             Dispose();
             throw;
         }
+    }
+
+    /// <summary>Gives the window the world it shows and plays; once.</summary>
+    public void Attach(World world)
+    {
+        if (_world != null)
+            throw new InvalidOperationException("the window already shows a world");
+        _world = world;
+        _audio = new DesktopAudio(world.Audio);
         world.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
     }
 
-    public World World { get; }
+    public World World => _world ?? throw new InvalidOperationException("the window has no world yet");
 
     public DesktopWindow Window { get; }
 
@@ -55,7 +78,8 @@ public sealed class DesktopHost : IDisposable
 
     public UiPainter Ui { get; }
 
-    public DesktopAudio Audio { get; }
+    /// <summary>The sound device's side of the world's audio (opened after the first frame is shown).</summary>
+    public DesktopAudio Audio => _audio ?? throw new InvalidOperationException("the window has no world yet");
 
     /// <summary>Drawn over the UI, in the order added (the advert overlays).</summary>
     public IList<IOverlay> Overlays => _overlays;
@@ -64,7 +88,7 @@ public sealed class DesktopHost : IDisposable
     public bool LiveInput { get; set; } = true;
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
-    public bool ShouldClose => Window.CloseRequested || World.Platform.QuitRequested;
+    public bool ShouldClose => Window.CloseRequested || (_world?.Platform.QuitRequested ?? false);
 
     /// <summary>Seconds the last frame took (as the frame cap paced it), bounded by <see cref="MaxFrameSeconds"/>.</summary>
     public static float MeasuredFrameSeconds() => Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds);
@@ -82,10 +106,12 @@ public sealed class DesktopHost : IDisposable
         ReadDevices();
         World.Tick(seconds);
         CollectAfterLoad();
-        Audio.Update(World, seconds);
         BeginDrawing();
         DrawFrame();
         EndDrawing();
+        // After the frame is shown: the first one does not wait for the sound device to open.
+        Audio.Update(World, seconds);
+        _drawnOnce = true;
     }
 
     /// <summary>Draws the current state again and saves it as an image (PNG by the extension), without
@@ -107,6 +133,9 @@ public sealed class DesktopHost : IDisposable
         if (World.Scenes.Generation == _collectedGeneration)
             return;
         _collectedGeneration = World.Scenes.Generation;
+        // The first scene (the splash) is shown at once; what its making left is collected at the next load.
+        if (!_drawnOnce)
+            return;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
@@ -147,7 +176,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        Audio?.Dispose();
+        _audio?.Dispose();
         Sprites?.Dispose();
         Fonts?.Dispose();
         Renderer?.Dispose();

@@ -15,25 +15,47 @@ public sealed class FontSet : IDisposable
 
     const int AdvanceTableSize = 0x2200;
 
+    readonly Rasterised _rasterised;
+    LoadedFont? _regular;
+    LoadedFont? _bold;
+
     public FontSet(string? folder = null)
+        : this(Rasterise(folder))
+    {
+    }
+
+    /// <summary>Takes fonts rasterised before (on any thread) by <see cref="Rasterise"/>. Each is uploaded when first
+    /// used, so the first frame pays only for the fonts it draws with; needs the window from then on.</summary>
+    public FontSet(Rasterised fonts) => _rasterised = fonts;
+
+    /// <summary>
+    /// The CPU half of loading the fonts: the glyphs and the atlas with its mipmaps, which needs no window and may
+    /// run on a worker while the window opens. Throws when a font file is missing or unreadable.
+    /// </summary>
+    public static Rasterised Rasterise(string? folder = null)
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "fonts");
         var codepoints = Codepoints();
-        Regular = new LoadedFont(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        Bold = new LoadedFont(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        return new Rasterised(
+            RasterisedFont.Load(Path.Combine(folder, "DejaVuSans.ttf"), codepoints),
+            RasterisedFont.Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints));
     }
 
-    public LoadedFont Regular { get; }
+    public LoadedFont Regular => _regular ??= new LoadedFont(_rasterised.Regular);
 
-    public LoadedFont Bold { get; }
+    public LoadedFont Bold => _bold ??= new LoadedFont(_rasterised.Bold);
 
-    /// <summary>Latin letters with their accents, and the punctuation, currency and arrows and triangles the game writes.</summary>
+    /// <summary>
+    /// Latin letters with the accents of Western European languages (Latin-1), and the punctuation, currency and
+    /// arrows and triangles the game writes. Kept to what fits each font's atlas in 1024×1024 at the base size:
+    /// the atlas upload stands between the window opening and the first frame.
+    /// </summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
             list.Add(c);
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; c < 256; c++)
             list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713]);
         return list.ToArray();
@@ -41,8 +63,14 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        Regular.Dispose();
-        Bold.Dispose();
+        if (_regular != null)
+            _regular.Dispose();
+        else
+            _rasterised.Regular.Release();
+        if (_bold != null)
+            _bold.Dispose();
+        else
+            _rasterised.Bold.Release();
     }
 
     /// <summary>One loaded font with a table of glyph advances for measuring without native calls.</summary>
@@ -50,11 +78,9 @@ public sealed class FontSet : IDisposable
     {
         readonly float[] _advances = new float[AdvanceTableSize];
 
-        public LoadedFont(string path, int[] codepoints)
+        public LoadedFont(RasterisedFont rasterised)
         {
-            if (!File.Exists(path))
-                throw new FileNotFoundException($"busline: the UI font {path} is missing", path);
-            Font = LoadWithMipmaps(path, codepoints);
+            Font = rasterised.Upload();
             SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
             // Unloaded code points draw as raylib's fallback glyph; the loaded ones have their own advance.
             Array.Fill(_advances, Measure('?'));
@@ -71,37 +97,6 @@ public sealed class FontSet : IDisposable
 
         /// <summary>Advance of <paramref name="codepoint"/> at the base size, as raylib's text drawing moves.</summary>
         public float Advance(int codepoint) => (uint)codepoint < AdvanceTableSize ? _advances[codepoint] : Measure(codepoint);
-
-        /// <summary>
-        /// What LoadFontEx does, but with the atlas's mipmaps made on the CPU before the upload: on llvmpipe the
-        /// first mipmap made by the GPU costs about a tenth of a second, right in the way of the first frame.
-        /// </summary>
-        static Font LoadWithMipmaps(string path, int[] codepoints)
-        {
-            const int padding = 4;
-            var bytes = File.ReadAllBytes(path);
-            fixed (byte* data = bytes)
-            fixed (int* wanted = codepoints)
-            {
-                var glyphs = LoadFontData(data, bytes.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
-                if (glyphs == null)
-                    throw new InvalidDataException($"busline: the UI font {path} cannot be read");
-                Rectangle* recs = null;
-                var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, padding, 0);
-                ImageMipmaps(ref atlas);
-                var texture = LoadTextureFromImage(atlas);
-                UnloadImage(atlas);
-                return new Font
-                {
-                    BaseSize = BaseSize,
-                    GlyphCount = codepoints.Length,
-                    GlyphPadding = padding,
-                    Texture = texture,
-                    Recs = recs,
-                    Glyphs = glyphs,
-                };
-            }
-        }
 
         float Measure(int codepoint) => AdvanceOf(GetGlyphIndex(Font, codepoint));
 
@@ -123,5 +118,80 @@ public sealed class FontSet : IDisposable
         }
 
         public void Dispose() => UnloadFont(Font);
+    }
+
+    /// <summary>Both fonts rasterised, waiting for their upload.</summary>
+    public sealed record Rasterised(RasterisedFont Regular, RasterisedFont Bold);
+
+    /// <summary>
+    /// One font's glyphs and atlas on the CPU: what LoadFontEx does, but with the atlas's mipmaps made on the CPU
+    /// before the upload (on llvmpipe the first mipmap made by the GPU costs about a tenth of a second, right in
+    /// the way of the first frame). Uploaded once; the glyphs then belong to the uploaded font.
+    /// </summary>
+    public sealed unsafe class RasterisedFont
+    {
+        const int Padding = 4;
+
+        readonly GlyphInfo* _glyphs;
+        readonly Rectangle* _recs;
+        readonly int _count;
+        Image _atlas;
+        bool _uploaded;
+
+        RasterisedFont(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+        {
+            _glyphs = glyphs;
+            _recs = recs;
+            _count = count;
+            _atlas = atlas;
+        }
+
+        public static RasterisedFont Load(string path, int[] codepoints)
+        {
+            if (!File.Exists(path))
+                throw new FileNotFoundException($"busline: the UI font {path} is missing", path);
+            var bytes = File.ReadAllBytes(path);
+            fixed (byte* data = bytes)
+            fixed (int* wanted = codepoints)
+            {
+                var glyphs = LoadFontData(data, bytes.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                    throw new InvalidDataException($"busline: the UI font {path} cannot be read");
+                Rectangle* recs = null;
+                var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                ImageMipmaps(ref atlas);
+                return new RasterisedFont(glyphs, recs, codepoints.Length, atlas);
+            }
+        }
+
+        /// <summary>Frees a font that was never uploaded.</summary>
+        internal void Release()
+        {
+            if (_uploaded)
+                return;
+            _uploaded = true;
+            UnloadImage(_atlas);
+            UnloadFontData(_glyphs, _count);
+            MemFree(_recs);
+        }
+
+        internal Font Upload()
+        {
+            if (_uploaded)
+                throw new InvalidOperationException("a rasterised font is uploaded once");
+            _uploaded = true;
+            var texture = LoadTextureFromImage(_atlas);
+            UnloadImage(_atlas);
+            _atlas = default;
+            return new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = _count,
+                GlyphPadding = Padding,
+                Texture = texture,
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+        }
     }
 }

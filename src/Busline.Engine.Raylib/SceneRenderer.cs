@@ -21,12 +21,13 @@ public sealed class SceneRenderer : IDisposable
 
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
 
-    readonly LightingShader _shader = new();
+    // Made at the first 3D view rather than with the renderer: a splash of UI alone never pays its compile.
+    LightingShader? _lighting;
     readonly GpuMeshes _meshes = new();
     readonly StaticBaker _baker = new();
     readonly Dictionary<(Mesh, Rgba, bool), InstanceGroup> _groups = new();
     readonly List<InstanceGroup> _used = new();
-    readonly InstanceGroup _shadows = new(MeshLibrary.ShadowDisc, ShadowColor, true);
+    InstanceGroup? _shadowGroup;
     int _generation = -1;
     RenderStats _stats;
 
@@ -60,13 +61,19 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera3D);
-        _shader.SetFrame(light, camera3D.Position);
+        _lighting ??= new LightingShader();
+        Shader.SetFrame(light, camera3D.Position);
         DrawBaked(frustum);
         CollectMoving(world.Rendering, frustum);
         DrawMoving();
         DrawShadows();
         EndMode3D();
     }
+
+    LightingShader Shader => _lighting!;
+
+    // Made with the first 3D view too: the disc is one of the engine's shared meshes, built when first asked for.
+    InstanceGroup Shadows => _shadowGroup ??= new InstanceGroup(MeshLibrary.ShadowDisc, ShadowColor, true);
 
     void SceneChanged(int generation)
     {
@@ -126,8 +133,8 @@ public sealed class SceneRenderer : IDisposable
                 _stats.Culled++;
                 continue;
             }
-            _shader.SetMaterial(false, Rgba.White, chunk.Emissive);
-            DrawMesh(chunk.Mesh, _shader.Single, Matrix4x4.Identity);
+            Shader.SetMaterial(false, Rgba.White, chunk.Emissive);
+            DrawMesh(chunk.Mesh, Shader.Single, Matrix4x4.Identity);
             _stats.DrawCalls++;
             _stats.BakedChunks++;
         }
@@ -140,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
         _used.Clear();
         if (_groups.Count > MaxGroups)
             _groups.Clear();
-        _shadows.Count = 0;
+        Shadows.Count = 0;
         var renderers = list.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -177,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var size = new Vector3(bounds.Extents.X * 2.6f, 1f, bounds.Extents.Z * 2.6f);
         var at = new Vector3(bounds.Centre.X, GroundHeight + 0.03f, bounds.Centre.Z);
-        _shadows.Add(Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at)));
+        Shadows.Add(Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at)));
     }
 
     void DrawMoving()
@@ -199,15 +206,15 @@ public sealed class SceneRenderer : IDisposable
             var gpu = _meshes.Get(g.Mesh);
             if (g.Count >= InstancingThreshold)
             {
-                _shader.SetMaterial(true, g.Color, g.Emissive);
-                DrawMeshInstanced(gpu, _shader.Instanced, g.Matrices, g.Count);
+                Shader.SetMaterial(true, g.Color, g.Emissive);
+                DrawMeshInstanced(gpu, Shader.Instanced, g.Matrices, g.Count);
                 _stats.InstancedRenderers += g.Count;
                 _stats.DrawCalls++;
                 continue;
             }
-            _shader.SetMaterial(false, g.Color, g.Emissive);
+            Shader.SetMaterial(false, g.Color, g.Emissive);
             for (var i = 0; i < g.Count; i++)
-                DrawMesh(gpu, _shader.Single, g.Matrices[i]);
+                DrawMesh(gpu, Shader.Single, g.Matrices[i]);
             _stats.SingleRenderers += g.Count;
             _stats.DrawCalls += g.Count;
         }
@@ -215,16 +222,16 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawShadows()
     {
-        if (_shadows.Count == 0)
+        if (Shadows.Count == 0)
             return;
         // Shadows overlap each other and the ground softly: blended, and never hiding what lies under them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         RlMesh disc = _meshes.Get(MeshLibrary.ShadowDisc);
-        _shader.SetMaterial(true, ShadowColor, true);
-        DrawMeshInstanced(disc, _shader.Instanced, _shadows.Matrices, _shadows.Count);
+        Shader.SetMaterial(true, ShadowColor, true);
+        DrawMeshInstanced(disc, Shader.Instanced, Shadows.Matrices, Shadows.Count);
         Rlgl.EnableDepthMask();
-        _stats.Shadows = _shadows.Count;
+        _stats.Shadows = Shadows.Count;
         _stats.DrawCalls++;
     }
 
@@ -232,6 +239,6 @@ public sealed class SceneRenderer : IDisposable
     {
         _baker.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _lighting?.Dispose();
     }
 }

@@ -71,30 +71,37 @@ public sealed class Log : IDisposable
         // One entry is one line, whatever the text holds.
         var flat = text.Replace('\n', ' ').Replace('\r', ' ');
         var line = $"{_clock():HH:mm:ss.fff} {LevelName(level)} {source}: {flat}";
-        if (_lines.Count >= KeptLines)
-            _lines.RemoveRange(0, KeptLines / 2);
-        _lines.Add(line);
-        try
+        // Workers write too (the window's library while the game is made beside it): one line at a time.
+        lock (_lines)
         {
-            _file?.WriteLine(line);
-            if (level >= StandardErrorLevel)
-                _stderr?.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            // A full disk must not take the game down with it.
+            if (_lines.Count >= KeptLines)
+                _lines.RemoveRange(0, KeptLines / 2);
+            _lines.Add(line);
+            try
+            {
+                _file?.WriteLine(line);
+                if (level >= StandardErrorLevel)
+                    _stderr?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it.
+            }
         }
     }
 
     /// <summary>True when a line containing <paramref name="text"/> has been written.</summary>
     public bool Contains(string text)
     {
-        foreach (var line in _lines)
+        lock (_lines)
         {
-            if (line.Contains(text, StringComparison.Ordinal))
-                return true;
+            foreach (var line in _lines)
+            {
+                if (line.Contains(text, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
         }
-        return false;
     }
 
     static string LevelName(LogLevel level) => level switch
@@ -105,5 +112,9 @@ public sealed class Log : IDisposable
         _ => "ERROR",
     };
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        lock (_lines)
+            _file?.Dispose();
+    }
 }

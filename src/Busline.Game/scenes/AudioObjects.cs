@@ -60,14 +60,18 @@ public static class AudioObjects
         var obj = world.CreateObject(MusicObjectName);
         // The keeper first: a copy switches its object off before its music could start.
         var keeper = obj.Add<BGMusic>();
+        // The tune takes a while to make; while a worker is still on it the music comes in when it is done.
+        var ready = Library(world).TryGetReady("Music", out var music);
         obj.Add(new AudioSource
         {
-            Clip = Library(world).Get("Music"),
+            Clip = ready ? music : null,
             MixerGroup = MusicGroup,
             Volume = MusicVolume,
             Loop = true,
             PlayOnStart = true,
         });
+        if (!ready)
+            obj.Add(new ClipWhenReady { ClipName = "Music" });
         return keeper;
     }
 

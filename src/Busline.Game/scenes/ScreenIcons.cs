@@ -22,18 +22,35 @@ public static class ScreenIcons
     /// <summary>Samples per pixel along each axis, for smooth edges.</summary>
     const int Samples = 3;
 
+    // The pictures are pure data, the same for every world: made once per process, on first use or on a worker.
+    static readonly Lazy<Sprite[]> Made = new(MakeAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts making the pictures on a worker (the splash does, so that the menu does not wait for them).</summary>
+    public static void PrepareInBackground()
+    {
+        if (!Made.IsValueCreated)
+            _ = Task.Run(() => Made.Value);
+    }
+
+    /// <summary>Puts every picture into <paramref name="sprites"/> (waiting for them if a worker is still on it).</summary>
     public static void Add(SpriteSet sprites)
     {
         if (sprites.TryGet(Lock, out _))
             return;
-        sprites.Add(Make(Lock, InLock));
-        sprites.Add(Make(Tick, (u, v) => NearPolyline(u, v, 0.14f, new(-0.62f, 0.02f), new(-0.2f, -0.42f), new(0.64f, 0.5f))));
-        sprites.Add(Make(Coin, (u, v) => Ring(u, v, 0f, 0.92f) && !Ring(u, v, 0.7f, 0.78f)));
-        sprites.Add(Make(Wheel, InWheel));
-        sprites.Add(Make(Pedals, InPedals));
-        sprites.Add(Make(ChevronLeft, (u, v) => NearPolyline(u, v, 0.14f, new(0.28f, 0.62f), new(-0.3f, 0f), new(0.28f, -0.62f))));
-        sprites.Add(Make(ChevronRight, (u, v) => NearPolyline(u, v, 0.14f, new(-0.28f, 0.62f), new(0.3f, 0f), new(-0.28f, -0.62f))));
+        foreach (var sprite in Made.Value)
+            sprites.Add(sprite);
     }
+
+    static Sprite[] MakeAll() =>
+    [
+        Make(Lock, InLock),
+        Make(Tick, (u, v) => NearPolyline(u, v, 0.14f, new(-0.62f, 0.02f), new(-0.2f, -0.42f), new(0.64f, 0.5f))),
+        Make(Coin, (u, v) => Ring(u, v, 0f, 0.92f) && !Ring(u, v, 0.7f, 0.78f)),
+        Make(Wheel, InWheel),
+        Make(Pedals, InPedals),
+        Make(ChevronLeft, (u, v) => NearPolyline(u, v, 0.14f, new(0.28f, 0.62f), new(-0.3f, 0f), new(0.28f, -0.62f))),
+        Make(ChevronRight, (u, v) => NearPolyline(u, v, 0.14f, new(-0.28f, 0.62f), new(0.3f, 0f), new(-0.28f, -0.62f))),
+    ];
 
     static bool InLock(float u, float v)
     {

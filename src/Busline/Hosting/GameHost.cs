@@ -39,31 +39,48 @@ public sealed class GameHost : IDisposable
     public IScriptDriver? ScriptDriver { get; set; }
 
     /// <summary>Makes the data folder, opens the log and the store, and builds the world with the game's scenes.
-    /// <paramref name="platform"/> makes the machine's services (quit, open an address) for the log; headless by default.</summary>
+    /// <paramref name="platform"/> makes the machine's services (quit, open an address) for the log; headless by default.
+    /// Every sound is made before this returns, so that runs without a window play out the same every time.</summary>
     public static GameHost Open(string dataDir, LaunchOptions launch, Func<Log, IPlatform>? platform = null)
     {
         Directory.CreateDirectory(dataDir);
         var log = Log.OpenInFolder(dataDir);
         try
         {
-            var store = PreferenceStore.Open(dataDir, log);
-            var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
-            var ads = AdServiceSettings.Load(dataDir, log);
-            if (launch.Ads is { } outcome)
-                ads = ads with { Outcome = outcome };
-            if (ads.Outcome != AdOutcome.Normal)
-                log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
-            AdService.Attach(world, ads);
-            GameScenes.Register(world.Scenes.Catalog);
-            AudioObjects.Library(world).PrepareInBackground();
-            log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
-            return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };
+            return Open(dataDir, log, launch, platform, soundsMayComeLate: false);
         }
         catch
         {
             log.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Open(string, LaunchOptions, Func{Log, IPlatform}?)"/> with the data folder's log opened
+    /// already (the window writes to it while the game is made beside it); the host owns the log once this returns.
+    /// The sounds are still being made when this returns: the music comes in when it is ready.
+    /// </summary>
+    public static GameHost OpenForWindow(string dataDir, Log log, LaunchOptions launch, Func<Log, IPlatform> platform) =>
+        Open(dataDir, log, launch, platform, soundsMayComeLate: true);
+
+    static GameHost Open(string dataDir, Log log, LaunchOptions launch, Func<Log, IPlatform>? platform, bool soundsMayComeLate)
+    {
+        var store = PreferenceStore.Open(dataDir, log);
+        var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
+        var ads = AdServiceSettings.Load(dataDir, log);
+        if (launch.Ads is { } outcome)
+            ads = ads with { Outcome = outcome };
+        if (ads.Outcome != AdOutcome.Normal)
+            log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
+        AdService.Attach(world, ads);
+        GameScenes.Register(world.Scenes.Catalog);
+        var sounds = AudioObjects.Library(world);
+        sounds.PrepareInBackground();
+        if (!soundsMayComeLate)
+            sounds.Get("Music");
+        log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
+        return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };
     }
 
     /// <summary>Loads the first scene of the build (or the level asked for), if the build has one; runs once.</summary>

@@ -45,7 +45,83 @@ public static class GameLauncher
             Console.Error.WriteLine(WindowedRunner.NoDisplayMessage);
             return ExitCodes.Failure;
         }
-        return RunHost(request, script, scene);
+        return request.Headless ? RunHost(request, script, scene) : RunWindowed(request, script, scene);
+    }
+
+    /// <summary>
+    /// Opening the window is the slowest part of a start, so the game is made and its first scene built on a
+    /// worker meanwhile; the first frame is drawn as soon as both are ready.
+    /// </summary>
+    static int RunWindowed(GameRequest request, Script? script, SceneFile? scene)
+    {
+        Log? log = null;
+        Task<GameHost>? opening = null;
+        GameHost? host = null;
+        try
+        {
+            Directory.CreateDirectory(request.DataDir);
+            log = Log.OpenInFolder(request.DataDir);
+            var hostLog = log;
+            opening = Task.Run(() => OpenAndStart(request, hostLog, scene));
+            using var desktop = WindowedRunner.OpenWindow(log, request.Window);
+            host = opening.GetAwaiter().GetResult();
+            return WindowedRunner.Run(host, desktop, script);
+        }
+        catch (Exception e)
+        {
+            Report(log, e);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            // A window that failed to open leaves the worker's game to be closed (its store flushed) here.
+            host ??= Finished(opening);
+            if (host != null)
+                DisposeQuietly(host);
+            else
+                log?.Dispose();
+        }
+    }
+
+    static GameHost OpenAndStart(GameRequest request, Log log, SceneFile? scene)
+    {
+        ProcessClock.Read();
+        var host = GameHost.OpenForWindow(request.DataDir, log, request.Launch, WindowedRunner.CreatePlatform);
+        try
+        {
+            UseScene(host, scene);
+            host.Start();
+            return host;
+        }
+        catch
+        {
+            // The log is the launcher's to close while the host was never handed over.
+            host.World.Dispose();
+            throw;
+        }
+    }
+
+    static GameHost? Finished(Task<GameHost>? opening)
+    {
+        if (opening == null)
+            return null;
+        try
+        {
+            return opening.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // Reported already, or the window's failure is the one that counts.
+            return null;
+        }
+    }
+
+    static void UseScene(GameHost host, SceneFile? scene)
+    {
+        if (scene == null)
+            return;
+        SceneFileBuilder.Register(host.World.Scenes.Catalog, scene);
+        host.StartScene = SceneFileBuilder.SceneName;
     }
 
     static int RunHost(GameRequest request, Script? script, SceneFile? scene)
@@ -53,15 +129,9 @@ public static class GameLauncher
         GameHost? host = null;
         try
         {
-            host = GameHost.Open(request.DataDir, request.Launch, request.Headless ? null : WindowedRunner.CreatePlatform);
-            if (scene != null)
-            {
-                SceneFileBuilder.Register(host.World.Scenes.Catalog, scene);
-                host.StartScene = SceneFileBuilder.SceneName;
-            }
-            return request.Headless
-                ? HeadlessRunner.Run(host, script)
-                : WindowedRunner.Run(host, request.Window, script);
+            host = GameHost.Open(request.DataDir, request.Launch);
+            UseScene(host, scene);
+            return HeadlessRunner.Run(host, script);
         }
         catch (Exception e)
         {

@@ -19,24 +19,26 @@ public static class WindowedRunner
 
     public static string NoDisplayMessage => DesktopWindow.NoDisplayMessage;
 
-    /// <summary>Opens the window, starts <paramref name="host"/> and runs frames (driven by <paramref name="script"/> when given)
-    /// until the player quits; returns the exit code.</summary>
-    public static int Run(GameHost host, WindowOptions options, Script? script)
+    /// <summary>Opens the window (with the advert overlays) before there is a game to show in it; the game can be
+    /// made meanwhile on another thread and given to <see cref="Run(GameHost, DesktopHost, Script?)"/>.</summary>
+    public static DesktopHost OpenWindow(Log log, WindowOptions options)
     {
-        if (!DisplayAvailable())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return ExitCodes.Failure;
-        }
-        using var stop = StopSignal.Listen();
-        using var desktop = new DesktopHost(host.World, new DesktopWindowOptions
+        var desktop = new DesktopHost(log, new DesktopWindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
         });
         desktop.Overlays.Add(new AdOverlay());
-        host.Start();
+        return desktop;
+    }
+
+    /// <summary>Shows <paramref name="host"/>'s world (started already) in <paramref name="desktop"/> and runs frames
+    /// until the player quits; returns the exit code.</summary>
+    public static int Run(GameHost host, DesktopHost desktop, Script? script)
+    {
+        using var stop = StopSignal.Listen();
+        desktop.Attach(host.World);
         var runner = script == null ? null : new ScriptRunner(script, new ScriptServices(host.ScriptDriver,
             new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop)));
         // A script plays the player: the real mouse and keyboard would only get in its way.
@@ -58,14 +60,8 @@ public static class WindowedRunner
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
-                host.Log.Info("busline", $"first frame drawn {SinceProcessStart():F0} ms after start");
+                host.Log.Info("busline", $"first frame drawn {ProcessClock.Elapsed():F0} ms after start");
             }
         }
-    }
-
-    static double SinceProcessStart()
-    {
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 }

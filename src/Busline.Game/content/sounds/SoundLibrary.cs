@@ -13,44 +13,55 @@ public sealed class SoundLibrary
         ["Public", "DoorOpen", "DoorClose", "Horn", "HornHold", "Click", "Cash", "Tick", "Tock", "Engine", "Music"];
 
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-    Task<AudioClip?[]>? _prepared;
+    readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts making every clip on a worker thread, so that the first scene does not wait for the music while
-    /// the window opens. The clips are pure data made from nothing shared; <see cref="Get"/> takes them over.
+    /// Starts making every clip on worker threads, one clip each, so that the first scene does not wait for the
+    /// sounds while the window opens. The clips are pure data made from nothing shared; <see cref="Get"/> and
+    /// <see cref="TryGetReady"/> take them over.
     /// </summary>
     public void PrepareInBackground()
     {
-        _prepared ??= Task.Run(static () =>
+        foreach (var name in Names)
         {
-            var clips = new AudioClip?[Names.Count];
-            for (var i = 0; i < clips.Length; i++)
-                clips[i] = Make(Names[i]);
-            return clips;
-        });
+            if (!_clips.ContainsKey(name) && !_pending.ContainsKey(name))
+                _pending[name] = Task.Run(() => Make(name));
+        }
     }
 
-    /// <summary>The clip called <paramref name="name"/>, or null when there is none.</summary>
+    /// <summary>The clip called <paramref name="name"/>, or null when there is none; waits for it when it is still
+    /// being made in the background.</summary>
     public AudioClip? Get(string name)
     {
         if (_clips.TryGetValue(name, out var clip))
             return clip;
-        if (_prepared != null)
+        if (_pending.Remove(name, out var making))
+            return Keep(name, making.Result);
+        return Keep(name, Make(name));
+    }
+
+    /// <summary>
+    /// The clip called <paramref name="name"/> if it can be had without waiting: made already, or made now when
+    /// nothing is making it in the background. False while a worker is still on it (ask again next frame), and
+    /// for a name that has no clip.
+    /// </summary>
+    public bool TryGetReady(string name, out AudioClip clip)
+    {
+        if (_pending.TryGetValue(name, out var making) && !making.IsCompleted)
         {
-            var made = _prepared.Result;
-            _prepared = null;
-            for (var i = 0; i < made.Length; i++)
-            {
-                if (made[i] is { } ready)
-                    _clips.TryAdd(Names[i], ready);
-            }
-            if (_clips.TryGetValue(name, out clip))
-                return clip;
+            clip = null!;
+            return false;
         }
-        var fresh = Make(name);
-        if (fresh != null)
-            _clips[name] = fresh;
-        return fresh;
+        var made = Get(name);
+        clip = made!;
+        return made != null;
+    }
+
+    AudioClip? Keep(string name, AudioClip? clip)
+    {
+        if (clip != null)
+            _clips[name] = clip;
+        return clip;
     }
 
     /// <summary>True for the clips that are made to play with looping on.</summary>

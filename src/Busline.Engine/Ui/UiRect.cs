@@ -32,6 +32,13 @@ public sealed class UiRect : UiElement
     /// <summary>While this object is active and it is the topmost such panel, only buttons under it take focus and clicks.</summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// Chooses the button that takes the keyboard/gamepad focus when this opens: a modal panel when it comes up, a
+    /// screen's canvas when its scene starts (see <see cref="UiSystem"/>). Asked at that moment, and again when the
+    /// focused button goes away, so it may choose by what the screen shows; a null answer leaves the focus nowhere.
+    /// </summary>
+    public Func<UiButton?>? DefaultFocus { get; set; }
+
     /// <summary>Children are drawn and hit only inside this rectangle (scrolling lists).</summary>
     public bool ClipChildren { get; set; }
 

@@ -13,7 +13,11 @@ namespace Busline.Engine;
 /// <see cref="UiImage.RaycastTarget"/>, a button or a scrollbar), then to the nearest button or scrollbar at or above that
 /// object; an image without one above it just blocks. While a <see cref="UiRect.Modal"/> panel is active, the topmost one
 /// takes the place of the whole canvas: only what lies under it takes clicks and focus.
-/// Focus shows only after a navigation intent; a pointer press hides it again.
+/// Focus shows only after a navigation intent, or where a screen or panel puts it when it opens; a pointer press
+/// hides it again. When a scene starts, the first live rect with a <see cref="UiRect.DefaultFocus"/> chooses the
+/// focus; when a modal panel comes up, the first such rect under it does, and when the panel goes the focus goes
+/// back to the button that had it before (or, if that one can no longer take it, to the choice of what lies open
+/// now). A focused button that is switched off or made not interactable hands the focus to that choice too.
 /// </remarks>
 public sealed class UiSystem
 {
@@ -27,6 +31,18 @@ public sealed class UiSystem
     bool _orderStale = true;
     SceneObject? _modal;
     UiScrollbar? _dragging;
+
+    /// <summary>The focus each covered layer had when a modal panel came over it, innermost last.</summary>
+    readonly List<FocusReturn> _returns = new();
+
+    /// <summary>The modal panel (or null: the screen) the focus was last placed for.</summary>
+    SceneObject? _scope;
+    bool _scopeKnown;
+
+    /// <summary>The focused button was switched off since the last dispatch.</summary>
+    bool _focusSwitchedOff;
+
+    readonly record struct FocusReturn(SceneObject? Scope, UiButton? Focus);
 
     internal UiSystem(World world) => _world = world;
 
@@ -225,7 +241,10 @@ public sealed class UiSystem
             case UiButton button:
                 _buttons.Remove(button);
                 if (Focused == button)
+                {
                     Focused = null;
+                    _focusSwitchedOff = true;
+                }
                 if (Hovered == button)
                     Hovered = null;
                 if (PointerPressedButton == button)
@@ -241,6 +260,9 @@ public sealed class UiSystem
     internal void SceneReplaced()
     {
         Focused = null;
+        _scopeKnown = false;
+        _focusSwitchedOff = false;
+        _returns.Clear();
         Hovered = null;
         PointerPressedButton = null;
         _dragging = null;
@@ -253,8 +275,14 @@ public sealed class UiSystem
         // Objects switch on and off in any update, so the order is taken afresh each frame.
         _orderStale = true;
         RefreshOrder();
+        FollowScope();
+        // Switched off or made not interactable, a focused button hands over (the garage's buy and select swap
+        // places); scrolled out of sight, it keeps nothing, so that a list the player moves is not pulled back.
         if (Focused != null && !IsFocusable(Focused))
-            Focused = null;
+            Focused = Focused.Interactable ? null : DefaultFocus();
+        else if (_focusSwitchedOff && Focused == null)
+            Focused = DefaultFocus();
+        _focusSwitchedOff = false;
         if (PointerPressedButton != null && !IsClickable(PointerPressedButton))
             PointerPressedButton = null;
         if (_dragging != null && !IsSelectable(_dragging, _dragging.Interactable))
@@ -265,6 +293,8 @@ public sealed class UiSystem
             wheeled.Wheel(input.ScrollDelta);
         DispatchNavigation(_world.Intents);
         RefreshOrder();
+        // A click that opened or closed a panel places the focus before the frame is drawn.
+        FollowScope();
         Hovered = PickSelectable(input.PointerPosition) as UiButton;
     }
 
@@ -316,6 +346,65 @@ public sealed class UiSystem
         RefreshOrder();
         if (pressed != null && IsClickable(pressed) && PickSelectable(point) == pressed)
             Click(pressed);
+    }
+
+    /// <summary>Places the focus when the scene has started or the topmost modal panel has changed since the last look.</summary>
+    void FollowScope()
+    {
+        if (_scopeKnown && _modal == _scope)
+            return;
+        if (!_scopeKnown)
+        {
+            _scopeKnown = true;
+            _scope = _modal;
+            Focused = DefaultFocus();
+            return;
+        }
+        var back = ReturnIndexOf(_modal);
+        if (back < 0)
+        {
+            _returns.Add(new FocusReturn(_scope, Focused));
+            _scope = _modal;
+            Focused = DefaultFocus();
+            return;
+        }
+        var saved = _returns[back].Focus;
+        _returns.RemoveRange(back, _returns.Count - back);
+        _scope = _modal;
+        Focused = saved != null && IsFocusable(saved) ? saved : DefaultFocus();
+    }
+
+    int ReturnIndexOf(SceneObject? scope)
+    {
+        for (var i = _returns.Count - 1; i >= 0; i--)
+        {
+            if (_returns[i].Scope == scope)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The choice of the first live rect with a <see cref="UiRect.DefaultFocus"/> in what takes focus now
+    /// (the topmost modal panel, or the whole canvas), when that button can take the focus; else null.</summary>
+    UiButton? DefaultFocus()
+    {
+        foreach (var obj in _order)
+        {
+            var rect = obj.Get<UiRect>();
+            if (rect?.DefaultFocus is not { } choose || !rect.IsLive || !UnderModal(obj))
+                continue;
+            UiButton? chosen = null;
+            try
+            {
+                chosen = choose();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error("ui", $"choosing the focus of '{obj.Path}' failed: {e.GetType().Name}: {e.Message}");
+            }
+            return chosen != null && IsFocusable(chosen) ? chosen : null;
+        }
+        return null;
     }
 
     void DispatchNavigation(Intents intents)

@@ -140,4 +140,94 @@ public class UiFocusTests
         ui.Pointer(150, 120, false);
         Assert.Empty(ui.Clicks);
     }
+
+    [Fact]
+    public void A_scene_starts_with_its_default_focus_so_Enter_presses_it_at_once()
+    {
+        var ui = new UiFixture();
+        ui.World.Scenes.Catalog.Add("menu", w =>
+        {
+            var canvas = w.CreateObject("Canvas");
+            var rect = canvas.Add<UiRect>().Stretch();
+            UiButton? play = null;
+            foreach (var (name, y) in new[] { ("Options", 100f), ("Play", 200f) })
+            {
+                var b = w.CreateObject(name, canvas);
+                b.Add<UiRect>().Place(Vector2.Zero, new Vector2(100, y), new Vector2(200, 60));
+                var button = b.Add<UiButton>().OnClick(() => ui.Clicks.Add(name));
+                if (name == "Play")
+                    play = button;
+            }
+            rect.DefaultFocus = () => play;
+        });
+        ui.World.Scenes.LoadNow("menu");
+        ui.Frame();
+        Assert.Equal("Play", Focused(ui));
+        ui.Key(Key.Enter);
+        Assert.Equal(new[] { "Play" }, ui.Clicks);
+    }
+
+    [Fact]
+    public void A_modal_panel_focuses_its_default_and_gives_the_focus_back_when_it_closes()
+    {
+        var ui = Grid();
+        ui.Canvas.Get<UiRect>()!.DefaultFocus = () => ui.World.Find("Canvas/TL")!.Get<UiButton>();
+        var settings = ui.Panel("Settings", modal: true);
+        ui.Button("Sound", 500, 400, parent: settings);
+        var back = ui.Button("Back", 500, 500, parent: settings);
+        settings.Get<UiRect>()!.DefaultFocus = () => back;
+        var confirm = ui.Panel("Confirm", modal: true);
+        var yes = ui.Button("Yes", 500, 500, parent: confirm);
+        confirm.Get<UiRect>()!.DefaultFocus = () => yes;
+        settings.SetActive(false);
+        confirm.SetActive(false);
+        ui.Key(Key.Tab);
+        ui.Key(Key.Tab);
+        Assert.Equal("TR", Focused(ui));
+
+        settings.SetActive(true);
+        ui.Frame();
+        Assert.Equal("Back", Focused(ui));
+        ui.Key(Key.Up);
+        confirm.SetActive(true);
+        ui.Frame();
+        Assert.Equal("Yes", Focused(ui));
+        confirm.SetActive(false);
+        ui.Frame();
+        Assert.Equal("Sound", Focused(ui));
+        settings.SetActive(false);
+        ui.Frame();
+        Assert.Equal("TR", Focused(ui));
+
+        // What had the focus went away meanwhile: the screen's default takes it.
+        settings.SetActive(true);
+        ui.Frame();
+        ui.World.Find("Canvas/TR")!.SetActive(false);
+        settings.SetActive(false);
+        ui.Frame();
+        Assert.Equal("TL", Focused(ui));
+    }
+
+    [Fact]
+    public void A_focused_button_switched_off_hands_the_focus_to_the_default_but_a_pointer_press_still_hides_it()
+    {
+        var ui = Grid();
+        var select = ui.World.Find("Canvas/BR")!;
+        var buy = ui.World.Find("Canvas/BL")!;
+        ui.Canvas.Get<UiRect>()!.DefaultFocus = () => (select.ActiveSelf ? select : buy).Get<UiButton>();
+        for (var i = 0; i < 4; i++)
+            ui.Key(Key.Tab);
+        Assert.Equal("BR", Focused(ui));
+
+        select.SetActive(false);
+        ui.Frame();
+        Assert.Equal("BL", Focused(ui));
+
+        ui.Tap(900, 600);
+        Assert.Null(Focused(ui));
+        select.SetActive(true);
+        buy.SetActive(false);
+        ui.Frame();
+        Assert.Null(Focused(ui));
+    }
 }

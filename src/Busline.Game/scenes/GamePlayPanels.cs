@@ -41,22 +41,25 @@ public static class GamePlayPanels
     static SceneObject Pause(World world, GamePlay g)
     {
         var (panel, card) = GameUi.Panel(world, "PausePanel", "Paused", new Vector2(420f, 430f), PanelOrder);
-        GameUi.Column(world, card, 100f, ButtonSize.X,
+        FirstFocused(panel, GameUi.Column(world, card, 100f, ButtonSize.X,
         [
             ("Resume", "Resume", g.Resume),
             ("Restart", "Restart", g.Restart),
             ("Settings", "Settings", g.Setting),
             ("Menu", "Main menu", g.Menu),
-        ]);
+        ]));
         return panel;
     }
+
+    /// <summary>The panel's first button, the one it is there for, has the focus when it comes up.</summary>
+    static void FirstFocused(SceneObject panel, UiButton[] column) => GameUi.FocusOnOpen(panel, column[0]);
 
     static SceneObject Fail(World world, GamePlay g)
     {
         var (panel, card) = GameUi.Panel(world, "FailPanel", "Level failed", new Vector2(440f, 330f), PanelOrder);
         var why = GameUi.Text(world, card, "Reason", "Mind the pedestrians!", 24f, UiTextAlignment.MiddleCenter, GameUi.Muted);
         why.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(400f, 34f));
-        GameUi.Column(world, card, 140f, ButtonSize.X, [("Restart", "Try again", g.Restart), ("Menu", "Main menu", g.Menu)]);
+        FirstFocused(panel, GameUi.Column(world, card, 140f, ButtonSize.X, [("Restart", "Try again", g.Restart), ("Menu", "Main menu", g.Menu)]));
         return panel;
     }
 
@@ -68,12 +71,12 @@ public static class GamePlayPanels
         g.Bonus = GameUi.Text(world, card, "Bonus", "", 52f, UiTextAlignment.MiddleCenter, GameUi.Primary);
         g.Bonus.Bold = true;
         g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(400f, 64f));
-        GameUi.Column(world, card, 206f, ButtonSize.X,
+        FirstFocused(panel, GameUi.Column(world, card, 206f, ButtonSize.X,
         [
             ("Next", "Next level", g.Next),
             ("Restart", "Restart", g.Restart),
             ("Menu", "Main menu", g.Menu),
-        ]);
+        ]));
         return panel;
     }
 
@@ -100,7 +103,7 @@ public static class GamePlayPanels
         sound.Object.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(60f, 296f), new Vector2(200f, 72f));
         var mute = AudioObjects.AddMuteToggle(world, card);
         mute.Object.Get<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-60f, 296f), new Vector2(72f, 72f));
-        GameUi.Column(world, card, 386f, ButtonSize.X, [("Back", "Back", g.Back)]);
+        FirstFocused(panel, GameUi.Column(world, card, 386f, ButtonSize.X, [("Back", "Back", g.Back)]));
         return panel;
     }
 

@@ -52,6 +52,13 @@ public static class GameUi
         return (panel, card);
     }
 
+    /// <summary>Gives <paramref name="button"/> the keyboard/gamepad focus whenever <paramref name="opening"/> opens:
+    /// a screen's canvas when its scene starts, a modal panel when it comes up (see <see cref="UiRect.DefaultFocus"/>).</summary>
+    public static void FocusOnOpen(SceneObject opening, UiButton button) => FocusOnOpen(opening, () => button);
+
+    /// <summary>As <see cref="FocusOnOpen(SceneObject, UiButton)"/>, with the button chosen as it opens.</summary>
+    public static void FocusOnOpen(SceneObject opening, Func<UiButton?> choose) => opening.Get<UiRect>()!.DefaultFocus = choose;
+
     /// <summary>Text filling its parent until placed through its <see cref="UiRect"/>.</summary>
     public static UiText Text(World world, SceneObject parent, string name, string text, float size, UiTextAlignment alignment, Rgba? color = null)
     {

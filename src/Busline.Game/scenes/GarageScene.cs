@@ -48,6 +48,10 @@ public static class GarageScene
         Lock(world, canvas, g);
         Arrows(world, canvas, g);
         var caption = InfoCard(world, canvas, g);
+        var buy = g.buyButton!.Get<UiButton>()!;
+        var select = g.selectButton!.Get<UiButton>()!;
+        // The bus on show decides: drive it when it is owned, buy it when not.
+        GameUi.FocusOnOpen(canvas, () => select.Object.ActiveSelf ? select : buy);
         caption.Names = names;
         controller.Add(caption);
         g.Panel = [Confirm(world, g), NotEnough(world, g)];
@@ -148,7 +152,8 @@ public static class GarageScene
         var (panel, card) = ScreenUi.Panel(world, "BuyPanel", "Buy this bus?", new Vector2(500f, 320f));
         ScreenUi.Label(world, card, "Have", "Your cash", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(400f, 32f), color: GameUi.Muted);
         g.totalCoins = ScreenUi.Label(world, card, "totalCoins", "0", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(400f, 50f), color: GameUi.Primary, bold: true);
-        ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(-115f, -30f), new Vector2(200f, 60f), true, g.Buy);
+        var buy = ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(-115f, -30f), new Vector2(200f, 60f), true, g.Buy);
+        GameUi.FocusOnOpen(panel, buy);
         ScreenUi.Button(world, card, "No", "Cancel", new Vector2(0.5f, 1f), new Vector2(115f, -30f), new Vector2(200f, 60f), false, g.No);
         return panel;
     }
@@ -157,7 +162,7 @@ public static class GarageScene
     {
         var (panel, card) = ScreenUi.Panel(world, "CashPanel", "Not enough cash", new Vector2(520f, 300f));
         ScreenUi.Message(world, card, "Drive career levels or watch an advert in the menu to earn more.", 86f, 440f);
-        ScreenUi.Button(world, card, "OK", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(220f, 60f), true, g.OK);
+        GameUi.FocusOnOpen(panel, ScreenUi.Button(world, card, "OK", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(220f, 60f), true, g.OK));
         return panel;
     }
 }

@@ -8,7 +8,8 @@ namespace Busline.Game;
 /// The level list: ten cards in the snapping carousel. Level 0's card is always open and outside
 /// <see cref="LevelSelection.LevelButton"/>; entry i is the card of level i + 1, whose cover (child 1) is lifted
 /// when level i has been completed, so the career opens level by level. A covered card cannot be started; a
-/// completed level wears a tick. Esc goes back to the mode screen.
+/// completed level wears a tick. The list opens at the highest open card, with the focus on it, so Enter goes on
+/// with the career. Esc goes back to the mode screen.
 /// </summary>
 public static class LevelSelectionScene
 {
@@ -39,13 +40,16 @@ public static class LevelSelectionScene
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
         var names = LevelNames();
         list.LevelButton = new SceneObject[Levels - 1];
+        var faces = new UiButton[Levels];
         for (var n = 0; n < Levels; n++)
         {
             var card = Card(world, strip, list, n, names[n]);
+            faces[n] = card.Find("Face")!.Get<UiButton>()!;
             if (n > 0)
                 list.LevelButton[n - 1] = card;
         }
-        strip.Add(new ScrollView { scrollbar = bar });
+        list.Cards = strip.Add(new ScrollView { scrollbar = bar });
+        GameUi.FocusOnOpen(canvas, () => faces[list.HighestOpenLevel()]);
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
     }
 

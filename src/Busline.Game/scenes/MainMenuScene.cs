@@ -50,7 +50,8 @@ public static class MainMenuScene
         ScreenUi.Label(world, card, "Title", "BUSLINE", 76f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 96f), color: GameUi.Primary, bold: true);
         ScreenUi.Label(world, card, "Subtitle", "CITY BUS DRIVER", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(400f, 34f), color: GameUi.Muted, bold: true);
         ScreenUi.Image(world, card, "Stripe", null, new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(280f, 6f), GameUi.Primary, 3f);
-        ScreenUi.Button(world, card, "Start", "Drive", new Vector2(0.5f, 0f), new Vector2(0f, 214f), MenuButton, true, menu.start, 32f);
+        var start = ScreenUi.Button(world, card, "Start", "Drive", new Vector2(0.5f, 0f), new Vector2(0f, 214f), MenuButton, true, menu.start, 32f);
+        GameUi.FocusOnOpen(canvas, start);
         ScreenUi.Button(world, card, "Settings", "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 300f), MenuButton, false, menu.Setting);
         ScreenUi.Button(world, card, "Exit", "Exit", new Vector2(0.5f, 0f), new Vector2(0f, 386f), MenuButton, false, menu.Exit);
         ScreenUi.Label(world, card, "Hint", "Arrows / Tab to move, Enter to choose", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(400f, 28f), color: GameUi.Muted);
@@ -86,7 +87,8 @@ public static class MainMenuScene
         var mute = AudioObjects.AddMuteToggle(world, card);
         mute.Object.Get<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-70f, 312f), new Vector2(72f, 72f));
         ScreenUi.Label(world, card, "FullScreen", "F11 switches full screen", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(520f, 28f), color: GameUi.Muted);
-        ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(300f, 60f), true, menu.Back);
+        var back = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(300f, 60f), true, menu.Back);
+        GameUi.FocusOnOpen(panel, back);
         return panel;
     }
 
@@ -130,7 +132,8 @@ public static class MainMenuScene
     {
         var (panel, card) = ScreenUi.Panel(world, "ExitPanel", "Leave Busline?", new Vector2(480f, 300f));
         ScreenUi.Message(world, card, "Your cash and buses are saved.", 90f, 420f);
-        ScreenUi.Button(world, card, "No", "Stay", new Vector2(0.5f, 1f), new Vector2(-110f, -34f), new Vector2(190f, 60f), true, menu.No);
+        var stay = ScreenUi.Button(world, card, "No", "Stay", new Vector2(0.5f, 1f), new Vector2(-110f, -34f), new Vector2(190f, 60f), true, menu.No);
+        GameUi.FocusOnOpen(panel, stay);
         ScreenUi.Button(world, card, "Yes", "Leave", new Vector2(0.5f, 1f), new Vector2(110f, -34f), new Vector2(190f, 60f), false, menu.Yes);
         return panel;
     }

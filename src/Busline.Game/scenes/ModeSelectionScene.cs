@@ -25,7 +25,8 @@ public static class ModeSelectionScene
         var canvas = ScreenUi.BackdropFrame(world, controller, "Choose a mode", SceneNames.Garage, out var loading);
         mode.Loading = loading;
 
-        Mode(world, canvas, "Career", "Career", "Ten routes across the city: pick up passengers, drop them off, earn a bonus.", -220f, mode.CareerMode, primary: true);
+        var career = Mode(world, canvas, "Career", "Career", "Ten routes across the city: pick up passengers, drop them off, earn a bonus.", -220f, mode.CareerMode, primary: true);
+        GameUi.FocusOnOpen(canvas, career.Get<UiButton>()!);
         mode.freemode = Mode(world, canvas, "FreeMode", "Free drive", "The whole city to yourself, no timetable.", 220f, mode.FreeMode, primary: false);
         mode.Lfreemode = LockedTwin(world, canvas, mode);
         mode.freemode.SetActive(false);

@@ -19,6 +19,9 @@ public sealed class LevelSelection : Component
 
     public SceneObject? Loading;
 
+    /// <summary>The carousel of the cards; it opens at the card of <see cref="HighestOpenLevel"/>.</summary>
+    public ScrollView? Cards;
+
     protected override void OnStart()
     {
         HandOver.ScreenStarted(World);
@@ -27,6 +30,18 @@ public sealed class LevelSelection : Component
             if (Progress.IsLevelCompleted(World.Store, i))
                 LevelButton[i].Transform.GetChild(CoverChild).Object.SetActive(false);
         }
+        Cards?.ShowItem(HighestOpenLevel());
+    }
+
+    /// <summary>The highest level whose card is uncovered (0 when only level 0's is): where the career goes on.</summary>
+    public int HighestOpenLevel()
+    {
+        for (var i = LevelButton.Length - 1; i >= 0; i--)
+        {
+            if (!LevelButton[i].Transform.GetChild(CoverChild).Object.ActiveSelf)
+                return i + 1;
+        }
+        return 0;
     }
 
     public void SelectLevel(int Level) => HandOver.EnterLevel(World, Level, Loading);

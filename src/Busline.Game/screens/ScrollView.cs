@@ -69,6 +69,21 @@ public sealed class ScrollView : Component
         PlaceStrip(bar.Value);
     }
 
+    /// <summary>Brings item <paramref name="index"/> to the middle at once, full size among the shrunk others: where the
+    /// list opens. An index outside the list is ignored.</summary>
+    public void ShowItem(int index)
+    {
+        var bar = scrollbar?.Get<UiScrollbar>();
+        var n = Transform.ChildCount;
+        if (bar == null || index < 0 || index >= n)
+            return;
+        RebuildStops(n);
+        scroll_pos = pos[index];
+        bar.Value = pos[index];
+        ScaleItems(index, 1f);
+        PlaceStrip(bar.Value);
+    }
+
     void RebuildStops(int n)
     {
         if (pos.Length != n)

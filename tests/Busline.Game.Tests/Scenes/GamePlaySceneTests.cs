@@ -197,9 +197,12 @@ public class GamePlaySceneTests
         world.Tick(TestWorld.Frame);
         Assert.False(world.Ui.TryFindButton("Pause", out _, out _));
 
-        Tap(world, () => world.Input.SetKey(Key.Tab, true), () => world.Input.SetKey(Key.Tab, false));
         Assert.Equal("Resume", world.Ui.Focused?.Object.Name);
         Tap(world, () => world.Input.SetGamepadButton(GamepadButton.DpadDown, true), () => world.Input.SetGamepadButton(GamepadButton.DpadDown, false));
+        Assert.Equal("Restart", world.Ui.Focused?.Object.Name);
+        Tap(world, () => world.Input.SetKey(Key.Tab, true), () => world.Input.SetKey(Key.Tab, false));
+        Assert.Equal("Settings", world.Ui.Focused?.Object.Name);
+        Tap(world, () => world.Input.SetKey(Key.Up, true), () => world.Input.SetKey(Key.Up, false));
         Assert.Equal("Restart", world.Ui.Focused?.Object.Name);
         Tap(world, () => world.Input.SetKey(Key.Up, true), () => world.Input.SetKey(Key.Up, false));
         Assert.Equal("Resume", world.Ui.Focused?.Object.Name);

@@ -109,14 +109,14 @@ public class SelectionTests
                 s.SetInt(ProgressKeys.Level(n), 1);
         });
         var face = world.Find("Canvas/Window/Levels/Level" + (level + 1) + "/Face")!.Get<UiButton>()!;
-        for (var i = 0; i < level; i++)
+        // The list opens at the highest open card, with its face focused.
+        var opensAt = completed.Length == 0 ? 0 : completed.Max() + 1;
+        for (var i = opensAt; i < level; i++)
         {
             world.Press(Key.Right);
             world.Run(0.5f);
         }
         world.Run(1f);
-        if (level == 0)
-            world.Ui.Focus(face);
         Assert.Same(face, world.Ui.Focused);
         world.Press(Key.Enter);
         world.Tick(TestWorld.Frame);

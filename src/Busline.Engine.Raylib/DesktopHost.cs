@@ -156,8 +156,7 @@ public sealed class DesktopHost : IDisposable
 
     void ReadDevices()
     {
-        if (IsKeyPressed(Raylib_cs.KeyboardKey.F11))
-            Window.ToggleFullscreen();
+        FollowFullscreen();
         // A script plays the player: another window taking the focus is not the player leaving the game.
         var focused = Window.Focused || !LiveInput;
         if (focused != _focused)
@@ -169,6 +168,19 @@ public sealed class DesktopHost : IDisposable
             _input.Read(World.Input, Window.Width, Window.Height);
         else
             World.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+    }
+
+    /// <summary>The game's request (the settings' toggle, the stored choice) and then F11 switch the window; the
+    /// platform is told what the window is, so the game shows the real state either way.</summary>
+    void FollowFullscreen()
+    {
+        var platform = World.Platform as DesktopPlatform;
+        if (platform?.TakeFullscreenRequest() is { } wanted && wanted != Window.IsFullscreen)
+            Window.ToggleFullscreen();
+        // A script's F11 reaches the world's input only; it is seen a frame later, as it was pressed.
+        if (LiveInput ? IsKeyPressed(Raylib_cs.KeyboardKey.F11) : World.Input.WasPressed(Key.F11))
+            Window.ToggleFullscreen();
+        platform?.ReportFullscreen(Window.IsFullscreen);
     }
 
     public void Dispose()

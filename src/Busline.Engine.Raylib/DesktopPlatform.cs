@@ -4,7 +4,8 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// The machine's services on the desktop: quitting ends the frame loop, addresses go to the desktop's opener
-/// (<c>xdg-open</c>), started without a shell with the address as its one argument.
+/// (<c>xdg-open</c>), started without a shell with the address as its one argument. A full-screen request waits
+/// for the host, which carries it out on the window at the start of the next frame and reports the window's state.
 /// </summary>
 public sealed class DesktopPlatform(Log log) : IPlatform
 {
@@ -12,6 +13,29 @@ public sealed class DesktopPlatform(Log log) : IPlatform
 
     /// <summary>Kept for the game to read back; the desktop's own power settings decide when the screen sleeps.</summary>
     public int SleepTimeout { get; set; } = SleepTimeouts.SystemSetting;
+
+    bool? _wantedFullscreen;
+
+    /// <summary>The window's state as the host last saw it.</summary>
+    public bool Fullscreen { get; private set; }
+
+    public void SetFullscreen(bool on) => _wantedFullscreen = on;
+
+    /// <summary>The host's side, once a frame: the state the game asked for since the last frame, if any.</summary>
+    internal bool? TakeFullscreenRequest()
+    {
+        var wanted = _wantedFullscreen;
+        _wantedFullscreen = null;
+        return wanted;
+    }
+
+    /// <summary>The host's side: what the window is now.</summary>
+    internal void ReportFullscreen(bool on)
+    {
+        if (on != Fullscreen)
+            log.Info("platform", on ? "full screen" : "windowed");
+        Fullscreen = on;
+    }
 
     public void Quit()
     {

@@ -12,6 +12,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int SleepTimeout { get; set; } = SleepTimeouts.SystemSetting;
 
+    /// <summary>What the game last asked for: there is no screen to fill, so the request is the state.</summary>
+    public bool Fullscreen { get; private set; }
+
+    public void SetFullscreen(bool on)
+    {
+        if (on == Fullscreen)
+            return;
+        Fullscreen = on;
+        _log.Info("platform", on ? "full screen" : "windowed");
+    }
+
     /// <summary>Addresses that passed the policy and would have been opened.</summary>
     public IReadOnlyList<string> Opened => _opened;
 

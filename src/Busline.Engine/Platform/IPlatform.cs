@@ -13,4 +13,12 @@ public interface IPlatform
     int SleepTimeout { get; set; }
 
     bool QuitRequested { get; }
+
+    /// <summary>Whether the game fills the screen now, however it got there (the game's request, the player's F11,
+    /// the command line).</summary>
+    bool Fullscreen { get; }
+
+    /// <summary>Asks for the whole screen or a window; a window switches at the start of the next frame, and
+    /// <see cref="Fullscreen"/> tells when it has.</summary>
+    void SetFullscreen(bool on);
 }

@@ -26,9 +26,10 @@ public static class AudioObjects
     /// <summary>Pixels across the speaker sprites: sharp on the button at full-HD scale.</summary>
     public const int IconPixels = 96;
 
-    static readonly Rgba ButtonColor = new(0.08f, 0.1f, 0.14f, 0.75f);
-    static readonly Rgba OnColor = new(0.6f, 0.95f, 0.65f);
-    static readonly Rgba OffColor = new(1f, 0.5f, 0.45f);
+    /// <summary>The look of the settings' switches: a dark tile, green when on, red when off.</summary>
+    public static readonly Rgba ButtonColor = new(0.08f, 0.1f, 0.14f, 0.75f);
+    public static readonly Rgba OnColor = new(0.6f, 0.95f, 0.65f);
+    public static readonly Rgba OffColor = new(1f, 0.5f, 0.45f);
 
     /// <summary>The world's sound library: each clip is made once per run, however many scenes ask for it.</summary>
     public static SoundLibrary Library(World world) =>
@@ -41,8 +42,9 @@ public static class AudioObjects
     public static void ApplyStoredMute(World world) => world.Audio.Paused = Progress.IsMuted(world.Store);
 
     /// <summary>
-    /// What every scene of the game carries: the stored mute applied, the music keeper, the named-sound manager
-    /// and the ads object (the first copies of each stay across loads; later copies remove themselves).
+    /// What every scene of the game carries: the stored mute applied, the music keeper, the named-sound manager,
+    /// the ads object and the full-screen choice (the first copies of each stay across loads; later copies remove
+    /// themselves or are not made).
     /// Returns the music keeper.
     /// </summary>
     public static BGMusic AddKeptObjects(World world)
@@ -51,6 +53,7 @@ public static class AudioObjects
         var music = AddMusicKeeper(world);
         AddSoundManager(world);
         AdsObject.Create(world);
+        FullScreenChoice.Create(world);
         return music;
     }
 

@@ -80,16 +80,29 @@ public static class MainMenuScene
 
     static SceneObject Settings(World world, MainMenu menu)
     {
-        var (panel, card) = ScreenUi.Panel(world, "SettingsPanel", "Settings", new Vector2(600f, 520f));
+        var (panel, card) = ScreenUi.Panel(world, "SettingsPanel", "Settings", new Vector2(600f, 580f));
         ScreenUi.Label(world, card, "ControlsLabel", "On-screen driving controls", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 32f), color: GameUi.Muted);
         ControlStyles(world, menu, card);
         ScreenUi.Label(world, card, "SoundLabel", "Sound", 28f, Vector2.Zero, new Vector2(70f, 312f), new Vector2(200f, 72f), UiTextAlignment.MiddleLeft, bold: true);
         var mute = AudioObjects.AddMuteToggle(world, card);
         mute.Object.Get<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-70f, 312f), new Vector2(72f, 72f));
-        ScreenUi.Label(world, card, "FullScreen", "F11 switches full screen", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(520f, 28f), color: GameUi.Muted);
+        FullScreenRow(world, card);
         var back = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(300f, 60f), true, menu.Back);
         GameUi.FocusOnOpen(panel, back);
         return panel;
+    }
+
+    /// <summary>The full-screen switch, in the sound row's look: its label on the left, the state on the right.</summary>
+    static void FullScreenRow(World world, SceneObject card)
+    {
+        ScreenUi.Label(world, card, "FullScreenLabel", "Full screen", 28f, Vector2.Zero, new Vector2(70f, 396f), new Vector2(200f, 72f), UiTextAlignment.MiddleLeft, bold: true);
+        ScreenUi.Label(world, card, "F11", "F11", 20f, Vector2.Zero, new Vector2(250f, 396f), new Vector2(80f, 72f), UiTextAlignment.MiddleLeft, GameUi.Muted);
+        var obj = world.CreateObject("FullScreen", card);
+        obj.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-70f, 396f), new Vector2(150f, 72f));
+        obj.Add(new UiImage { Color = AudioObjects.ButtonColor, CornerRadius = 16f });
+        var state = ScreenUi.Label(world, obj, "State", FullScreenToggle.OffText, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), bold: true);
+        var toggle = obj.Add(new FullScreenToggle { State = state, OnColor = AudioObjects.OnColor, OffColor = AudioObjects.OffColor });
+        obj.Add(new UiButton { FocusedTint = new Rgba(1.3f, 1.3f, 1.3f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) }).OnClick(toggle.Switch);
     }
 
     /// <summary>

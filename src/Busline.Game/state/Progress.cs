@@ -39,4 +39,6 @@ public static class Progress
     public static bool IsSteeringWheelChosen(PreferenceStore store) => store.GetInt(ProgressKeys.MobileControl) != 0;
 
     public static bool IsMuted(PreferenceStore store) => store.GetInt(ProgressKeys.Muted) == 1;
+
+    public static bool IsFullScreenChosen(PreferenceStore store) => store.GetInt(ProgressKeys.FullScreen) == 1;
 }

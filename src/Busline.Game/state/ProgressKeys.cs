@@ -18,6 +18,9 @@ public static class ProgressKeys
     /// <summary>1: sound muted; anything else: sound on.</summary>
     public const string Muted = "muted";
 
+    /// <summary>1: the game starts full screen; anything else: in a window.</summary>
+    public const string FullScreen = "FullScreen";
+
     public const string VehiclePrefix = "Vehicle";
     public const string LevelPrefix = "Level";
 

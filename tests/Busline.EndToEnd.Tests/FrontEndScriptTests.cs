@@ -5,7 +5,8 @@ public sealed class FrontEndScriptTests : IDisposable
 {
     readonly TempFolder _temp = new();
 
-    // Start, and completing a level, each ask for an interstitial that freezes the game until it is closed (Enter, after 3 s).
+    // Start asks for an interstitial that freezes the game until it is closed (Enter, after 3 s). It is the run's one
+    // loaded interstitial, so completing the level shows none, and an Enter there would press the focused Next.
     [Fact]
     public void Splash_menu_garage_purchase_career_level_0_to_its_completion_and_back_to_the_menu()
     {
@@ -55,8 +56,6 @@ public sealed class FrontEndScriptTests : IDisposable
             expect GamePlay.Bonus.text "5000 $"
             expect store Level0 1
             expect store TotalCash 22000
-            wait 3.5
-            press Enter
             click Menu
             frames 2
             expect scene MainMenu

@@ -15,8 +15,8 @@ public sealed class LevelScriptTests : IDisposable
             "--bus", bus.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", _temp.Write("level.txt", script));
     }
 
-    // The pause and the settings each ask for an interstitial, which freezes the game until it is closed
-    // (Enter, after 3 s); with nothing focused Enter does nothing in the level, so it is safe when none showed.
+    // The pause asks for an interstitial, which freezes the game until it is closed (Enter, after 3 s). It is the
+    // run's one loaded interstitial, so the settings show none, and an Enter there would press the focused Back.
     [Fact]
     public void Esc_pauses_and_resumes_and_the_settings_store_the_control_style()
     {
@@ -32,8 +32,6 @@ public sealed class LevelScriptTests : IDisposable
             press Enter
             click Settings
             expect GamePlay.panel[4].active true
-            wait 3.5
-            press Enter
             click Steering
             expect store MobileControl 1
             click Back

@@ -11,7 +11,8 @@ public class FrontEndScreenshotTests
 {
     static readonly string[] Names = ["splash", "menu", "settings", "garage-owned", "garage-locked", "mode", "levels"];
 
-    // The interstitials that Settings and Start ask for are closed with Enter after their 3 s.
+    // The interstitial that Settings asks for is closed with Enter after its 3 s. It is the run's one loaded
+    // advert, so Start shows none, and an Enter there would press the garage's focused button.
     const string Script = """
         wait 1
         screenshot {splash}
@@ -24,8 +25,6 @@ public class FrontEndScreenshotTests
         screenshot {settings}
         click Back
         click Start
-        wait 3.5
-        press Enter
         wait 1
         screenshot {garage-owned}
         click BtnRight

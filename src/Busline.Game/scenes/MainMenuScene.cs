@@ -96,7 +96,8 @@ public static class MainMenuScene
     static void FullScreenRow(World world, SceneObject card)
     {
         ScreenUi.Label(world, card, "FullScreenLabel", "Full screen", 28f, Vector2.Zero, new Vector2(70f, 396f), new Vector2(200f, 72f), UiTextAlignment.MiddleLeft, bold: true);
-        ScreenUi.Label(world, card, "F11", "F11", 20f, Vector2.Zero, new Vector2(250f, 396f), new Vector2(80f, 72f), UiTextAlignment.MiddleLeft, GameUi.Muted);
+        var key = ScreenUi.Image(world, card, "F11", null, Vector2.Zero, new Vector2(236f, 416f), new Vector2(56f, 32f), new Rgba(0.03f, 0.07f, 0.17f), 8f).Object;
+        ScreenUi.Label(world, key, "Key", "F11", 18f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 32f), color: GameUi.Muted, bold: true);
         var obj = world.CreateObject("FullScreen", card);
         obj.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-70f, 396f), new Vector2(150f, 72f));
         obj.Add(new UiImage { Color = AudioObjects.ButtonColor, CornerRadius = 16f });

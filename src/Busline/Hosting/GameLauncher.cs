@@ -45,7 +45,7 @@ public static class GameLauncher
             Console.Error.WriteLine(WindowedRunner.NoDisplayMessage);
             return ExitCodes.Failure;
         }
-        return request.Headless ? RunHost(request, script, scene) : RunWindowed(request, script, scene);
+        return request.Headless ? RunHeadless(request, script, scene) : RunWindowed(request, script, scene);
     }
 
     /// <summary>
@@ -124,7 +124,7 @@ public static class GameLauncher
         host.StartScene = SceneFileBuilder.SceneName;
     }
 
-    static int RunHost(GameRequest request, Script? script, SceneFile? scene)
+    static int RunHeadless(GameRequest request, Script? script, SceneFile? scene)
     {
         GameHost? host = null;
         try

@@ -67,4 +67,53 @@ public class MusicKeeperTests
         Assert.NotNull(keeper);
         Assert.True(Assert.Single(MusicSources(world)).IsPlaying);
     }
+
+    [Fact]
+    public void Music_still_being_made_comes_in_when_ready_and_starts_then_once()
+    {
+        using var gate = new ManualResetEventSlim();
+        var library = new SoundLibrary(name =>
+        {
+            if (name == "Music")
+                gate.Wait(TimeSpan.FromSeconds(10));
+            return AudioWorld.Clip(name);
+        });
+        library.PrepareInBackground();
+        var world = TestWorld.Make();
+        world.Services.Add(library);
+        world.Scenes.Catalog.Add(AudioWorld.MenuScene, w => AudioObjects.AddMusicKeeper(w));
+        world.Scenes.LoadNow(AudioWorld.MenuScene);
+        world.RunAudio(0.5f);
+
+        var source = BGMusic.backgroundmusic!.Object.Get<AudioSource>()!;
+        Assert.Null(source.Clip);
+        Assert.False(source.IsPlaying);
+
+        gate.Set();
+        for (var i = 0; i < 600 && source.Clip == null; i++)
+        {
+            Thread.Sleep(1);
+            world.RunAudio(TestWorld.Frame);
+        }
+        world.RunAudio(0.5f);
+
+        Assert.Equal("Music", source.Clip?.Name);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, source.PlayCount);
+        Assert.Equal(1, world.Audio.Played.Count("Music"));
+    }
+
+    [Fact]
+    public void Without_a_worker_the_music_is_there_from_the_first_frame()
+    {
+        var world = TestWorld.Make();
+        world.Services.Add(new SoundLibrary(AudioWorld.Clip));
+        world.Scenes.Catalog.Add(AudioWorld.MenuScene, w => AudioObjects.AddMusicKeeper(w));
+        world.Scenes.LoadNow(AudioWorld.MenuScene);
+        world.Tick(TestWorld.Frame);
+
+        var source = BGMusic.backgroundmusic!.Object.Get<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Null(BGMusic.backgroundmusic!.Object.Get<ClipWhenReady>());
+    }
 }

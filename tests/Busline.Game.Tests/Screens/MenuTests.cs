@@ -154,11 +154,11 @@ public class MenuTests
         Assert.Contains(world.Log.Lines, l => l.Contains("refused to open an address", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(OutsideLinks.MoreGames)]
-    [InlineData(OutsideLinks.RateUs)]
-    [InlineData(OutsideLinks.PrivacyPolicy)]
-    [InlineData(OutsideLinks.OtherGame)]
-    public void Every_outside_link_of_the_build_is_an_address_the_platform_opens(string address) =>
-        Assert.True(AddressPolicy.IsOpenable(address, out var reason), reason);
+    [Fact]
+    public void Every_outside_link_of_the_build_is_a_distinct_address_the_platform_opens()
+    {
+        foreach (var address in OutsideLinks.All)
+            Assert.True(AddressPolicy.IsOpenable(address, out var reason), $"{address}: {reason}");
+        Assert.Equal(OutsideLinks.All.Count, new HashSet<string>(OutsideLinks.All).Count);
+    }
 }

@@ -14,6 +14,16 @@ public sealed class SoundLibrary
 
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
+    readonly Func<string, AudioClip?> _make;
+
+    /// <summary>The game's own sounds.</summary>
+    public SoundLibrary()
+        : this(Make)
+    {
+    }
+
+    /// <summary>Clips made by <paramref name="make"/> (null for a name it has no clip for) instead of the game's own.</summary>
+    public SoundLibrary(Func<string, AudioClip?> make) => _make = make;
 
     /// <summary>
     /// Starts making every clip on worker threads, one clip each, so that the first scene does not wait for the
@@ -25,7 +35,7 @@ public sealed class SoundLibrary
         foreach (var name in Names)
         {
             if (!_clips.ContainsKey(name) && !_pending.ContainsKey(name))
-                _pending[name] = Task.Run(() => Make(name));
+                _pending[name] = Task.Run(() => _make(name));
         }
     }
 
@@ -37,7 +47,7 @@ public sealed class SoundLibrary
             return clip;
         if (_pending.Remove(name, out var making))
             return Keep(name, making.Result);
-        return Keep(name, Make(name));
+        return Keep(name, _make(name));
     }
 
     /// <summary>

@@ -92,6 +92,7 @@ static class StartupTime
             frames 2
             click Levels/Level1/Face
             frames 2
+            expect scene GamePlay
             wait 8
             """);
         var info = new ProcessStartInfo("/usr/bin/time") { RedirectStandardError = true, RedirectStandardOutput = true };

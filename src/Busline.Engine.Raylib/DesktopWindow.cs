@@ -38,9 +38,12 @@ public sealed class DesktopWindow : IDisposable
         SetConfigFlags(flags);
         _windowedWidth = Math.Max(64, options.Width);
         _windowedHeight = Math.Max(64, options.Height);
+        // Said first: a driver that cannot make the OpenGL 3.3 context the window needs can take the process
+        // down inside the windowing library, and then this is the line the log ends on.
+        log?.Info("window", $"opening a {_windowedWidth}x{_windowedHeight} window (OpenGL 3.3)");
         InitWindow(_windowedWidth, _windowedHeight, options.Title);
         if (!IsWindowReady())
-            throw new InvalidOperationException("busline: the window could not be opened");
+            throw new InvalidOperationException("the window could not be opened (the graphics driver needs OpenGL 3.3); run with --headless to play without a window");
         _open = true;
         SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause, back); only the window's close button closes it.

@@ -3,7 +3,8 @@ using Busline.Hosting;
 
 try
 {
-    return CommandLine.Build(GameLauncher.Run).Run(args);
+    // No arguments is how players start the game: nothing to parse.
+    return args.Length == 0 ? GameLauncher.Run(CommandLine.Plain()) : CommandLine.Build(GameLauncher.Run).Run(args);
 }
 catch (Exception e)
 {

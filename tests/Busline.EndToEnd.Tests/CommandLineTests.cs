@@ -35,6 +35,21 @@ public sealed class CommandLineTests
         Assert.True(result.Stderr.Trim().Split('\n').Length <= 3, result.ToString());
     }
 
+    [Fact]
+    public void A_bare_start_asks_for_what_the_parser_makes_of_no_arguments()
+    {
+        Busline.Cli.GameRequest? parsed = null;
+        var exit = Busline.Cli.CommandLine.Build(request =>
+        {
+            parsed = request;
+            return 0;
+        }).Run([]);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(parsed, Busline.Cli.CommandLine.Plain());
+        Assert.False(parsed!.Headless);
+    }
+
     [Theory]
     [InlineData("xdg", "xdg/busline")]
     [InlineData("relative/xdg", "home/.local/share/busline")]

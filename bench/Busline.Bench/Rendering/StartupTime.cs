@@ -23,14 +23,13 @@ static class StartupTime
         }
         var self = typeof(StartupTime).Assembly.Location;
         var temp = Directory.CreateTempSubdirectory("busline-startup").FullName;
-        var oneFrame = Path.Combine(temp, "one-frame.txt");
-        File.WriteAllText(oneFrame, "frames 1\n");
         var bare = new List<double>();
         var game = new List<double>();
         for (var i = 0; i < Runs; i++)
         {
             bare.Add(TimeToLine(self, ["bare-window"], "first frame"));
-            game.Add(TimeToLine(busline, ["--data-dir", Path.Combine(temp, "data" + i), "--script", oneFrame], "first frame drawn"));
+            // As a player starts it: no arguments (the data folder from XDG_DATA_HOME), stopped once it has drawn.
+            game.Add(TimeToLine(busline, [], "first frame drawn", Path.Combine(temp, "xdg" + i)));
         }
         bare.Sort();
         game.Sort();
@@ -54,20 +53,26 @@ static class StartupTime
         return 0;
     }
 
-    /// <summary>Milliseconds from starting <paramref name="dll"/> until a line with <paramref name="marker"/> appears.</summary>
-    static double TimeToLine(string dll, string[] args, string marker)
+    /// <summary>Milliseconds from starting <paramref name="dll"/> until a line with <paramref name="marker"/> appears.
+    /// With <paramref name="dataHome"/> the run gets it as XDG_DATA_HOME and is stopped (SIGTERM) at the line.</summary>
+    static double TimeToLine(string dll, string[] args, string marker, string? dataHome = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(dll);
         foreach (var a in args)
             info.ArgumentList.Add(a);
+        if (dataHome != null)
+            info.Environment["XDG_DATA_HOME"] = dataHome;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         var seen = double.NaN;
         void Watch(string? line)
         {
-            if (line != null && line.Contains(marker, StringComparison.Ordinal) && double.IsNaN(seen))
-                seen = clock.Elapsed.TotalMilliseconds;
+            if (line == null || !line.Contains(marker, StringComparison.Ordinal) || !double.IsNaN(seen))
+                return;
+            seen = clock.Elapsed.TotalMilliseconds;
+            if (dataHome != null)
+                _ = Kill(process.Id, SigTerm);
         }
         process.OutputDataReceived += (_, e) => Watch(e.Data);
         process.ErrorDataReceived += (_, e) => Watch(e.Data);
@@ -109,4 +114,9 @@ static class StartupTime
         }
         return double.NaN;
     }
+
+    const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Kill(int pid, int signal);
 }

@@ -93,6 +93,17 @@ public sealed class CommandLine
     /// <summary>The command line that hands a checked request to <paramref name="run"/>.</summary>
     public static CommandLine Build(Func<GameRequest, int> run) => new(run);
 
+    /// <summary>
+    /// What a bare <c>busline</c> asks for: the game in a window, every option at its default. It is how players
+    /// start the game, so that start goes without building the parser, a noticeable part of it.
+    /// </summary>
+    public static GameRequest Plain() => new(
+        DataDir: Path.GetFullPath(DataFolder.Default()),
+        Headless: false,
+        ScriptPath: null,
+        Launch: new LaunchOptions(),
+        Window: WindowOptions.Default);
+
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
     public int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
     {
@@ -122,18 +133,21 @@ public sealed class CommandLine
 
     GameRequest ToRequest(ParseResult result)
     {
-        var window = WindowOptions.Default;
+        var plain = Plain();
+        var window = plain.Window;
         if (WindowOptions.TryParseSize(result.GetValue(_window), out var width, out var height))
             window = window with { Width = width, Height = height };
         window = window with { Fullscreen = result.GetValue(_fullscreen) };
         var dataDir = result.GetValue(_dataDir);
-        return new GameRequest(
-            DataDir: Path.GetFullPath(string.IsNullOrEmpty(dataDir) ? DataFolder.Default() : dataDir),
-            Headless: result.GetValue(_headless),
-            ScriptPath: result.GetValue(_script)?.ToString(),
-            Launch: Launch(result),
-            Window: window,
-            SceneFile: result.GetValue(_sceneFile)?.ToString());
+        return plain with
+        {
+            DataDir = string.IsNullOrEmpty(dataDir) ? plain.DataDir : Path.GetFullPath(dataDir),
+            Headless = result.GetValue(_headless),
+            ScriptPath = result.GetValue(_script)?.ToString(),
+            Launch = Launch(result),
+            Window = window,
+            SceneFile = result.GetValue(_sceneFile)?.ToString(),
+        };
     }
 
     static int? ParseNotNegative(ArgumentResult result, string name)

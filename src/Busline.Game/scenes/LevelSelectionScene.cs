@@ -18,6 +18,7 @@ public static class LevelSelectionScene
     public const int Levels = 10;
 
     static readonly Vector2 CardSize = new(300f, 340f);
+    static readonly Rgba CoverColor = ScreenUi.Locked with { A = 0.94f };
     const float Pitch = 340f;
     const float WindowWidth = 1180f;
     const float WindowHeight = 400f;
@@ -108,7 +109,8 @@ public static class LevelSelectionScene
             cover = world.CreateObject("Cover", card);
             cover.Add<UiRect>().Stretch();
             // The cover takes the pointer, so a covered card cannot be clicked through.
-            cover.Add(new UiImage { Color = ScreenUi.Locked, CornerRadius = 26f });
+            // Nearly opaque: the card's own title would read through the hint otherwise.
+            cover.Add(new UiImage { Color = CoverColor, CornerRadius = 26f });
             ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(96f, 96f), GameUi.Muted);
             ScreenUi.Label(world, cover, "Hint", "Finish level " + level.ToString(CultureInfo.InvariantCulture), 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(260f, 32f), color: GameUi.Muted);
         }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Busline.EndToEnd.Tests;
 
 public sealed class ScriptRunTests : IDisposable
@@ -118,38 +116,14 @@ public sealed class ScriptRunTests : IDisposable
     {
         using var process = BuslineProcess.Start("--headless", "--data-dir", DataDir);
         // The ads answer only once frames run, so by then the run listens for signals.
-        WaitForLog("initialization complete");
+        RunningGame.WaitForLog(Path.Combine(DataDir, "busline.log"), "initialization complete");
 
-        Assert.Equal(0, Kill(process.Id, SigTerm));
+        Assert.True(RunningGame.Terminate(process.Id));
         var result = process.WaitForExit(TimeSpan.FromSeconds(20));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("stopped by SIGTERM", File.ReadAllText(Path.Combine(DataDir, "busline.log")));
     }
-
-    void WaitForLog(string text)
-    {
-        var log = Path.Combine(DataDir, "busline.log");
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal))
-                return;
-            Thread.Sleep(20);
-        }
-        Assert.Fail($"busline did not log '{text}' within 20 s");
-    }
-
-    static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
-    const int SigTerm = 15;
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    static extern int Kill(int pid, int signal);
 
     public void Dispose() => _temp.Dispose();
 }

@@ -40,7 +40,7 @@ public sealed class GpuMeshes : IDisposable
     /// uploaded: drawing needs only the buffers, and the engine's own mesh keeps the data should it be baked again. Colours are the
     /// vertex colours times <paramref name="tint"/> (white when the mesh has none). Unloading the result frees
     /// only the GPU buffers.</summary>
-    public static unsafe RlMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors,
+    public static unsafe RlMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<VertexColor> colors,
         ReadOnlySpan<ushort> indices, Rgba tint)
     {
         var mesh = new RlMesh(positions.Length, indices.Length / 3);
@@ -54,8 +54,8 @@ public sealed class GpuMeshes : IDisposable
         var target = new Span<Color>(mesh.Colors, positions.Length);
         for (var i = 0; i < target.Length; i++)
         {
-            var c = colors.IsEmpty ? tint : Multiply(colors[i], tint);
-            target[i] = c.ToColor();
+            var c = colors.IsEmpty ? VertexColor.From(tint) : colors[i].Times(tint);
+            target[i] = new Color(c.R, c.G, c.B, c.A);
         }
         UploadMesh(ref mesh, false);
         FreeCpuCopy(ref mesh);
@@ -74,6 +74,4 @@ public sealed class GpuMeshes : IDisposable
         mesh.Normals = null;
         mesh.Colors = null;
     }
-
-    static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -20,7 +20,7 @@ public sealed class StaticBaker : IDisposable
     readonly List<int> _dirty = new();
     Vector3[] _positions = new Vector3[4096];
     Vector3[] _normals = new Vector3[4096];
-    Rgba[] _colors = new Rgba[4096];
+    VertexColor[] _colors = new VertexColor[4096];
     ushort[] _indices = new ushort[8192];
     int _vertexCount;
     int _indexCount;
@@ -137,8 +137,7 @@ public sealed class StaticBaker : IDisposable
             var p = Vector3.Transform(mesh.Positions[i], world);
             _positions[_vertexCount] = p;
             _normals[_vertexCount] = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
-            var vc = mesh.Colors == null ? Rgba.White : mesh.Colors[i];
-            _colors[_vertexCount] = new Rgba(vc.R * color.R, vc.G * color.G, vc.B * color.B, vc.A * color.A);
+            _colors[_vertexCount] = mesh.Colors == null ? VertexColor.From(color) : mesh.Colors[i].Times(color);
             _vertexCount++;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);

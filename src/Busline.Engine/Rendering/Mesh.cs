@@ -9,7 +9,7 @@ namespace Busline.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Rgba[]? colors = null)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, VertexColor[]? colors = null)
     {
         if (positions.Length != normals.Length)
             throw new ArgumentException($"mesh {name}: {positions.Length} positions but {normals.Length} normals");
@@ -42,7 +42,7 @@ public sealed class Mesh
     public ushort[] Indices { get; }
 
     /// <summary>Per-vertex colours multiplied with the material colour, or null for plain white.</summary>
-    public Rgba[]? Colors { get; }
+    public VertexColor[]? Colors { get; }
 
     public Vector3 BoundsMin { get; }
 

@@ -10,7 +10,7 @@ public sealed class MeshBuilder
 {
     readonly List<Vector3> _positions = new();
     readonly List<Vector3> _normals = new();
-    readonly List<Rgba> _colors = new();
+    readonly List<VertexColor> _colors = new();
     readonly List<ushort> _indices = new();
 
     /// <summary>Colour given to the vertices added from now on.</summary>
@@ -25,7 +25,7 @@ public sealed class MeshBuilder
             throw new InvalidOperationException($"a mesh holds at most {ushort.MaxValue} vertices");
         _positions.Add(position);
         _normals.Add(normal);
-        _colors.Add(Color);
+        _colors.Add(VertexColor.From(Color));
         return _positions.Count - 1;
     }
 
@@ -67,7 +67,7 @@ public sealed class MeshBuilder
         var saved = Color;
         for (var i = 0; i < mesh.VertexCount; i++)
         {
-            Color = mesh.Colors == null ? saved : mesh.Colors[i];
+            Color = mesh.Colors == null ? saved : mesh.Colors[i].ToRgba();
             Vertex(Vector3.Transform(mesh.Positions[i], transform),
                 Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
         }

@@ -65,7 +65,7 @@ public static class MeshParts
         var first = b.VertexCount;
         for (var i = 0; i < mesh.VertexCount; i++)
         {
-            var c = mesh.Colors == null ? Rgba.White : mesh.Colors[i];
+            var c = mesh.Colors == null ? Rgba.White : mesh.Colors[i].ToRgba();
             b.Color = new Rgba(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A);
             b.Vertex(Vector3.Transform(mesh.Positions[i], transform),
                 Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));

@@ -67,7 +67,7 @@ public static class AudioObjects
         var ready = Library(world).TryGetReady("Music", out var music);
         obj.Add(new AudioSource
         {
-            Clip = ready ? music : null,
+            Clip = music,
             MixerGroup = MusicGroup,
             Volume = MusicVolume,
             Loop = true,

@@ -51,20 +51,19 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// The clip called <paramref name="name"/> if it can be had without waiting: made already, or made now when
-    /// nothing is making it in the background. False while a worker is still on it (ask again next frame), and
-    /// for a name that has no clip.
+    /// True when <paramref name="name"/>'s clip can be had without waiting: made already, or made now when nothing
+    /// is making it in the background (null for a name that has no clip). False while a worker is still on it:
+    /// ask again next frame.
     /// </summary>
-    public bool TryGetReady(string name, out AudioClip clip)
+    public bool TryGetReady(string name, out AudioClip? clip)
     {
         if (_pending.TryGetValue(name, out var making) && !making.IsCompleted)
         {
-            clip = null!;
+            clip = null;
             return false;
         }
-        var made = Get(name);
-        clip = made!;
-        return made != null;
+        clip = Get(name);
+        return true;
     }
 
     AudioClip? Keep(string name, AudioClip? clip)

@@ -23,7 +23,7 @@ public sealed class OverlayCanvas(TextPainter text)
             return;
         }
         var shorter = MathF.Min(r.Width, r.Height);
-        DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), 0, color.ToColor());
+        DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), UiPainter.CornerSegments(radius), color.ToColor());
     }
 
     /// <summary>Text in <paramref name="box"/>; the fractions place it across the free width and height (0.5 centres).</summary>

@@ -46,7 +46,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         if (focused != null && focused.IsLive)
         {
             var r = Inflate(focused.WindowRect, 3f * scale);
-            DrawRectangleRoundedLinesEx(r, Roundness(r, 10f * scale), 0, MathF.Max(2f, 3f * scale), FocusRing);
+            DrawRectangleRoundedLinesEx(r, Roundness(r, 10f * scale), CornerSegments(10f * scale), MathF.Max(2f, 3f * scale), FocusRing);
         }
         _drawList.Clear();
     }
@@ -65,7 +65,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             return;
         }
         if (image.CornerRadius > 0f)
-            DrawRectangleRounded(r, Roundness(r, image.CornerRadius * scale), 0, color.ToColor());
+            DrawRectangleRounded(r, Roundness(r, image.CornerRadius * scale), CornerSegments(image.CornerRadius * scale), color.ToColor());
         else
             DrawRectangleRec(r, color.ToColor());
     }
@@ -85,6 +85,12 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         var s = ui.LayoutScaleOf(element.Object);
         return MathF.Min(s.X, s.Y);
     }
+
+    /// <summary>
+    /// Segments a quarter circle of <paramref name="radius"/> pixels is drawn with. Raylib's own choice gives a small
+    /// corner a single segment, which cuts it off square (a thin bar's ends come out pointed); a few more keep it round.
+    /// </summary>
+    public static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 3f) + 3, 4, 24);
 
     /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>
     static float Roundness(Rectangle r, float radius)

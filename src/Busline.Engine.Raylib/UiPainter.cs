@@ -46,7 +46,9 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         if (focused != null && focused.IsLive)
         {
             var r = Inflate(focused.WindowRect, 3f * scale);
-            DrawRectangleRoundedLinesEx(r, Roundness(r, 10f * scale), CornerSegments(10f * scale), MathF.Max(2f, 3f * scale), FocusRing);
+            // The ring follows the button's own corners, 3 px out.
+            var radius = ((focused.Object.Get<UiImage>()?.CornerRadius ?? 7f) + 3f) * scale;
+            DrawRectangleRoundedLinesEx(r, Roundness(r, radius), CornerSegments(radius), MathF.Max(2f, 3f * scale), FocusRing);
         }
         _drawList.Clear();
     }

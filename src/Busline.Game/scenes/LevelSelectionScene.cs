@@ -96,7 +96,8 @@ public static class LevelSelectionScene
         face.Add<UiRect>().Stretch();
         face.Add(new UiImage { Color = ScreenUi.Deep, CornerRadius = 26f });
         var button = face.Add(new UiButton { FocusedTint = new Rgba(1.4f, 1.4f, 1.4f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) });
-        ScreenUi.Image(world, face, "Band", null, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(CardSize.X, 12f), GameUi.Primary, 6f);
+        // Inside the rounded corners: a bar across the full width would stick out past their curve.
+        ScreenUi.Image(world, face, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), GameUi.Primary, 5f);
         ScreenUi.Label(world, face, "Caption", "LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: GameUi.Muted, bold: true);
         ScreenUi.Label(world, face, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), 110f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(260f, 130f), color: GameUi.Primary, bold: true);
         ScreenUi.Label(world, face, "Name", name, 28f, new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(280f, 40f), bold: true);

@@ -40,7 +40,8 @@ public static class ModeSelectionScene
         card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, -14f), CardSize);
         card.Add(new UiImage { Color = ScreenUi.Deep, CornerRadius = 26f });
         card.Add(new UiButton { FocusedTint = new Rgba(1.35f, 1.35f, 1.35f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) }).OnClick(click);
-        ScreenUi.Image(world, card, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(CardSize.X, 12f), GameUi.Primary, 6f);
+        // Inside the rounded corners: a bar across the full width would stick out past their curve.
+        ScreenUi.Image(world, card, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), GameUi.Primary, 5f);
         ScreenUi.Image(world, card, "Icon", primary ? ScreenIcons.Coin : ScreenIcons.Wheel, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(110f, 110f), GameUi.Primary);
         ScreenUi.Label(world, card, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(360f, 56f), bold: true);
         var about = ScreenUi.Label(world, card, "Text", text, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(340f, 90f), color: GameUi.Muted);

@@ -20,6 +20,13 @@ public static class AdLayer
     /// <summary>Any placement with nobody listening; a rewarded advert shown this way pays nothing.</summary>
     public static void Show(World world, string placementId) => Service(world).Show(placementId);
 
+    /// <summary>A listener's line for an advert that could not be shown, unless the listener has gone.</summary>
+    internal static void ReportShowFailure(Component listener, string placementId, AdShowError error, string message)
+    {
+        if (!IsGone(listener))
+            listener.World.Log.Warning(LogSource, "Error showing Ad Unit " + placementId + ": " + error + " - " + message);
+    }
+
     /// <summary>True once the component's object is gone; its advert answers are no longer its business.</summary>
     internal static bool IsGone(Component component) => component.Object == null || component.Object.IsDestroyed;
 }

@@ -35,11 +35,8 @@ public sealed class Rewarded : Component, IAdsLoadListener, IAdsShowListener
             World.Log.Warning(AdLayer.LogSource, "Error loading Ad Unit " + placementId + ": " + error + " - " + message);
     }
 
-    public void OnAdShowFailure(string placementId, AdShowError error, string message)
-    {
-        if (!AdLayer.IsGone(this))
-            World.Log.Warning(AdLayer.LogSource, "Error showing Ad Unit " + placementId + ": " + error + " - " + message);
-    }
+    public void OnAdShowFailure(string placementId, AdShowError error, string message) =>
+        AdLayer.ReportShowFailure(this, placementId, error, message);
 
     public void OnAdShowStart(string placementId)
     {

@@ -2,10 +2,10 @@ using Raylib_cs;
 
 namespace Busline.Engine.Raylib;
 
-/// <summary>Engine colours (0–1 floats) to raylib's bytes.</summary>
+/// <summary>Engine colours to raylib's bytes; the rounding is the vertex colours' own.</summary>
 static class ColorConvert
 {
-    public static Color ToColor(this Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    public static Color ToColor(this Rgba c) => VertexColor.From(c).ToColor();
 
-    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    public static Color ToColor(this VertexColor c) => new(c.R, c.G, c.B, c.A);
 }

@@ -55,7 +55,7 @@ public sealed class GpuMeshes : IDisposable
         for (var i = 0; i < target.Length; i++)
         {
             var c = colors.IsEmpty ? VertexColor.From(tint) : colors[i].Times(tint);
-            target[i] = new Color(c.R, c.G, c.B, c.A);
+            target[i] = c.ToColor();
         }
         UploadMesh(ref mesh, false);
         FreeCpuCopy(ref mesh);

@@ -6,26 +6,15 @@ namespace Busline.Hosting;
 /// </summary>
 static class ProcessClock
 {
-    static DateTime? _started;
-    static readonly Lock Gate = new();
+    static readonly Lazy<DateTime> Started = new(() =>
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.StartTime;
+    });
 
     /// <summary>Reads the start time now (a worker does, while the window opens).</summary>
-    public static void Read()
-    {
-        lock (Gate)
-        {
-            if (_started != null)
-                return;
-            using var process = System.Diagnostics.Process.GetCurrentProcess();
-            _started = process.StartTime;
-        }
-    }
+    public static void Read() => _ = Started.Value;
 
     /// <summary>Milliseconds since the process started.</summary>
-    public static double Elapsed()
-    {
-        Read();
-        lock (Gate)
-            return (Engine.SystemClock.Now() - _started!.Value).TotalMilliseconds;
-    }
+    public static double Elapsed() => (Engine.SystemClock.Now() - Started.Value).TotalMilliseconds;
 }

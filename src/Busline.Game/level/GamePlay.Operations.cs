@@ -1,5 +1,3 @@
-using Busline.VehicleKit;
-
 namespace Busline.Game;
 
 // The operations the level's buttons and the bus's sequences call. None guards against a second call:
@@ -37,18 +35,10 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Touch buttons from now on; the style images follow at the next start of a scene that shows them.</summary>
-    public void Buttons()
-    {
-        World.Store.SetInt(ProgressKeys.MobileControl, 0);
-        KitSettings.SetMobileControlStyle(KitSettings.ButtonsStyle);
-    }
+    public void Buttons() => Progress.ChooseControlStyle(World.Store, steeringWheel: false);
 
     /// <summary>The steering wheel from now on; the style images follow at the next start of a scene that shows them.</summary>
-    public void Steering()
-    {
-        World.Store.SetInt(ProgressKeys.MobileControl, 1);
-        KitSettings.SetMobileControlStyle(KitSettings.SteeringWheelStyle);
-    }
+    public void Steering() => Progress.ChooseControlStyle(World.Store, steeringWheel: true);
 
     /// <summary>The level is lost; it goes on running behind the fail panel and nothing is stored.</summary>
     public void Fail()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Busline.Engine;
-using Busline.VehicleKit;
 
 namespace Busline.Game;
 
@@ -68,17 +67,9 @@ public sealed class MainMenu : Component
 
     public void PPolicy() => World.Platform.OpenAddress(OutsideLinks.PrivacyPolicy);
 
-    public void Buttons()
-    {
-        World.Store.SetInt(ProgressKeys.MobileControl, 0);
-        KitSettings.SetMobileControlStyle(KitSettings.ButtonsStyle);
-    }
+    public void Buttons() => Progress.ChooseControlStyle(World.Store, steeringWheel: false);
 
-    public void Steering()
-    {
-        World.Store.SetInt(ProgressKeys.MobileControl, 1);
-        KitSettings.SetMobileControlStyle(KitSettings.SteeringWheelStyle);
-    }
+    public void Steering() => Progress.ChooseControlStyle(World.Store, steeringWheel: true);
 
     /// <summary>Shows the rewarded placement with nobody listening, so it pays nothing; the text keeps the balance
     /// from before the advert. The menu's own advert button goes through <see cref="Rewarded"/> instead.</summary>

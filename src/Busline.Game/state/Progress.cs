@@ -1,4 +1,5 @@
 using Busline.Engine;
+using Busline.VehicleKit;
 
 namespace Busline.Game;
 
@@ -37,6 +38,14 @@ public static class Progress
 
     /// <summary>True when the stored control style is the steering wheel (any value but 0).</summary>
     public static bool IsSteeringWheelChosen(PreferenceStore store) => store.GetInt(ProgressKeys.MobileControl) != 0;
+
+    /// <summary>Stores the control style the player chose (1 the steering wheel, 0 the touch buttons) and gives it to
+    /// the vehicle kit for the run, as the menu's and the level's settings both do.</summary>
+    public static void ChooseControlStyle(PreferenceStore store, bool steeringWheel)
+    {
+        store.SetInt(ProgressKeys.MobileControl, steeringWheel ? 1 : 0);
+        KitSettings.SetMobileControlStyle(steeringWheel ? KitSettings.SteeringWheelStyle : KitSettings.ButtonsStyle);
+    }
 
     public static bool IsMuted(PreferenceStore store) => store.GetInt(ProgressKeys.Muted) == 1;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Game.Tests.Screens;
 
 namespace Busline.Game.Tests.Level;
 
@@ -23,14 +24,6 @@ public class LevelKeysTests
         }
         world.Tick(TestWorld.Frame);
         return world;
-    }
-
-    static void Tap(World world, Key key)
-    {
-        world.Input.SetKey(key, true);
-        world.Tick(TestWorld.Frame);
-        world.Input.SetKey(key, false);
-        world.Tick(TestWorld.Frame);
     }
 
     [Theory]
@@ -68,7 +61,7 @@ public class LevelKeysTests
         world.Input.SetKey(Key.Escape, false);
         world.Tick(TestWorld.Frame);
 
-        Tap(world, Key.Escape);
+        world.Press(Key.Escape);
         Assert.False(g.panel[0].ActiveSelf);
         Assert.Equal(1f, world.Time.Scale);
         Assert.Equal(1f, world.Audio.MasterVolume);
@@ -82,7 +75,7 @@ public class LevelKeysTests
     {
         using var world = At(moment);
         var g = world.Game();
-        Tap(world, Key.Escape);
+        world.Press(Key.Escape);
 
         Assert.False(g.panel[0].ActiveSelf);
         Assert.Equal(1f, world.Time.Scale);
@@ -96,7 +89,7 @@ public class LevelKeysTests
         using var world = At(overPause ? Moment.PausePanel : Moment.Driving);
         var g = world.Game();
         g.Setting();
-        Tap(world, Key.Escape);
+        world.Press(Key.Escape);
 
         Assert.False(g.panel[4].ActiveSelf);
         Assert.Equal(overPause, g.panel[0].ActiveSelf);
@@ -132,7 +125,7 @@ public class LevelKeysTests
         var bus = world.Game().Buses[0].Transform;
         var aside = bus.Position + new Vector3(6f, 0f, -30f);
         bus.Position = aside;
-        Tap(world, Key.R);
+        world.Press(Key.R);
 
         Assert.Equal(aside, bus.Position);
     }

@@ -1,5 +1,6 @@
 using Busline.Ads;
 using Busline.Engine;
+using Busline.Game.Tests.Screens;
 using Busline.VehicleKit;
 
 namespace Busline.Game.Tests.Scenes;
@@ -37,14 +38,6 @@ public class LevelSoundTests
         return n;
     }
 
-    static void Tap(World world, Key key)
-    {
-        world.Input.SetKey(key, true);
-        world.Tick(TestWorld.Frame);
-        world.Input.SetKey(key, false);
-        world.Tick(TestWorld.Frame);
-    }
-
     [Theory]
     [InlineData(3, 0)]
     [InlineData(1, 4)]
@@ -70,11 +63,11 @@ public class LevelSoundTests
         Assert.True(g.CtrlBtn!.ActiveInHierarchy);
         Assert.DoesNotContain(world.Log.Lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
 
-        Tap(world, Key.H);
+        world.Press(Key.H);
         Assert.Equal(1, Count(world, "Horn"));
 
         g.CtrlBtn.SetActive(false);
-        Tap(world, Key.H);
+        world.Press(Key.H);
         Assert.Equal(1, Count(world, "Horn"));
     }
 

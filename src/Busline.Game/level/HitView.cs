@@ -39,6 +39,9 @@ public sealed class HitView : Component
     /// <summary>The person hit, while the view frames them.</summary>
     public Transform? Person => _person;
 
+    /// <summary>True while the view frames the bus and the person.</summary>
+    public bool Framing => _person != null;
+
     protected override void OnStart() => _box = Object.Get<BoxCollider>();
 
     protected override void OnTriggerEntered(Collider other)

@@ -5,7 +5,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// The HUD's pedestrian warning: a red chip under the guidance chip with a warning sign and "PEDESTRIAN AHEAD",
-/// shown by the <see cref="PedestrianLookout"/> on the level controller while someone stands in the bus's way.
+/// shown by the <see cref="PedestrianLookout"/> on the level controller while someone stands in the bus's way,
+/// with a red sign in the street hung over them.
 /// </summary>
 public static class GamePlayWarning
 {
@@ -13,12 +14,14 @@ public static class GamePlayWarning
     public const string SignSprite = "hud-warning-sign";
     const int SignPixels = 64;
 
+    static readonly Rgba MarkerColor = new(1f, 0.16f, 0.12f);
+
     public static PedestrianLookout Build(World world, SceneObject hudRoot, GamePlay g)
     {
         AddSign(world.Ui.Sprites);
         var chip = world.CreateObject("PedestrianWarning", hudRoot);
         chip.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(420f, 66f));
-        var lookout = new PedestrianLookout { Game = g, Warning = chip };
+        var lookout = new PedestrianLookout { Game = g, Warning = chip, Marker = Marker(world) };
         lookout.Backdrop = chip.Add(new UiImage { Color = lookout.Bright, CornerRadius = 18f, RaycastTarget = false });
         var sign = world.CreateObject("Sign", chip);
         sign.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
@@ -28,6 +31,19 @@ public static class GamePlayWarning
         text.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(336f, 50f));
         chip.SetActive(false);
         return g.Object.Add(lookout);
+    }
+
+    static SceneObject Marker(World world)
+    {
+        var marker = world.CreateObject("PedestrianMarker");
+        var look = world.CreateObject("Sign", marker);
+        look.Transform.LocalScale = new Vector3(1.3f);
+        var r = look.Add<MeshRenderer>();
+        r.Mesh = RouteMeshes.Chevron(ArrowTurn.Ahead);
+        r.Color = MarkerColor;
+        r.Emissive = true;
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>A warning triangle: white with a dark rim and a dark exclamation mark.</summary>

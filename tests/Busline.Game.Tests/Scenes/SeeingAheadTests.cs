@@ -79,6 +79,13 @@ public class SeeingAheadTests
         Assert.Equal(warns, lookout.Showing);
         Assert.Equal(warns, warning.ActiveInHierarchy);
         Assert.Equal(GamePlayWarning.Text, warning.GetInChildren<UiText>()!.Text);
+        var marker = world.Find("PedestrianMarker")!;
+        Assert.Equal(warns, marker.ActiveInHierarchy);
+        if (warns)
+        {
+            var over = marker.Transform.Position - person.Transform.Position;
+            Assert.True(MathF.Abs(over.X) < 1e-3f && MathF.Abs(over.Z) < 1e-3f && over.Y > 2f, $"the marker hangs at {over} from the person");
+        }
     }
 
     [Fact]

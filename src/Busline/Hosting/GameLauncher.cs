@@ -52,15 +52,15 @@ public static class GameLauncher
             return ExitCodes.Usage;
         }
         // Before the log and the store: a second game must not turn over the first one's log or write its store.
-        using var folderLock = TakeDataFolder(request.DataDir, out var exitCode);
+        using var folderLock = TakeDataFolder(request.DataDir);
         if (folderLock == null)
-            return exitCode;
+            return ExitCodes.Failure;
         return request.Headless ? RunHeadless(request, script, scene) : RunWindowed(request, script, scene);
     }
 
-    static DataFolderLock? TakeDataFolder(string dataDir, out int exitCode)
+    /// <summary>Makes the data folder and takes its lock; null, said in one line, when either cannot be had.</summary>
+    static DataFolderLock? TakeDataFolder(string dataDir)
     {
-        exitCode = ExitCodes.Failure;
         try
         {
             Directory.CreateDirectory(dataDir);

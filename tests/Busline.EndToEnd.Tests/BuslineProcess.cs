@@ -57,6 +57,9 @@ public sealed class BuslineProcess : IDisposable
     /// <summary>Starts the given busline program (a published native one) rather than the built one.</summary>
     public static BuslineProcess StartProgram(string executable, params string[] args) => new(executable, args, null);
 
+    public static BuslineProcess StartProgram(string executable, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        new(executable, args, environment);
+
     /// <summary>Runs busline to its end; fails the test when it outlives <paramref name="timeout"/>.</summary>
     public static ProcessResult Run(TimeSpan timeout, params string[] args)
     {

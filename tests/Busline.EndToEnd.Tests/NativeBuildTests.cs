@@ -91,5 +91,36 @@ public sealed class NativeBuildTests : IClassFixture<NativeGame>, IDisposable
         Assert.Contains("level.txt:6: GamePlay.StopPoint[3].active is false, as expected", log);
     }
 
+    [Fact]
+    public void The_install_script_puts_it_in_the_users_folders_and_the_uninstall_script_takes_it_out_leaving_the_progress()
+    {
+        var home = _temp.File("home");
+        var xdg = _temp.File("xdg");
+        Directory.CreateDirectory(home);
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = xdg };
+        var program = Path.Combine(home, ".local", "lib", "busline", "busline");
+        var command = Path.Combine(home, ".local", "bin", "busline");
+        var launcher = Path.Combine(xdg, "applications", "busline.desktop");
+        var icon = Path.Combine(xdg, "icons", "hicolor", "256x256", "apps", "busline.png");
+
+        var installed = Shell.Run(environment, Path.Combine(NativeGame.RepositoryRoot(), "tools", "install.sh"), _game.Folder);
+
+        Assert.True(installed.ExitCode == 0, installed.ToString());
+        Assert.True(File.Exists(program) && File.Exists(command) && File.Exists(icon), installed.ToString());
+        Assert.Contains($"Exec={program}\n", File.ReadAllText(launcher));
+        // Started by its command, as a player would, it finds its content beside the installed program.
+        using (var game = BuslineProcess.StartProgram(command, environment, "--headless", "--script", _temp.Write("installed.txt", "wait 6\nexpect scene MainMenu\n")))
+        {
+            var played = game.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(played.ExitCode == 0, played.ToString());
+        }
+
+        var removed = Shell.Run(environment, Path.Combine(NativeGame.RepositoryRoot(), "tools", "uninstall.sh"));
+
+        Assert.True(removed.ExitCode == 0, removed.ToString());
+        Assert.False(File.Exists(program) || File.Exists(command) || File.Exists(launcher) || File.Exists(icon), removed.ToString());
+        Assert.True(File.Exists(Path.Combine(xdg, "busline", "busline.log")), "the uninstall took the player's data folder");
+    }
+
     public void Dispose() => _temp.Dispose();
 }

@@ -54,7 +54,7 @@ public sealed class NativeGame : IDisposable
         Assert.True(process.ExitCode == 0, $"the native publish failed:\n{stdout.Result}\n{stderr.Result}");
     }
 
-    static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

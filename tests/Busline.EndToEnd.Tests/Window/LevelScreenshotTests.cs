@@ -137,6 +137,17 @@ public class LevelScreenshotTests
         var card = image[460, 490];
         Assert.True(card.B > card.R && card.B < 90, $"{path}: the card is dark blue, not {card}");
         Assert.True(Amber(image, 470, 330, 810, 400) > 5000, $"{path}: the amber Try again button shows");
+        var reason = 0;
+        for (var y = 275; y < 318; y++)
+        {
+            for (var x = 460; x < 820; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 200 && g > 80 && g < 150 && b > 70 && b < 140)
+                    reason++;
+            }
+        }
+        Assert.True(reason > 400, $"{path}: the red line under the title says what happened ({reason} pixels)");
     }
 
     [WindowFact]

@@ -89,6 +89,13 @@ public sealed class UiSystem
     /// turned into a drag (of a list, of a camera) was not meant as a click.</summary>
     public void CancelPointerPress() => PointerPressedButton = null;
 
+    /// <summary>Lets go of what the pointer holds (a button, a pedal, a scrollbar being dragged) without clicking it.</summary>
+    internal void ReleasePointer()
+    {
+        PointerPressedButton = null;
+        _dragging = null;
+    }
+
     /// <summary>The topmost active modal panel, or null.</summary>
     public UiRect? ActiveModal => _modal?.Get<UiRect>();
 
@@ -426,6 +433,8 @@ public sealed class UiSystem
             if (intents.MenuRight)
                 target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitX) ?? target;
             Focused = target;
+            // One line a move, in the log file only: what a player's keys did can be read back after a run.
+            _world.Log.Debug("ui", target == null ? "focus moved to nothing" : $"focus moved to '{target.Object.Path}'");
         }
         if (intents.Confirm && Focused != null && IsFocusable(Focused))
             Click(Focused);

@@ -73,6 +73,9 @@ internal static class ScriptParser
                 if (!Hosting.WindowOptions.TryParseSize(w[1], out var width, out var height))
                     throw new FormatException($"'window' wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{w[1]}'");
                 return new WindowCommand(line, width, height);
+            case "live":
+                Arity(w, 0, "live");
+                return new LiveCommand(line);
             default:
                 throw new FormatException($"unknown command '{w[0]}'");
         }

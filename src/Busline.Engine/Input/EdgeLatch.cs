@@ -76,16 +76,22 @@ sealed class EdgeLatch
 
     public bool WasReleased(int index) => (uint)index < (uint)_released.Length && _released[index];
 
+    /// <summary>Some button was pressed in the last snapshot.</summary>
+    public bool AnyPressed { get; private set; }
+
     public void Snapshot()
     {
         Array.Copy(_live, _down, _live.Length);
         Array.Copy(_releaseLatch, _released, _live.Length);
         Array.Clear(_releaseLatch);
+        AnyPressed = false;
         for (var i = 0; i < _live.Length; i++)
         {
             _pressed[i] = _waitingPresses[i] > 0;
-            if (_pressed[i])
-                _waitingPresses[i]--;
+            if (!_pressed[i])
+                continue;
+            _waitingPresses[i]--;
+            AnyPressed = true;
         }
     }
 

@@ -153,6 +153,14 @@ public sealed class InputState
     /// <summary>Wheel notches since the last snapshot.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the pointer (mouse or touch) is what the player used last: true from a pointer press on,
+    /// false again from a key or gamepad button press or a stick or trigger pushed well out of rest. False at first,
+    /// as a desktop player starts at the keyboard.</summary>
+    public bool PointerLastUsed { get; private set; }
+
+    /// <summary>How far a stick or trigger must be pushed to count as the gamepad being used.</summary>
+    const float AxisUse = 0.5f;
+
     internal void TakeSnapshot()
     {
         _keys.Snapshot();
@@ -172,5 +180,20 @@ public sealed class InputState
 
         ScrollDelta = _scrollLive;
         _scrollLive = 0f;
+
+        if (PointerPressed)
+            PointerLastUsed = true;
+        else if (_keys.AnyPressed || _buttons.AnyPressed || AnyAxisInUse())
+            PointerLastUsed = false;
+    }
+
+    bool AnyAxisInUse()
+    {
+        for (var i = 0; i < AxisCount; i++)
+        {
+            if (MathF.Abs(_axes[i]) > AxisUse)
+                return true;
+        }
+        return false;
     }
 }

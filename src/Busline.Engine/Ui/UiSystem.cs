@@ -475,11 +475,17 @@ public sealed class UiSystem
         return !r.IsEmpty && r.Overlaps(new Rect(Vector2.Zero, screen));
     }
 
-    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas.</summary>
+    /// <summary>A pointer-only rect while keys or a gamepad are what the player used last.</summary>
+    bool HiddenFromKeys(SceneObject obj) => !_world.Input.PointerLastUsed && obj.Get<UiRect>() is { PointerOnly: true };
+
+    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas, and is not hidden
+    /// from a player at the keys.</summary>
     bool IsInOrder(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
+            if (HiddenFromKeys(t.Object))
+                return false;
             var rect = t.Object.Get<UiRect>();
             if (rect != null && rect.IsLive && _roots.Contains(rect))
                 return true;
@@ -566,7 +572,7 @@ public sealed class UiSystem
 
     void AddSubtree(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.ActiveInHierarchy || HiddenFromKeys(obj))
             return;
         _order.Add(obj);
         var t = obj.Transform;

@@ -4,6 +4,7 @@ namespace Busline.EndToEnd.Tests;
 /// The real keyboard through the real window, each run on an X server of its own: xdotool types as a player would,
 /// faster than the frames, and moves the focus away and back while a key is held.
 /// </summary>
+[Collection(LiveInputCollection.Name)]
 public class LiveInputTests
 {
     const string Handed = "handed the game to the window's keyboard";

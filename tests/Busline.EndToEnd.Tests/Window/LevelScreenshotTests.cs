@@ -26,7 +26,8 @@ public class LevelScreenshotTests
             "--level", level.ToString(CultureInfo.InvariantCulture), "--bus", bus.ToString(CultureInfo.InvariantCulture),
             "--script", temp.Write("shots.txt", script), .. options,
         ];
-        var result = BuslineProcess.Run(TimeSpan.FromSeconds(120), args);
+        // Generous: on a machine busy with other work the longest script here runs at half the frame rate.
+        var result = BuslineProcess.Run(TimeSpan.FromSeconds(300), args);
         Assert.True(result.ExitCode == 0, result.ToString());
         var shots = new (PngImage, string)[names.Length];
         for (var i = 0; i < names.Length; i++)

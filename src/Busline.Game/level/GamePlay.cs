@@ -126,6 +126,9 @@ public sealed partial class GamePlay : Component
     /// bus back on its route.</summary>
     public IReadOnlyList<Vector3>?[] Route = [];
 
+    /// <summary>The pause button of the HUD, shown whenever the level can be paused, cutscenes included.</summary>
+    public SceneObject? PauseButton { get; set; }
+
     static int Bus => CarriedSelection.Bus;
 
     static int LevelNo => CarriedSelection.Level;

@@ -6,7 +6,8 @@ namespace Busline.Game;
 /// <summary>
 /// Lays out the driving HUD: cash top left, the guidance arrow with the distance and the objective at the top,
 /// the pause button and the minimap top right, the speedometer above the pedals.
-/// Its buttons are for the mouse only: the arrow keys drive the bus.
+/// Its buttons are for the mouse only: the arrow keys drive the bus. The pause button has a root of its own,
+/// which the level shows whenever it can be paused (in cutscenes too, while the rest of the HUD is hidden).
 /// </summary>
 public static class GamePlayHud
 {
@@ -17,7 +18,7 @@ public static class GamePlayHud
         var root = GameUi.Root(world, "Hud", HudOrder);
         var hud = g.Object.Add(new GameHud { Game = g, Root = root, Levels = levels });
         g.Coins = Cash(world, root);
-        Pause(world, root, g);
+        g.PauseButton = PauseButton(world, g);
         Guidance(world, root, hud);
         Minimap(world, root, hud);
         Speedometer(world, root, hud);
@@ -52,8 +53,9 @@ public static class GamePlayHud
         return coins;
     }
 
-    static void Pause(World world, SceneObject root, GamePlay g)
+    static SceneObject PauseButton(World world, GamePlay g)
     {
+        var root = GameUi.Root(world, "PauseButton", HudOrder);
         var obj = world.CreateObject("Pause", root);
         obj.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(64f, 64f));
         obj.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 16f });
@@ -64,6 +66,8 @@ public static class GamePlayHud
             bar.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(k * 8f, 0f), new Vector2(9f, 28f));
             bar.Add(new UiImage { Color = GameUi.Paper, CornerRadius = 3f, RaycastTarget = false });
         }
+        root.SetActive(false);
+        return root;
     }
 
     static void Guidance(World world, SceneObject root, GameHud hud)

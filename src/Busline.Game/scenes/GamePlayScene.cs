@@ -37,6 +37,7 @@ public static class GamePlayScene
         var chase = world.CreateObject("ChaseCam");
         chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
         setup.Chase = chase.Add(new ChaseCamera { Distance = 13f, Height = 5f, LookHeight = 2.2f });
+        chase.Add<CameraShake>();
         g.ChaseCam = chase;
 
         g.CtrlBtn = GameUi.Root(world, "CtrlBtn", ControlsOrder);

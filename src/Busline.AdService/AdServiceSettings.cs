@@ -10,6 +10,9 @@ public sealed record AdServiceSettings
 {
     public const string FileName = "ads.json";
 
+    /// <summary>The file is a handful of settings; anything larger is refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     /// <summary>The names of <see cref="AdOutcome"/> as written in <c>ads.json</c> and on the command line.</summary>
     public static readonly IReadOnlyList<string> ModeNames = ["normal", "init-fails", "no-fill", "show-fails", "rewarded-skipped"];
 
@@ -64,14 +67,14 @@ public sealed record AdServiceSettings
             return Default;
         try
         {
-            var file = JsonSerializer.Deserialize(File.ReadAllText(path), AdsJsonContext.Default.AdServiceFile);
+            var file = JsonSerializer.Deserialize(Busline.Engine.CappedFile.ReadAllBytes(path, MaxFileBytes), AdsJsonContext.Default.AdServiceFile);
             if (file == null)
                 throw new JsonException("the file holds no settings");
             return FromFile(file);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException)
         {
-            log.Warning("ads", $"{path} cannot be used ({e.Message}); using the default advert settings");
+            log.Warning("ads", $"{path} cannot be used ({Busline.Engine.Quoted.Message(e.Message)}); using the default advert settings");
             return Default;
         }
     }
@@ -80,7 +83,7 @@ public sealed record AdServiceSettings
     {
         var outcome = AdOutcome.Normal;
         if (file.Mode != null && !TryParseMode(file.Mode, out outcome))
-            throw new FormatException($"mode \"{file.Mode}\" is not one of {string.Join(", ", ModeNames)}");
+            throw new FormatException($"mode \"{Busline.Engine.Quoted.Text(file.Mode)}\" is not one of {string.Join(", ", ModeNames)}");
         return Default with
         {
             Outcome = outcome,

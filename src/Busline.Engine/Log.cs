@@ -11,7 +11,7 @@ public sealed class Log : IDisposable
     const int KeptLines = 20000;
 
     readonly List<string> _lines = new();
-    readonly TextWriter? _file;
+    TextWriter? _file;
     readonly TextWriter? _stderr;
     readonly Func<DateTime> _clock;
 
@@ -68,8 +68,8 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string source, string text)
     {
-        // One entry is one line, whatever the text holds.
-        var flat = text.Replace('\n', ' ').Replace('\r', ' ');
+        // One entry is one line, whatever the text holds, and nothing in it speaks to the terminal (escapes, bells).
+        var flat = Quoted.Escaped(text.Replace('\n', ' ').Replace('\r', ' '));
         var line = $"{_clock():HH:mm:ss.fff} {LevelName(level)} {source}: {flat}";
         // Workers write too (the window's library while the game is made beside it): one line at a time.
         lock (_lines)
@@ -77,16 +77,55 @@ public sealed class Log : IDisposable
             if (_lines.Count >= KeptLines)
                 _lines.RemoveRange(0, KeptLines / 2);
             _lines.Add(line);
-            try
-            {
-                _file?.WriteLine(line);
-                if (level >= StandardErrorLevel)
-                    _stderr?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down with it.
-            }
+            // The file and the terminal fail apart: a full disk stops the file, never what the player is told.
+            var fileFailure = WriteToFile(line);
+            if (level >= StandardErrorLevel)
+                WriteToStandardError(line);
+            if (fileFailure != null)
+                WriteToStandardError($"{_clock():HH:mm:ss.fff} WARN log: cannot write {FileName} any more ({fileFailure}); logging to standard error only");
+        }
+    }
+
+    /// <summary>Writes a line to the file; on the first failure gives the file up and returns why.</summary>
+    string? WriteToFile(string line)
+    {
+        if (_file == null)
+            return null;
+        try
+        {
+            _file.WriteLine(line);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            var file = _file;
+            _file = null;
+            CloseQuietly(file);
+            return e.Message;
+        }
+    }
+
+    void WriteToStandardError(string line)
+    {
+        try
+        {
+            _stderr?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A terminal that is gone (a closed pipe) must not take the game down with it.
+        }
+    }
+
+    static void CloseQuietly(TextWriter file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be written before cannot be written now either.
         }
     }
 
@@ -115,6 +154,10 @@ public sealed class Log : IDisposable
     public void Dispose()
     {
         lock (_lines)
-            _file?.Dispose();
+        {
+            if (_file != null)
+                CloseQuietly(_file);
+            _file = null;
+        }
     }
 }

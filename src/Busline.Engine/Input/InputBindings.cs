@@ -54,6 +54,9 @@ public sealed class InputBindings
     /// <summary>Stick travel (0..0.9) that counts as centred, so a worn stick does not steer by itself.</summary>
     public float SteerDeadZone { get; set; } = 0.15f;
 
+    /// <summary>A few hundred bytes in practice; a larger file is refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     /// <summary>Reads <c>controls.json</c> in <paramref name="dataDir"/>. A missing file gives the defaults;
     /// a damaged one gives the defaults and one warning line naming the file and the fault.</summary>
     public static InputBindings Load(string dataDir, Log log)
@@ -63,8 +66,7 @@ public sealed class InputBindings
             return new InputBindings();
         try
         {
-            using var stream = File.OpenRead(path);
-            var loaded = JsonSerializer.Deserialize(stream, InputBindingsJson.Default.InputBindings);
+            var loaded = JsonSerializer.Deserialize(CappedFile.ReadAllBytes(path, MaxFileBytes), InputBindingsJson.Default.InputBindings);
             var fault = loaded == null ? "the file is empty" : loaded.Fault();
             if (fault == null)
                 return loaded!;
@@ -72,7 +74,7 @@ public sealed class InputBindings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning("input", $"{path}: {OneLine(e.Message)}; using the default controls");
+            log.Warning("input", $"{path}: {Quoted.Message(OneLine(e.Message))}; using the default controls");
         }
         return new InputBindings();
     }

@@ -3,7 +3,8 @@ namespace Busline.Engine;
 /// <summary>
 /// Replaces a file so that, whenever the process dies, the path holds either the old
 /// complete file or the new one: the bytes go to <c>path.tmp</c>, reach the disk, and the
-/// temporary file is then renamed over the old one (a rename within a folder is atomic).
+/// temporary file is then renamed over the old one (a rename within a folder is atomic), and the folder, which
+/// holds the rename, reaches the disk too: once this returns the new file survives a power cut.
 /// </summary>
 internal static class AtomicFile
 {
@@ -20,6 +21,7 @@ internal static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,8 +8,10 @@ namespace Busline.Engine;
 /// data folder (format: <see cref="PrefsFormat"/>). Reads and writes work on memory at once; the
 /// writes of a frame reach the disk together at its end (<see cref="FlushFrame"/>) by an atomic
 /// replace, followed by a refresh of <c>progress.prefs.bak</c>, the last good copy. A store that
-/// cannot write keeps its values in memory and tries again; nothing here throws into the game
-/// except a key that could never be stored.
+/// cannot write keeps its values in memory and tries again; a store that could not read its file
+/// never writes over it (it runs from memory until the game is started again). Either way
+/// <see cref="SaveProblem"/> says why, for the screen. Nothing here throws into the game except a
+/// key that could never be stored.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +23,8 @@ public sealed class PreferenceStore
     bool _unsaved;
     bool _changedSinceLastTry;
     bool _writeFailing;
+    string? _writeProblem;
+    string? _cannotSave;
 
     PreferenceStore(Log log, string? path)
     {
@@ -31,17 +35,29 @@ public sealed class PreferenceStore
     /// <summary>Where the store lives on disk; null for a store in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Why progress cannot be saved now ("progress.prefs cannot be read (permission denied)"), or null
+    /// while it can.</summary>
+    public string? SaveProblem => _cannotSave ?? (_writeFailing ? _writeProblem : null);
+
+    /// <summary>How many times saving has stopped working in this run: a screen that shows the problem once can
+    /// tell a new one from the one it has shown.</summary>
+    public int SaveProblems { get; private set; }
+
     /// <summary>A store that keeps nothing between runs (tests, benchmarks).</summary>
     public static PreferenceStore InMemory(Log log) => new(log, null);
 
     /// <summary>Opens <c>progress.prefs</c> in <paramref name="dataDir"/> (made at the first write).
     /// A missing file is a fresh start; a damaged one is moved aside, the last good copy is used,
-    /// and the good state is written back at once. <paramref name="clock"/> dates the name of a
-    /// damaged file (the wall clock by default).</summary>
+    /// and the good state is written back at once; one that cannot be read is left alone and the
+    /// store runs from memory (the last good copy, if that can be read). <paramref name="clock"/> dates
+    /// the name of a damaged file (the wall clock by default).</summary>
     public static PreferenceStore Open(string dataDir, Log log, Func<DateTime>? clock = null)
     {
         var store = new PreferenceStore(log, Path.Combine(dataDir, FileName));
-        if (PrefsLoader.Load(store.FilePath!, store._values, log, clock ?? SystemClock.Now))
+        var recovered = PrefsLoader.Load(store.FilePath!, store._values, log, clock ?? SystemClock.Now, out store._cannotSave);
+        if (store._cannotSave != null)
+            store.SaveProblems++;
+        if (recovered)
         {
             store._unsaved = true;
             store.Flush();
@@ -89,7 +105,7 @@ public sealed class PreferenceStore
         _changedSinceLastTry = false;
         if (!_unsaved)
             return;
-        if (FilePath == null)
+        if (FilePath == null || _cannotSave != null)
         {
             _unsaved = false;
             return;
@@ -115,7 +131,12 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing)
+            {
                 _log.Warning("store", WriteFailure(path, saved, e));
+                _writeProblem = saved ? null : PrefsLoader.Reason(e, path + AtomicFile.TempSuffix);
+                if (!saved)
+                    SaveProblems++;
+            }
             _writeFailing = true;
         }
     }

@@ -2,14 +2,21 @@ namespace Busline.Engine;
 
 /// <summary>
 /// Reads <c>progress.prefs</c> at start-up, and when it is damaged keeps the damaged file under a
-/// dated name, falls back to <c>progress.prefs.bak</c>, and says so in one log line.
+/// dated name, falls back to <c>progress.prefs.bak</c>, and says so in one log line. A file that cannot
+/// be read at all (no permission, a failing disk, far too large) is not damaged: it may hold the player's
+/// progress, so nothing may be written over it, and the store runs without saving.
 /// </summary>
 internal static class PrefsLoader
 {
+    /// <summary>Far more than any player's progress (a few hundred short lines); a larger file is not read.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     /// <summary>Fills <paramref name="values"/> from the file at <paramref name="path"/>.
-    /// Returns true when it had to recover, so the recovered state should be written back.</summary>
-    public static bool Load(string path, Dictionary<string, int> values, Log log, Func<DateTime> clock)
+    /// Returns true when it had to recover, so the recovered state should be written back;
+    /// <paramref name="cannotSave"/> is set when a file could not be read, and then nothing may be written.</summary>
+    public static bool Load(string path, Dictionary<string, int> values, Log log, Func<DateTime> clock, out string? cannotSave)
     {
+        cannotSave = null;
         var backup = path + PreferenceStore.BackupSuffix;
         // Left by a run that died while writing; the file it was meant to replace is still whole.
         AtomicFile.DeleteQuietly(path + AtomicFile.TempSuffix);
@@ -21,7 +28,7 @@ internal static class PrefsLoader
         {
             if (!File.Exists(path))
                 return false;
-            var found = PrefsFormat.Parse(File.ReadAllBytes(path), values);
+            var found = PrefsFormat.Parse(CappedFile.ReadAllBytes(path, MaxBytes), values);
             if (found == null)
                 return false;
             problem = $"{path} is damaged ({found})";
@@ -29,11 +36,31 @@ internal static class PrefsLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            cannotSave = $"{PreferenceStore.FileName} cannot be read ({Reason(e, path)})";
             problem = $"cannot read {path} ({e.Message})";
             aside = "left it where it is";
         }
-        log.Warning("store", $"{problem}; {aside}; {Recover(backup, values)}");
-        return true;
+        var recovered = Recover(backup, values, out var backupUnreadable);
+        // The last good copy is refreshed at every save: one that could not be read is kept as it is too.
+        cannotSave ??= backupUnreadable;
+        var saving = cannotSave == null ? "" : $"; progress cannot be saved: {cannotSave}; nothing is written until the game is started again";
+        log.Warning("store", $"{problem}; {aside}; {recovered}{saving}");
+        return cannotSave == null;
+    }
+
+    /// <summary>Why a file could not be read or written, short enough for a line on the screen.</summary>
+    public static string Reason(Exception e, string path)
+    {
+        if (e is UnauthorizedAccessException)
+            return "permission denied";
+        if (e is FileTooLargeException)
+            return e.Message;
+        var message = e.Message;
+        // The system's messages end with the path ("No space left on device : '/home/.../progress.prefs.tmp'").
+        var at = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        if (at > 0 && message.EndsWith('\''))
+            message = message[..at];
+        return Quoted.Text(message.Replace(path, Path.GetFileName(path), StringComparison.Ordinal));
     }
 
     /// <summary>Copies the damaged file to its dated name; the good state written over it next is the
@@ -62,14 +89,15 @@ internal static class PrefsLoader
         return candidate;
     }
 
-    static string Recover(string backup, Dictionary<string, int> values)
+    static string Recover(string backup, Dictionary<string, int> values, out string? unreadable)
     {
+        unreadable = null;
         var name = Path.GetFileName(backup);
         try
         {
             if (!File.Exists(backup))
                 return $"no last good copy ({name}), starting empty";
-            var problem = PrefsFormat.Parse(File.ReadAllBytes(backup), values);
+            var problem = PrefsFormat.Parse(CappedFile.ReadAllBytes(backup, MaxBytes), values);
             return problem == null
                 ? $"recovered {values.Count} {(values.Count == 1 ? "key" : "keys")} from the last good copy {name}"
                 : $"the last good copy {name} is damaged too ({problem}), starting empty";
@@ -77,6 +105,7 @@ internal static class PrefsLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             values.Clear();
+            unreadable = $"{name} cannot be read ({Reason(e, backup)})";
             return $"cannot read the last good copy {name} ({e.Message}), starting empty";
         }
     }

@@ -34,7 +34,7 @@ public sealed class BusCatalog
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = CappedFile.ReadAllText(path, ContentFiles.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +67,7 @@ public sealed class BusCatalog
     }
 
     /// <summary>"$.buses[0].mass" as the other messages write it: "buses[0].mass".</summary>
-    static string Field(string? path) => string.IsNullOrEmpty(path) || path == "$" ? "(the file)" : path.TrimStart('$', '.');
+    static string Field(string? path) => string.IsNullOrEmpty(path) || path == "$" ? "(the file)" : Quoted.Text(path.TrimStart('$', '.'));
 
     static string Fault(JsonException e)
     {
@@ -91,7 +91,7 @@ public sealed class BusCatalog
             return fault;
         field = "kind";
         if (Array.IndexOf(Kinds, bus.Kind) < 0)
-            return $"\"{bus.Kind}\" is not one of {string.Join(", ", Kinds)}";
+            return $"\"{Quoted.Text(bus.Kind)}\" is not one of {string.Join(", ", Kinds)}";
         field = "price";
         if (i == 0 && bus.Price != 0)
             return "the first bus is the free one: its price must be 0";
@@ -147,7 +147,7 @@ public sealed class BusCatalog
         }
         catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
         {
-            return $"\"{value}\" is not a colour like \"#F2C230\"";
+            return $"\"{Quoted.Text(value)}\" is not a colour like \"#F2C230\"";
         }
     }
 

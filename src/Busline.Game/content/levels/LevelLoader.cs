@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Busline.Engine;
 
 namespace Busline.Game;
 
@@ -13,7 +14,7 @@ public static class LevelLoader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = CappedFile.ReadAllText(path, ContentFiles.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,7 +41,7 @@ public static class LevelLoader
     }
 
     /// <summary>"$.legs[0].via" as the other messages write it: "legs[0].via".</summary>
-    static string Field(string? path) => string.IsNullOrEmpty(path) || path == "$" ? "(the file)" : path.TrimStart('$', '.');
+    static string Field(string? path) => string.IsNullOrEmpty(path) || path == "$" ? "(the file)" : Quoted.Text(path.TrimStart('$', '.'));
 
     static string Fault(JsonException e)
     {
@@ -52,7 +53,7 @@ public static class LevelLoader
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0)
             message = message[..cut];
-        return "is not valid JSON: " + message.Trim();
+        return "is not valid JSON: " + Quoted.Message(message.Trim());
     }
 
     static string Expected(string message)

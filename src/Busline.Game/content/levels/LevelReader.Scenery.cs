@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine;
 
 namespace Busline.Game;
 
@@ -30,7 +31,7 @@ internal sealed partial class LevelReader
         file = Require(file, "pedestrians");
         var field = Require(file.Field, "pedestrians.field");
         if (field != rule.Group)
-            Fail("pedestrians.field", $"is \"{field}\", but level {rule.Number}'s passengers are {rule.Group}");
+            Fail("pedestrians.field", $"is \"{Quoted.Text(field)}\", but level {rule.Number}'s passengers are {rule.Group}");
         var files = Require(file.Entries, "pedestrians.entries");
         if (files.Count < rule.GroupMinimum)
             Fail("pedestrians.entries", $"{rule.Group} needs at least {rule.GroupMinimum} entries, not {files.Count}");
@@ -156,7 +157,7 @@ internal sealed partial class LevelReader
             var at = OnRoute(f.At, name + ".at", path);
             var turnText = Require(f.Turn, name + ".turn");
             if (!Enum.TryParse<ArrowTurn>(turnText, ignoreCase: true, out var turn) || !Enum.IsDefined(turn) || char.IsDigit(turnText[0]))
-                Fail(name + ".turn", $"\"{turnText}\" is not a turn (ahead, left or right)");
+                Fail(name + ".turn", $"\"{Quoted.Text(turnText)}\" is not a turn (ahead, left or right)");
             var routeTurn = TurnAfter(at, start, legs);
             if (routeTurn == null)
                 Fail(name + ".at", $"the route does not drive through {RoadGrid.JunctionName(at.ToColumn, at.ToRow)} from this street");
@@ -211,7 +212,7 @@ internal sealed partial class LevelReader
             var at = OnRoute(f.At, name + ".at", path);
             var switches = Require(f.Switches, name + ".switches");
             if (!TryArrowIndex(switches, out var arrow) || arrow >= arrows.Length)
-                Fail(name + ".switches", $"\"{switches}\" names no arrow of this level (arrows[0] to arrows[{arrows.Length - 1}])");
+                Fail(name + ".switches", $"\"{Quoted.Text(switches)}\" names no arrow of this level (arrows[0] to arrows[{arrows.Length - 1}])");
             for (var j = 0; j < i; j++)
             {
                 if (checkpoints[j].Arrow == arrow)
@@ -238,7 +239,7 @@ internal sealed partial class LevelReader
     {
         var at = LanePoint(text, field);
         if (path.Count < 2 || PathMath.DistanceTo(path, LevelPlaces.Lane(_grid, at).Position) > OnPath)
-            Fail(field, $"\"{text}\" is not on the route");
+            Fail(field, $"\"{Quoted.Text(text)}\" is not on the route");
         return at;
     }
 }

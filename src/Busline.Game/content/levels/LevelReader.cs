@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Busline.Engine;
 
 namespace Busline.Game;
 
@@ -96,7 +97,7 @@ internal sealed partial class LevelReader
         {
             via[j] = Require(viaFiles[j], $"{field}.via[{j}]");
             if (!_grid.TryParseJunction(via[j], out _, out _))
-                Fail($"{field}.via[{j}]", $"unknown junction \"{via[j]}\"");
+                Fail($"{field}.via[{j}]", $"unknown junction \"{Quoted.Text(via[j])}\"");
         }
         var marker = ReadMarker(Require(file.Marker, field + ".marker"), field + ".marker", rule);
         var stand = ReadStand(file.Stand, field + ".stand", rule, marker);
@@ -111,12 +112,12 @@ internal sealed partial class LevelReader
     {
         var name = Require(file.Field, field + ".field");
         if (LevelRules.TagOf(name) == null)
-            Fail(field + ".field", $"\"{name}\" is not a marker field");
+            Fail(field + ".field", $"\"{Quoted.Text(name)}\" is not a marker field");
         if (name != rule.Field)
-            Fail(field + ".field", $"is \"{name}\", but the route needs {Describe(rule)} here");
+            Fail(field + ".field", $"is \"{Quoted.Text(name)}\", but the route needs {Describe(rule)} here");
         var tag = Require(file.Tag, field + ".tag");
         if (tag != rule.Tag)
-            Fail(field + ".tag", $"\"{tag}\" is the wrong tag for {rule.Field} (it takes \"{rule.Tag}\")");
+            Fail(field + ".tag", $"\"{Quoted.Text(tag)}\" is the wrong tag for {rule.Field} (it takes \"{rule.Tag}\")");
         return new RouteMarker(name, tag, LanePoint(file.At, field + ".at"));
     }
 
@@ -131,7 +132,7 @@ internal sealed partial class LevelReader
         file = Require(file, field);
         var name = Require(file.Field, field + ".field");
         if (name != rule.Stand)
-            Fail(field + ".field", $"is \"{name}\", but {rule.Field} here is served by {rule.Stand}");
+            Fail(field + ".field", $"is \"{Quoted.Text(name)}\", but {rule.Field} here is served by {rule.Stand}");
         var at = LanePoint(file.At, field + ".at");
         var ahead = Ahead(marker.At, at);
         if (ahead is not { } metres || metres < 0f || metres > StandReach)
@@ -164,7 +165,7 @@ internal sealed partial class LevelReader
         }
         var name = Require(field, "markerOnAtStart");
         if (name != legs[0].Marker.Field)
-            Fail("markerOnAtStart", $"is \"{name}\", but the first leg drives to {legs[0].Marker.Field}");
+            Fail("markerOnAtStart", $"is \"{Quoted.Text(name)}\", but the first leg drives to {legs[0].Marker.Field}");
         return name;
     }
 
@@ -203,9 +204,9 @@ internal sealed partial class LevelReader
     {
         var p = Street(text, field);
         if (p.Fraction < MinFraction || p.Fraction > 1f - MinFraction)
-            Fail(field, $"\"{text}\" is inside a junction: keep to {Number(MinFraction)} to {Number(1f - MinFraction)} along the street");
+            Fail(field, $"\"{Quoted.Text(text)}\" is inside a junction: keep to {Number(MinFraction)} to {Number(1f - MinFraction)} along the street");
         if (!_grid.IsOnRoad(LevelPlaces.Lane(_grid, p).Position, margin: 1f))
-            Fail(field, $"\"{text}\" is off the road");
+            Fail(field, $"\"{Quoted.Text(text)}\" is off the road");
         return p;
     }
 
@@ -225,7 +226,7 @@ internal sealed partial class LevelReader
             Fail(field + ".side", $"{Number(s)} m leaves the pavement (at most {Number(half)} m either way)");
         var p = new PavementPoint(at, s);
         if (_grid.IsOnRoad(LevelPlaces.Pavement(_grid, p)))
-            Fail(field, $"\"{text}\" is on the road, not on the pavement");
+            Fail(field, $"\"{Quoted.Text(text)}\" is on the road, not on the pavement");
         return p;
     }
 

@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text;
+
+namespace Busline.Engine;
+
+/// <summary>
+/// Input as a message may repeat it: a file name, a value from a data file, a word of a script. Control
+/// characters are written as escapes (<c>\n</c>, <c>\t</c>, <c>\x1B</c>), so nothing from a file reaches the
+/// terminal as an escape sequence or a bell, and a long input is cut to about <see cref="MaxLength"/> characters,
+/// so one bad value cannot become a megabyte on one line.
+/// </summary>
+public static class Quoted
+{
+    public const int MaxLength = 80;
+
+    /// <summary>For a whole message from a library (a JSON reader's complaint) that may repeat some of the input.</summary>
+    public const int MaxMessageLength = 200;
+
+    const string Cut = "\u2026";
+
+    /// <summary>At most <paramref name="max"/> characters of <paramref name="text"/> (then "…"), control characters escaped.</summary>
+    public static string Text(ReadOnlySpan<char> text, int max = MaxLength)
+    {
+        if (text.Length <= max && !NeedsEscapes(text))
+            return text.ToString();
+        var result = new StringBuilder(Math.Min(text.Length, max) + 8);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            var piece = pair ? text.Slice(i, 2).ToString() : Escape(c);
+            // An escape or a surrogate pair is never split.
+            if (result.Length + piece.Length > max)
+                return result.Append(Cut).ToString();
+            result.Append(piece);
+            if (pair)
+                i++;
+        }
+        return result.ToString();
+    }
+
+    /// <summary>A library's message about the input, cut at <see cref="MaxMessageLength"/>, control characters escaped.</summary>
+    public static string Message(string text) => Text(text, MaxMessageLength);
+
+    /// <summary><paramref name="text"/> whole, with its control characters escaped (for lines of the log).</summary>
+    public static string Escaped(string text) => NeedsEscapes(text) ? Text(text, int.MaxValue) : text;
+
+    static bool NeedsEscapes(ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsControl(c))
+                return true;
+            if (char.IsSurrogate(c))
+            {
+                if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                    i++;
+                else
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    static string Escape(char c) => c switch
+    {
+        '\n' => "\\n",
+        '\r' => "\\r",
+        '\t' => "\\t",
+        _ when char.IsControl(c) && c < 0x100 => "\\x" + ((int)c).ToString("X2", CultureInfo.InvariantCulture),
+        _ when char.IsControl(c) || char.IsSurrogate(c) => "\\u" + ((int)c).ToString("X4", CultureInfo.InvariantCulture),
+        _ => c.ToString(),
+    };
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.VehicleKit;
 
 namespace Busline.Game.Tests.Content;
 
@@ -29,6 +30,61 @@ public class StreetFurnitureTests
             }
         }
         throw new InvalidOperationException($"no street near {at}");
+    }
+
+    public static TheoryData<int, int> EveryCareerLevelAndBus()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var level in LevelContentTests.CareerLevels())
+        {
+            foreach (var bus in BusTests.EveryBus())
+                data.Add(level, bus);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// Every bus, driven by the autopilot along every career route through the game's city (its stops cleared of
+    /// trees, the level's shelters standing), set down at each stand point as the stops do, touches no solid:
+    /// no tree, lamp, sign or shelter stands where a route, a stand point or a marker needs the bus.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryCareerLevelAndBus))]
+    public void Every_bus_drives_every_career_route_clear_of_every_solid(int number, int busIndex)
+    {
+        var levels = LevelSet.Shipped;
+        var level = levels[number];
+        var grid = levels.Grid;
+        using var world = TestWorld.Make();
+        CityBuilder.Build(world, StopClearing.Apply(CityPlanner.Plan(new CityDescription()), levels.Levels));
+        foreach (var at in level.Shelters)
+            BusStopBuilder.Build(world, grid, at);
+        var bus = BusFactory.Build(world, BusCatalog.LoadDefault()[busIndex]);
+        var drive = BusFactory.AddDriveModel(bus);
+        var body = bus.Get<RigidBody>()!;
+        var pilot = world.CreateObject("Pilot").Add(new Autopilot { Bus = drive });
+        SetDown(drive, grid, level.Start);
+        foreach (var leg in level.Legs)
+        {
+            var marker = LevelPlaces.Lane(grid, leg.Marker.At).Position;
+            pilot.Drive(leg.Path, marker);
+            for (var seconds = 0f; !pilot.Arrived; seconds += TestWorld.Frame)
+            {
+                Assert.True(seconds < 240f, $"level {number}, bus {busIndex}: the bus did not reach {leg.Marker.Field}");
+                world.Tick(TestWorld.Frame);
+                Assert.False(body.Touched, $"level {number}, bus {busIndex}, leg to {leg.Marker.Field}: the bus touched a solid at {bus.Transform.Position}");
+            }
+            pilot.Disengage();
+            SetDown(drive, grid, leg.Stand?.At ?? leg.Marker.At);
+            world.Tick(TestWorld.Frame);
+            Assert.False(body.Touched, $"level {number}, bus {busIndex}: the bus set down for {leg.Marker.Field} stands in a solid");
+        }
+    }
+
+    static void SetDown(BusDriveModel bus, RoadGrid grid, StreetPoint at)
+    {
+        var (position, facing) = LevelPlaces.Lane(grid, at);
+        bus.PlaceAt(position, Transform.LookRotation(facing, Vector3.UnitY));
     }
 
     [Theory]

@@ -82,6 +82,18 @@ public class LevelScreenshotTests
     }
 
     [WindowFact]
+    public void Reversing_shows_an_amber_R_beside_the_speedometer_and_driving_on_takes_it_away()
+    {
+        var shots = Shoot(3, 0, "wait 1\nhold Down 3.5\nscreenshot {reverse}\nhold Up 3\nscreenshot {drive}\n", "reverse", "drive");
+
+        // The badge stands left of the speedometer chip (right 30 px in, 232 px up from the bottom, 150 × 92).
+        var (reverse, _) = shots[0];
+        var (drive, _) = shots[1];
+        Assert.True(Amber(reverse, 1016, 396, 1090, 488) > 3000, "no amber R beside the speedometer while reversing");
+        Assert.True(Amber(drive, 1016, 396, 1090, 488) < 100, "the R stays after driving on");
+    }
+
+    [WindowFact]
     public void Level_8_opens_on_its_passenger_walking_up_to_the_bus()
     {
         var (image, _) = Shoot(8, 3, "wait 1.5\nscreenshot {cutscene}\n", "cutscene")[0];

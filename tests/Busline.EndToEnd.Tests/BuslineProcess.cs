@@ -49,6 +49,9 @@ public sealed class BuslineProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>What the process has written to standard error so far (it goes on running).</summary>
+    public string StandardErrorSoFar => Text(_stderr);
+
     public static BuslineProcess Start(params string[] args) => new(null, args, null);
 
     /// <summary>Starts busline with some environment variables set to other values.</summary>
@@ -94,6 +97,13 @@ public sealed class BuslineProcess : IDisposable
             // It had already exited.
         }
         _process.WaitForExit();
+    }
+
+    /// <summary>Asks the process to stop (SIGTERM), as the system does at a shutdown; it stops in its own time.</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     public void Dispose()

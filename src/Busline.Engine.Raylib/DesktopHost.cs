@@ -148,7 +148,7 @@ public sealed class DesktopHost : IDisposable
     void DrawFirstFrame()
     {
         SceneRenderer.Clear(World);
-        Ui.DrawBackdrop(World);
+        Ui.DrawBackdrop(World, Window.Width, Window.Height);
     }
 
     void DrawFrame()

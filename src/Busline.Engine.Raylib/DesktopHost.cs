@@ -44,7 +44,7 @@ public sealed class DesktopHost : IDisposable
         {
             Renderer = new SceneRenderer();
             Sprites = new SpriteRegistry();
-            Fonts = new FontSet(fonts.GetAwaiter().GetResult());
+            Fonts = new FontSet(fonts);
             var text = new TextPainter(Fonts);
             Ui = new UiPainter(text, Sprites);
             _canvas = new OverlayCanvas(text);
@@ -107,7 +107,10 @@ public sealed class DesktopHost : IDisposable
         World.Tick(seconds);
         CollectAfterLoad();
         BeginDrawing();
-        DrawFrame();
+        if (_drawnOnce)
+            DrawFrame();
+        else
+            DrawFirstFrame();
         EndDrawing();
         // After the frame is shown: the first one does not wait for the sound device to open.
         Audio.Update(World, seconds);
@@ -138,6 +141,14 @@ public sealed class DesktopHost : IDisposable
             return;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>The window's first frame costs what a bare window's does: the clear and the screen's backdrop
+    /// image. The fonts' upload, the lighting shader and the other kinds of drawing come from the second on.</summary>
+    void DrawFirstFrame()
+    {
+        SceneRenderer.Clear(World);
+        Ui.DrawBackdrop(World);
     }
 
     void DrawFrame()

@@ -15,7 +15,7 @@ public sealed class FontSet : IDisposable
 
     const int AdvanceTableSize = 0x2200;
 
-    readonly Rasterised _rasterised;
+    readonly Task<Rasterised> _rasterising;
     LoadedFont? _regular;
     LoadedFont? _bold;
 
@@ -26,7 +26,14 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Takes fonts rasterised before (on any thread) by <see cref="Rasterise"/>. Each is uploaded when first
     /// used, so the first frame pays only for the fonts it draws with; needs the window from then on.</summary>
-    public FontSet(Rasterised fonts) => _rasterised = fonts;
+    public FontSet(Rasterised fonts)
+        : this(Task.FromResult(fonts))
+    {
+    }
+
+    /// <summary>Takes fonts still being rasterised on a worker: they are waited for when first used (a missing font
+    /// file throws then), so a frame that draws no text never waits for them.</summary>
+    public FontSet(Task<Rasterised> fonts) => _rasterising = fonts;
 
     /// <summary>
     /// The CPU half of loading the fonts: the glyphs and the atlas with its mipmaps, which needs no window and may
@@ -41,9 +48,11 @@ public sealed class FontSet : IDisposable
             RasterisedFont.Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints));
     }
 
-    public LoadedFont Regular => _regular ??= new LoadedFont(_rasterised.Regular);
+    public LoadedFont Regular => _regular ??= new LoadedFont(Fonts.Regular);
 
-    public LoadedFont Bold => _bold ??= new LoadedFont(_rasterised.Bold);
+    public LoadedFont Bold => _bold ??= new LoadedFont(Fonts.Bold);
+
+    Rasterised Fonts => _rasterising.GetAwaiter().GetResult();
 
     /// <summary>
     /// Latin letters with the accents of Western European languages (Latin-1), and the punctuation, currency and
@@ -63,14 +72,19 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (_regular != null)
-            _regular.Dispose();
-        else
-            _rasterised.Regular.Release();
-        if (_bold != null)
-            _bold.Dispose();
-        else
-            _rasterised.Bold.Release();
+        _regular?.Dispose();
+        _bold?.Dispose();
+        // Whatever was never uploaded is freed; a rasterising that failed left nothing.
+        try
+        {
+            _rasterising.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+        _rasterising.Result.Regular.Release();
+        _rasterising.Result.Bold.Release();
     }
 
     /// <summary>One loaded font with a table of glyph advances for measuring without native calls.</summary>

@@ -70,6 +70,9 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
+    /// <summary>Clears the target to the sky's horizon colour and draws nothing else (the first frame).</summary>
+    public static void Clear(World world) => ClearBackground(SceneLight.From(world.Rendering.Sun).SkyHorizon.ToColor());
+
     LightingShader Shader => _lighting!;
 
     // Made with the first 3D view too: the disc is one of the engine's shared meshes, built when first asked for.

@@ -66,6 +66,23 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         DrawRectangleRoundedLinesEx(r, Roundness(r, radius), CornerSegments(radius), MathF.Max(1.5f, thickness * scale), color);
     }
 
+    /// <summary>The bottom-most image of the UI alone (a screen's backdrop), for the first frame: no text, so no
+    /// font is uploaded for it.</summary>
+    public void DrawBackdrop(World world)
+    {
+        var ui = world.Ui;
+        ui.CollectDrawList(_drawList);
+        foreach (var element in _drawList)
+        {
+            if (element is UiImage image && element.ClipRect == null)
+            {
+                DrawImage(image, ui.Sprites, ui.Scale * Shrink(ui, image));
+                break;
+            }
+        }
+        _drawList.Clear();
+    }
+
     void DrawImage(UiImage image, SpriteSet spriteSet, float scale)
     {
         var color = image.DrawColor;

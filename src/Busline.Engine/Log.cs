@@ -82,7 +82,11 @@ public sealed class Log : IDisposable
             if (level >= StandardErrorLevel)
                 WriteToStandardError(line);
             if (fileFailure != null)
-                WriteToStandardError($"{_clock():HH:mm:ss.fff} WARN log: cannot write {FileName} any more ({fileFailure}); logging to standard error only");
+            {
+                var warning = $"{_clock():HH:mm:ss.fff} WARN log: cannot write {FileName} any more ({Quoted.Message(fileFailure)}); logging to standard error only";
+                _lines.Add(warning);
+                WriteToStandardError(warning);
+            }
         }
     }
 

@@ -3,7 +3,11 @@ using System.Text;
 
 namespace Busline.EndToEnd.Tests;
 
-/// <summary>Starts the built <c>busline.dll</c> (copied next to the tests) as its own process, with its output captured.</summary>
+/// <summary>
+/// Starts the built <c>busline.dll</c> (copied next to the tests) as its own process, with its output captured; or,
+/// when <c>BUSLINE_E2E_NATIVE</c> names a published native <c>busline</c>, that program (.ci/run runs the scripts
+/// against both builds).
+/// </summary>
 public sealed class BuslineProcess : IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
@@ -12,15 +16,19 @@ public sealed class BuslineProcess : IDisposable
     readonly StringBuilder _stdout = new();
     readonly StringBuilder _stderr = new();
 
-    BuslineProcess(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment)
+    public const string NativeVariable = "BUSLINE_E2E_NATIVE";
+
+    BuslineProcess(string? executable, IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        executable ??= NativeFromEnvironment();
+        var start = new ProcessStartInfo(executable ?? DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(DllPath);
+        if (executable == null)
+            start.ArgumentList.Add(DllPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         // A test that forgets --data-dir must not write into the developer's own progress.
@@ -41,10 +49,19 @@ public sealed class BuslineProcess : IDisposable
 
     public int Id => _process.Id;
 
-    public static BuslineProcess Start(params string[] args) => new(args, null);
+    /// <summary>What the process has written to standard error so far (it goes on running).</summary>
+    public string StandardErrorSoFar => Text(_stderr);
+
+    public static BuslineProcess Start(params string[] args) => new(null, args, null);
 
     /// <summary>Starts busline with some environment variables set to other values.</summary>
-    public static BuslineProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
+    public static BuslineProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(null, args, environment);
+
+    /// <summary>Starts the given busline program (a published native one) rather than the built one.</summary>
+    public static BuslineProcess StartProgram(string executable, params string[] args) => new(executable, args, null);
+
+    public static BuslineProcess StartProgram(string executable, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        new(executable, args, environment);
 
     /// <summary>Runs busline to its end; fails the test when it outlives <paramref name="timeout"/>.</summary>
     public static ProcessResult Run(TimeSpan timeout, params string[] args)
@@ -82,6 +99,13 @@ public sealed class BuslineProcess : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>Asks the process to stop (SIGTERM), as the system does at a shutdown; it stops in its own time.</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -101,6 +125,16 @@ public sealed class BuslineProcess : IDisposable
     {
         lock (from)
             return from.ToString();
+    }
+
+    static string? NativeFromEnvironment()
+    {
+        var native = Environment.GetEnvironmentVariable(NativeVariable);
+        if (string.IsNullOrEmpty(native))
+            return null;
+        if (!File.Exists(native))
+            throw new FileNotFoundException($"{NativeVariable} names {native}, which does not exist");
+        return native;
     }
 
     static string DotnetHost()

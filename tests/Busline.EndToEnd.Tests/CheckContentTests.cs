@@ -2,7 +2,7 @@ namespace Busline.EndToEnd.Tests;
 
 public sealed class CheckContentTests
 {
-    static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+    internal static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
     [Fact]
     public void The_shipped_content_beside_the_program_passes()
@@ -36,7 +36,7 @@ public sealed class CheckContentTests
         Assert.Single(result.Stderr.Trim().Split('\n'));
     }
 
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));

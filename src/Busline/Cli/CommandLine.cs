@@ -76,10 +76,10 @@ public sealed class CommandLine
 
     CommandLine(Func<GameRequest, int> run)
     {
-        _script.AcceptExistingOnly();
-        _sceneFile.AcceptExistingOnly();
-        _level.CustomParser = r => ParseNotNegative(r, "--level");
-        _bus.CustomParser = r => ParseNotNegative(r, "--bus");
+        _script.Validators.Add(r => RequireExistingFile(r, "--script"));
+        _sceneFile.Validators.Add(r => RequireExistingFile(r, "--scene-file"));
+        _level.CustomParser = r => ParseNotNegative(r, "--level") is { } level && RequireShippedLevel(r, level) ? level : null;
+        _bus.CustomParser = r => ParseNotNegative(r, "--bus") is { } bus && RequireShippedBus(r, bus) ? bus : null;
         _window.Validators.Add(RequireWindowSize);
         _ads.Validators.Add(RequireAdMode);
         foreach (var option in new Option[] { _dataDir, _headless, _script, _level, _bus, _drive, _window, _fullscreen, _ads, _sceneFile })
@@ -126,7 +126,8 @@ public sealed class CommandLine
 
     static int ReportUsageError(ParseResult result, TextWriter error)
     {
-        error.WriteLine($"busline: {result.Errors[0].Message}");
+        // The library's messages repeat what was typed, which may be anything of any length.
+        error.WriteLine($"busline: {Busline.Engine.Quoted.Message(result.Errors[0].Message)}");
         error.WriteLine("Try 'busline --help' for the options.");
         return ExitCodes.Usage;
     }
@@ -155,7 +156,7 @@ public sealed class CommandLine
         var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
         if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value))
             return value;
-        result.AddError($"{name} wants a whole number of 0 or more, not '{text}'");
+        result.AddError($"{name} wants a whole number of 0 or more, not '{Busline.Engine.Quoted.Text(text)}'");
         return null;
     }
 
@@ -168,18 +169,54 @@ public sealed class CommandLine
     static Busline.Ads.AdOutcome? AdMode(string? text) =>
         Busline.Ads.AdServiceSettings.TryParseMode(text, out var outcome) ? outcome : null;
 
+    static void RequireExistingFile(OptionResult result, string name)
+    {
+        var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
+        if (!File.Exists(text))
+            result.AddError($"{name}: there is no file '{Busline.Engine.Quoted.Text(text)}'");
+    }
+
     static void RequireAdMode(OptionResult result)
     {
         var text = result.GetValueOrDefault<string>();
         if (!Busline.Ads.AdServiceSettings.TryParseMode(text, out _))
-            result.AddError($"--ads wants one of {string.Join(", ", Busline.Ads.AdServiceSettings.ModeNames)}, not '{text}'");
+            result.AddError($"--ads wants one of {string.Join(", ", Busline.Ads.AdServiceSettings.ModeNames)}, not '{Busline.Engine.Quoted.Text(text)}'");
     }
 
     static void RequireWindowSize(OptionResult result)
     {
         var text = result.GetValueOrDefault<string>();
-        if (!WindowOptions.TryParseSize(text, out _, out _))
-            result.AddError($"--window wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{text}'");
+        if (!WindowOptions.TryParseSize(text, out var width, out var height))
+            result.AddError($"--window wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{Busline.Engine.Quoted.Text(text)}'");
+        else if (!WindowOptions.IsAllowedSize(width, height))
+            result.AddError($"--window wants a size {WindowOptions.AllowedSizes}, not {width}x{height}");
+    }
+
+    static bool RequireShippedLevel(ArgumentResult result, int level)
+    {
+        const int Last = Busline.Game.LevelRules.Count - 1;
+        if (level <= Last)
+            return true;
+        result.AddError($"--level wants a level from 0 to {Last} ({Busline.Game.LevelRules.FreeDriveLevel} is free drive), not {level}");
+        return false;
+    }
+
+    static bool RequireShippedBus(ArgumentResult result, int bus)
+    {
+        int count;
+        try
+        {
+            count = Busline.Game.BusCatalog.LoadDefault().Count;
+        }
+        catch (Busline.Game.ContentException)
+        {
+            // The game says what is wrong with its catalogue when it starts.
+            return true;
+        }
+        if (bus < count)
+            return true;
+        result.AddError($"--bus wants a bus from 0 to {count - 1} (its place in the garage), not {bus}");
+        return false;
     }
 
     void RequireConsistent(CommandResult result)

@@ -26,7 +26,7 @@ public static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"busline: cannot read the script {request.ScriptPath}: {e.Message}");
+            Console.Error.WriteLine($"busline: cannot read the script {Quoted.Text(request.ScriptPath!, Quoted.MaxMessageLength)}: {Quoted.Message(e.Message)}");
             return ExitCodes.Failure;
         }
         SceneFile? scene;
@@ -40,12 +40,40 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
         // Before the data folder and the log: without a display the player gets one line and nothing else.
-        if (!request.Headless && !WindowedRunner.DisplayAvailable())
+        var displayProblem = request.Headless ? null : WindowedRunner.DisplayProblem();
+        if (displayProblem != null)
         {
-            Console.Error.WriteLine(WindowedRunner.NoDisplayMessage);
+            Console.Error.WriteLine(displayProblem);
             return ExitCodes.Failure;
         }
+        if (File.Exists(request.DataDir))
+        {
+            Console.Error.WriteLine($"busline: the data folder {Quoted.Text(request.DataDir, Quoted.MaxMessageLength)} is a file, not a folder; name a folder with --data-dir");
+            return ExitCodes.Usage;
+        }
+        // Before the log and the store: a second game must not turn over the first one's log or write its store.
+        using var folderLock = TakeDataFolder(request.DataDir);
+        if (folderLock == null)
+            return ExitCodes.Failure;
         return request.Headless ? RunHeadless(request, script, scene) : RunWindowed(request, script, scene);
+    }
+
+    /// <summary>Makes the data folder and takes its lock; null, said in one line, when either cannot be had.</summary>
+    static DataFolderLock? TakeDataFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"busline: cannot make the data folder {Quoted.Text(dataDir, Quoted.MaxMessageLength)}: {Quoted.Message(e.Message)}");
+            return null;
+        }
+        var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock == null)
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
+        return folderLock;
     }
 
     /// <summary>

@@ -14,10 +14,9 @@ public static class WindowedRunner
     /// <summary>The machine's services (quit, open an address) on the desktop.</summary>
     public static IPlatform CreatePlatform(Log log) => new DesktopPlatform(log);
 
-    /// <summary>True when a window can be opened (asked before anything native is touched).</summary>
-    public static bool DisplayAvailable() => DesktopWindow.DisplayAvailable();
-
-    public static string NoDisplayMessage => DesktopWindow.NoDisplayMessage;
+    /// <summary>Null when a window can be opened, else the one line that says why not (asked before anything
+    /// native is touched).</summary>
+    public static string? DisplayProblem() => DisplayProbe.Problem();
 
     /// <summary>Opens the window (with the advert overlays) before there is a game to show in it; the game can be
     /// made meanwhile on another thread and given to <see cref="Run(GameHost, DesktopHost, Script?)"/>.</summary>
@@ -30,6 +29,8 @@ public static class WindowedRunner
             Fullscreen = options.Fullscreen,
         });
         desktop.Overlays.Add(new AdOverlay());
+        // Last, so nothing covers it.
+        desktop.Overlays.Add(new SaveProblemOverlay());
         return desktop;
     }
 

@@ -1,70 +1,59 @@
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Busline.Scripting;
 
-/// <summary>The types of the game's own assemblies (those named Busline*, and busline itself), by simple name, for <c>expect</c>.</summary>
+/// <summary>
+/// The game's types by simple name, for <c>expect</c>. Each Busline assembly that holds a type table (written at
+/// build time, see the Busline.TypeTable project) adds it when it loads; the table names every type of that assembly
+/// and of the Busline assemblies it references, so that the native build keeps the members scripts read.
+/// </summary>
 public sealed class GameTypes
 {
-    const string Prefix = "Busline";
     const string GameAssembly = "Busline.Game";
 
-    readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    static readonly List<Action<Builder>> Tables = [];
+    static readonly Lock TablesLock = new();
 
-    GameTypes(IEnumerable<Assembly> assemblies)
+    readonly Dictionary<string, List<GameType>> _byName = new(StringComparer.Ordinal);
+    readonly Dictionary<Type, GameType> _byType = [];
+
+    GameTypes()
     {
-        foreach (var assembly in assemblies)
-        {
-            foreach (var type in LoadableTypes(assembly))
-            {
-                // Compiler-made types (closures, iterators) are nobody's to read.
-                if (type.Name.Contains('<') || type.Name.Contains('>'))
-                    continue;
-                if (!_byName.TryGetValue(type.Name, out var list))
-                    _byName[type.Name] = list = new List<Type>();
-                list.Add(type);
-            }
-        }
     }
 
-    /// <summary>The Busline assemblies loaded in this process and every Busline assembly they reference.</summary>
-    public static GameTypes FromLoadedAssemblies()
+    /// <summary>Adds an assembly's table; its generated module initializer calls this.</summary>
+    public static void AddTable(Action<Builder> table)
     {
-        var found = new Dictionary<string, Assembly>(StringComparer.Ordinal);
-        var queue = new Queue<Assembly>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            Visit(assembly, found, queue);
-        while (queue.Count > 0)
-        {
-            foreach (var reference in queue.Dequeue().GetReferencedAssemblies())
-            {
-                if (reference.Name == null || !IsGame(reference.Name) || found.ContainsKey(reference.Name))
-                    continue;
-                try
-                {
-                    Visit(Assembly.Load(reference), found, queue);
-                }
-                catch (Exception e) when (e is IOException or BadImageFormatException)
-                {
-                    // An assembly that is not shipped cannot hold a live component either.
-                }
-            }
-        }
-        return new GameTypes(found.Values);
+        lock (TablesLock)
+            Tables.Add(table);
+    }
+
+    /// <summary>Every type of the tables added so far.</summary>
+    public static GameTypes FromTables()
+    {
+        Action<Builder>[] tables;
+        lock (TablesLock)
+            tables = [.. Tables];
+        var types = new GameTypes();
+        var builder = new Builder(types);
+        foreach (var table in tables)
+            table(builder);
+        return types;
     }
 
     /// <summary>The type called <paramref name="name"/>; a game type wins over an engine type of the same name.</summary>
     /// <exception cref="ScriptFailedException">no type or several types have that name</exception>
-    public Type Find(string name)
+    public GameType Find(string name)
     {
         if (!_byName.TryGetValue(name, out var types))
             throw new ScriptFailedException($"there is no type named '{name}' in the game");
         if (types.Count == 1)
             return types[0];
-        Type? fromGame = null;
+        GameType? fromGame = null;
         var inGame = 0;
         foreach (var type in types)
         {
-            if (type.Assembly.GetName().Name == GameAssembly)
+            if (type.Type.Assembly.GetName().Name == GameAssembly)
             {
                 fromGame = type;
                 inGame++;
@@ -74,36 +63,30 @@ public sealed class GameTypes
             return fromGame!;
         var names = new List<string>();
         foreach (var type in types)
-            names.Add(type.FullName ?? type.Name);
+            names.Add(type.Type.FullName ?? type.Name);
         throw new ScriptFailedException($"the type name '{name}' is ambiguous: {string.Join(", ", names)}");
     }
 
-    static void Visit(Assembly assembly, Dictionary<string, Assembly> found, Queue<Assembly> queue)
-    {
-        var name = assembly.GetName().Name;
-        if (name == null || !IsGame(name) || found.ContainsKey(name))
-            return;
-        found[name] = assembly;
-        queue.Enqueue(assembly);
-    }
+    /// <summary>The table's entry for <paramref name="type"/>, or null when it is not one of the game's types.</summary>
+    public GameType? Of(Type? type) => type != null && _byType.TryGetValue(type, out var found) ? found : null;
 
-    static bool IsGame(string assemblyName) => assemblyName.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase);
-
-    static Type[] LoadableTypes(Assembly assembly)
+    /// <summary>What a generated table adds its types through.</summary>
+    public sealed class Builder
     {
-        try
+        readonly GameTypes _types;
+
+        internal Builder(GameTypes types) => _types = types;
+
+        public void Add([DynamicallyAccessedMembers(GameType.Readable)] Type type)
         {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            var types = new List<Type>();
-            foreach (var type in e.Types)
-            {
-                if (type != null)
-                    types.Add(type);
-            }
-            return types.ToArray();
+            // Tables of several assemblies name the shared ones again.
+            if (_types._byType.ContainsKey(type))
+                return;
+            var entry = new GameType(type);
+            _types._byType[type] = entry;
+            if (!_types._byName.TryGetValue(type.Name, out var list))
+                _types._byName[type.Name] = list = [];
+            list.Add(entry);
         }
     }
 }

@@ -19,7 +19,10 @@ public sealed class Script
 
     /// <summary>Reads and checks the script at <paramref name="path"/>.</summary>
     /// <exception cref="ScriptSyntaxException">a line is not a command the runner knows, written as it wants it</exception>
-    public static Script Load(string path) => Parse(path, File.ReadAllText(path));
+    public static Script Load(string path) => Parse(path, Busline.Engine.CappedFile.ReadAllText(path, MaxFileBytes));
+
+    /// <summary>Far longer than any scenario (the longest test scripts are some tens of kilobytes).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>Checks the text of a script named <paramref name="fileName"/> in messages.</summary>
     /// <exception cref="ScriptSyntaxException">a line is not a command the runner knows, written as it wants it</exception>

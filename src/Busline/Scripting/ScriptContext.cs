@@ -21,5 +21,5 @@ public sealed class ScriptContext
     public float NextDelta { get; set; } = ScriptRunner.FrameSeconds;
 
     /// <summary>The game's types by simple name, for <c>expect Type.member</c>; gathered on first use.</summary>
-    public GameTypes Types => _types ??= GameTypes.FromLoadedAssemblies();
+    public GameTypes Types => _types ??= GameTypes.FromTables();
 }

@@ -9,6 +9,9 @@ internal static class ScriptParser
     // Longer than any script needs; a typo such as "wait 600000" should not hang a run for days.
     const double MaxSeconds = 24 * 60 * 60;
 
+    // The same day, counted in frames of 1/60 s.
+    const int MaxFrames = (int)(MaxSeconds * 60);
+
     public static Script Parse(string fileName, string text)
     {
         var commands = new List<ScriptCommand>();
@@ -71,10 +74,12 @@ internal static class ScriptParser
             case "window":
                 Arity(w, 1, "window WxH");
                 if (!Hosting.WindowOptions.TryParseSize(w[1], out var width, out var height))
-                    throw new FormatException($"'window' wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{w[1]}'");
+                    throw new FormatException($"'window' wants WIDTHxHEIGHT, two positive whole numbers such as 1280x720, not '{Quoted.Text(w[1])}'");
+                if (!Hosting.WindowOptions.IsAllowedSize(width, height))
+                    throw new FormatException($"'window' wants a size {Hosting.WindowOptions.AllowedSizes}, not {width}x{height}");
                 return new WindowCommand(line, width, height);
             default:
-                throw new FormatException($"unknown command '{w[0]}'");
+                throw new FormatException($"unknown command '{Quoted.Text(w[0])}'");
         }
     }
 
@@ -96,7 +101,7 @@ internal static class ScriptParser
                 return new ExpectLogCommand(line, NotEmpty(w, 2, "a text"));
         }
         if (!w[1].Contains('.'))
-            throw new FormatException($"'expect {w[1]}' is none of {Forms}");
+            throw new FormatException($"'expect {Quoted.Text(w[1])}' is none of {Forms}");
         Arity(w, 2, "expect Type.member VALUE");
         if (!ValuePath.TryParse(w[1], out var path, out var error))
             throw new FormatException(error);
@@ -109,36 +114,38 @@ internal static class ScriptParser
         var words = usage.Split(' ').Length;
         var given = w.Count - words + arguments;
         if (w.Count != words)
-            throw new FormatException($"'{w[0]}' takes {Plural(arguments, "argument")} ({usage}), but this line gives {given}");
+            throw new FormatException($"'{Quoted.Text(w[0])}' takes {Plural(arguments, "argument")} ({usage}), but this line gives {given}");
     }
 
     static double Seconds(List<string> w, int at)
     {
         if (!double.TryParse(w[at], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
-            throw new FormatException($"'{w[0]}' wants seconds as a number of 0 or more, not '{w[at]}'");
+            throw new FormatException($"'{w[0]}' wants seconds as a number of 0 or more, not '{Quoted.Text(w[at])}'");
         if (s > MaxSeconds)
-            throw new FormatException($"'{w[0]}' wants at most {MaxSeconds} seconds, not {w[at]}");
+            throw new FormatException($"'{w[0]}' wants at most {MaxSeconds} seconds, not {Quoted.Text(w[at])}");
         return s;
     }
 
     static int Count(List<string> w, int at)
     {
         if (!int.TryParse(w[at], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-            throw new FormatException($"'{w[0]}' wants a whole number of 0 or more, not '{w[at]}'");
+            throw new FormatException($"'{w[0]}' wants a whole number of 0 or more, not '{Quoted.Text(w[at])}'");
+        if (n > MaxFrames)
+            throw new FormatException($"'{w[0]}' wants at most {MaxFrames} frames (a day at 60 a second), not {n}");
         return n;
     }
 
     static int Integer(List<string> w, int at)
     {
         if (!int.TryParse(w[at], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw new FormatException($"'{w[0]}' wants a whole number (32-bit) as the value, not '{w[at]}'");
+            throw new FormatException($"'{w[0]}' wants a whole number (32-bit) as the value, not '{Quoted.Text(w[at])}'");
         return n;
     }
 
     static Key KeyName(List<string> w, int at)
     {
         if (!KeyNames.TryParse(w[at], out var key))
-            throw new FormatException($"unknown key '{w[at]}' (key names are like A, D1, Space, Enter, Esc, Up, F11)");
+            throw new FormatException($"unknown key '{Quoted.Text(w[at])}' (key names are like A, D1, Space, Enter, Esc, Up, F11)");
         return key;
     }
 

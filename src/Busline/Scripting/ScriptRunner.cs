@@ -89,10 +89,13 @@ public sealed class ScriptRunner
         return true;
     }
 
+    const int FailureLength = 400;
+
     void Fail(World world, int line, string message)
     {
         Status = ScriptStatus.Failed;
-        Failure = $"{_script.FileName}:{line}: {message}";
+        // What failed quotes the script and the game (texts, names), each of any length: the line stays short.
+        Failure = $"{Quoted.Text(_script.FileName, Quoted.MaxMessageLength)}:{line}: {Quoted.Text(message, FailureLength)}";
         world.Log.Error(Source, Failure);
     }
 }

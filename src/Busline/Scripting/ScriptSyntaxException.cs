@@ -4,7 +4,7 @@ namespace Busline.Scripting;
 public sealed class ScriptSyntaxException : Exception
 {
     public ScriptSyntaxException(string fileName, int line, string problem)
-        : base($"{fileName}:{line}: {problem}")
+        : base($"{Busline.Engine.Quoted.Text(fileName, Busline.Engine.Quoted.MaxMessageLength)}:{line}: {problem}")
     {
         FileName = fileName;
         Line = line;

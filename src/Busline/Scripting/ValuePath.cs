@@ -31,12 +31,12 @@ public sealed class ValuePath
         var parts = text.Split('.');
         if (parts.Length < 2)
         {
-            error = $"'{text}' is not a Type.member path";
+            error = $"'{Busline.Engine.Quoted.Text(text)}' is not a Type.member path";
             return false;
         }
         if (!IsIdentifier(parts[0]))
         {
-            error = $"'{parts[0]}' in '{text}' is not a type name";
+            error = $"'{Busline.Engine.Quoted.Text(parts[0])}' in '{Busline.Engine.Quoted.Text(text)}' is not a type name";
             return false;
         }
         var members = new List<ValuePathSegment>();
@@ -44,7 +44,7 @@ public sealed class ValuePath
         {
             if (!TryParseSegment(parts[i], out var segment))
             {
-                error = $"'{parts[i]}' in '{text}' is not a member name with optional [index]";
+                error = $"'{Busline.Engine.Quoted.Text(parts[i])}' in '{Busline.Engine.Quoted.Text(text)}' is not a member name with optional [index]";
                 return false;
             }
             members.Add(segment!);

@@ -6,7 +6,7 @@ using Busline.Engine;
 namespace Busline.Scripting;
 
 /// <summary>
-/// Reads a <see cref="ValuePath"/> by reflection: the first member is a static field or property of the type,
+/// Reads a <see cref="ValuePath"/> by reflection over the game's types (<see cref="GameTypes"/>): the first member is a static field or property of the type,
 /// or a member of the single live component of that type (on an object active in the hierarchy; a disabled
 /// component still counts, so that <c>enabled false</c> can be checked). Members may be public or not, on the type
 /// or its bases; <c>[i]</c> indexes arrays, lists and other sequences. A final <c>active</c>, <c>enabled</c>,
@@ -24,36 +24,37 @@ public static class ValueReader
         var first = path.Members[0];
         object? value;
         var next = 0;
-        if (TryFindMember(type, first.Name, BindingFlags.Static, out var member))
+        if (TryFindMember(types, type, first.Name, BindingFlags.Static, out var member))
         {
             value = Get(member!, null, shown, first.Name);
             shown.Append('.').Append(first.Name);
             value = ApplyIndexes(value, first, shown);
             next = 1;
         }
-        else if (typeof(Component).IsAssignableFrom(type))
+        else if (typeof(Component).IsAssignableFrom(type.Type))
         {
-            value = SingleLive(world, type);
+            value = SingleLive(world, type.Type);
         }
         else
         {
-            throw new ScriptFailedException($"{type.Name} has no static field or property '{first.Name}'{Suggest(type, first.Name, BindingFlags.Static)}, and it is not a component");
+            throw new ScriptFailedException($"{type.Name} has no static field or property '{first.Name}'{Suggest(types, type, first.Name, BindingFlags.Static)}, and it is not a component");
         }
         for (var i = next; i < path.Members.Count; i++)
-            value = Step(value, path.Members[i], i == path.Members.Count - 1, shown);
+            value = Step(types, value, path.Members[i], i == path.Members.Count - 1, shown);
         return value;
     }
 
-    static object? Step(object? value, ValuePathSegment segment, bool last, StringBuilder shown)
+    static object? Step(GameTypes types, object? value, ValuePathSegment segment, bool last, StringBuilder shown)
     {
         if (last && segment.IsProperty && EngineProperties.AppliesTo(value))
             return EngineProperties.Read(value!, segment.Name, shown.ToString());
         if (value == null)
             throw new ScriptFailedException($"{shown} is null");
-        var type = value.GetType();
-        if (!TryFindMember(type, segment.Name, BindingFlags.Instance, out var member) &&
-            !TryFindMember(type, segment.Name, BindingFlags.Static, out member))
-            throw new ScriptFailedException($"{shown} ({type.Name}) has no field or property '{segment.Name}'{Suggest(type, segment.Name, BindingFlags.Instance)}");
+        var type = types.Of(value.GetType()) ??
+            throw new ScriptFailedException($"{shown} is a {value.GetType().Name}, not one of the game's types, so '{segment.Name}' cannot be read off it");
+        if (!TryFindMember(types, type, segment.Name, BindingFlags.Instance, out var member) &&
+            !TryFindMember(types, type, segment.Name, BindingFlags.Static, out member))
+            throw new ScriptFailedException($"{shown} ({type.Name}) has no field or property '{segment.Name}'{Suggest(types, type, segment.Name, BindingFlags.Instance)}");
         var next = Get(member!, value, shown, segment.Name);
         shown.Append('.').Append(segment.Name);
         return ApplyIndexes(next, segment, shown);
@@ -88,10 +89,12 @@ public static class ValueReader
         throw new ScriptFailedException($"there is no {type.Name} in the scene, and {type.Name} has no static member of that name");
     }
 
-    static bool TryFindMember(Type type, string name, BindingFlags kind, out MemberInfo? member)
+    /// <summary>The member on the type or on one of its bases that is a game type (the others hold nothing a script reads).</summary>
+    static bool TryFindMember(GameTypes types, GameType type, string name, BindingFlags kind, out MemberInfo? member)
     {
-        for (var t = type; t != null; t = t.BaseType)
+        for (var entry = type; entry != null; entry = types.Of(entry.Type.BaseType))
         {
+            var t = entry.Type;
             var field = t.GetField(name, Any | kind);
             if (field != null)
             {
@@ -161,14 +164,19 @@ public static class ValueReader
     static ScriptFailedException OutOfRange(string shown, int count, int index) =>
         new($"{shown} has {count} element{(count == 1 ? "" : "s")}, so [{index}] is outside it");
 
-    static string Suggest(Type type, string name, BindingFlags kind)
+    static string Suggest(GameTypes types, GameType type, string name, BindingFlags kind)
     {
-        for (var t = type; t != null; t = t.BaseType)
+        for (var entry = type; entry != null; entry = types.Of(entry.Type.BaseType))
         {
-            foreach (var m in t.GetMembers(Any | kind))
+            foreach (var field in entry.Type.GetFields(Any | kind))
             {
-                if (m is FieldInfo or PropertyInfo && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))
-                    return $" (did you mean '{m.Name}'?)";
+                if (string.Equals(field.Name, name, StringComparison.OrdinalIgnoreCase))
+                    return $" (did you mean '{field.Name}'?)";
+            }
+            foreach (var property in entry.Type.GetProperties(Any | kind))
+            {
+                if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase))
+                    return $" (did you mean '{property.Name}'?)";
             }
         }
         return "";

@@ -1,0 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Busline.Scripting;
+
+/// <summary>One of the game's types as <c>expect</c> reads it: its fields and properties, public or not, are kept in every build.</summary>
+public sealed class GameType
+{
+    internal const DynamicallyAccessedMemberTypes Readable =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
+    internal GameType([DynamicallyAccessedMembers(Readable)] Type type) => Type = type;
+
+    [DynamicallyAccessedMembers(Readable)]
+    public Type Type { get; }
+
+    public string Name => Type.Name;
+}

@@ -1,0 +1,71 @@
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>
+/// Bad input comes back in messages cut short, with its control characters escaped: a megabyte in a file or on the
+/// command line stays a short line, and an escape sequence or a bell in a file never reaches the terminal.
+/// </summary>
+public sealed class MessageQuotingTests
+{
+    const string Nasty = "\u001b]0;owned\u0007\u001b[2J";
+    static readonly string Huge = new('y', 1_000_000);
+
+    [Fact]
+    public void A_huge_script_argument_gets_a_short_usage_line()
+    {
+        var result = BuslineProcess.Run("--headless", "--script", "/tmp/" + new string('x', 100_000));
+
+        Assert.True(result.ExitCode == 2, result.ToString()[..Math.Min(500, result.ToString().Length)]);
+        Assert.Contains("--script: there is no file '/tmp/xxx", result.Stderr);
+        AssertShortAndClean(result.Stderr, maxLine: 140);
+    }
+
+    [Fact]
+    public void A_script_line_with_a_megabyte_word_is_refused_in_a_short_line()
+    {
+        using var temp = new TempFolder();
+
+        var result = BuslineProcess.Run("--headless", "--data-dir", temp.Path, "--script", temp.Write("s.txt", $"frames 1\n{Nasty}{Huge}\n"));
+
+        Assert.True(result.ExitCode == 1, result.Stderr[..Math.Min(500, result.Stderr.Length)]);
+        Assert.Contains("s.txt:2: unknown command '\\x1B]0;owned\\x07\\x1B[2Jyyy", result.Stderr);
+        AssertShortAndClean(result.Stderr, maxLine: 300);
+    }
+
+    [Fact]
+    public void An_ads_file_with_escapes_and_a_long_mode_is_quoted_short_and_escaped()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("ads.json"), $"{{ \"mode\": \"{Nasty.Replace("\u001b", "\\u001b").Replace("\u0007", "\\u0007")}{new string('y', 50_000)}\" }}");
+
+        var result = BuslineProcess.Run("--headless", "--data-dir", temp.Path, "--script", temp.Write("s.txt", "frames 1\n"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("mode \"\\x1B]0;owned\\x07\\x1B[2Jyyy", Assert.Single(DataFolderTests.Lines(result.Stderr, "ads.json")));
+        AssertShortAndClean(result.Stderr, maxLine: 400);
+    }
+
+    [Fact]
+    public void Check_content_quotes_a_huge_value_short()
+    {
+        using var folder = new TempFolder();
+        CheckContentTests.CopyFolder(CheckContentTests.ShippedContent, folder.Path);
+        var level = Path.Combine(folder.Path, "levels", "level03.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"C4\"", $"\"\\u001b[31m{Huge}\"", StringComparison.Ordinal));
+
+        var result = BuslineProcess.Run("check-content", folder.Path);
+
+        Assert.True(result.ExitCode == 1, result.Stderr[..Math.Min(500, result.Stderr.Length)]);
+        Assert.Contains("level03.json: legs[1].via[2]: unknown junction \"\\x1B[31myyy", result.Stderr);
+        AssertShortAndClean(result.Stderr, maxLine: 300);
+    }
+
+    static void AssertShortAndClean(string stderr, int maxLine)
+    {
+        foreach (var line in stderr.Split('\n'))
+        {
+            Assert.True(line.Length <= maxLine, $"a line of {line.Length} characters: {line[..Math.Min(200, line.Length)]}");
+            foreach (var c in line)
+                Assert.False(char.IsControl(c) && c != '\r', $"a raw control character U+{(int)c:X4} in: {line[..Math.Min(200, line.Length)]}");
+        }
+    }
+}

@@ -69,16 +69,18 @@ public static class ScreenUi
     }
 
     /// <summary>
-    /// The cash chip in the top-right corner of <paramref name="parent"/>: the balance followed by the money sign,
-    /// "9000 $", as the level's bonus reads. Returns the balance's text, which holds the digits alone.
+    /// The cash chip in the top-right corner of <paramref name="parent"/>: a coin, then the balance followed by the
+    /// money sign, "9000 $", as the level's bonus reads. Returns the balance's text, which holds the digits alone.
     /// </summary>
     public static UiText CashChip(World world, SceneObject parent, string name, Vector2 offset)
     {
         var chip = world.CreateObject(name + "Chip", parent);
         chip.Add<UiRect>().Place(new Vector2(1f, 0f), offset, new Vector2(230f, 60f));
         chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 30f, RaycastTarget = false });
+        ScreenIcons.Add(world.Ui.Sprites);
+        Image(world, chip, "Coin", ScreenIcons.Coin, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(42f, 42f), GameUi.Primary);
         Label(world, chip, "Sign", MoneySign, 30f, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(30f, 50f), color: GameUi.Primary, bold: true);
-        return Label(world, chip, name, "0", 30f, new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(160f, 50f), UiTextAlignment.MiddleRight, GameUi.Paper, bold: true);
+        return Label(world, chip, name, "0", 30f, new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(120f, 50f), UiTextAlignment.MiddleRight, GameUi.Paper, bold: true);
     }
 
     /// <summary>An amount of money as every screen writes it: "12000 $".</summary>

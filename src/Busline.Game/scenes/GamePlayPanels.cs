@@ -67,7 +67,7 @@ public static class GamePlayPanels
     /// what it opened, and the ways on.</summary>
     static SceneObject Complete(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(560f, 580f), PanelOrder);
+        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(560f, 556f), PanelOrder);
         g.xBonus = GameUi.Text(world, card, "xBonus", "LEVEL BONUS", 22f, UiTextAlignment.MiddleCenter, GameUi.Muted);
         g.xBonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 30f));
         g.Bonus = GameUi.Text(world, card, "Bonus", "", 52f, UiTextAlignment.MiddleCenter, GameUi.Primary);

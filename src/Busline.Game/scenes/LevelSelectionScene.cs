@@ -41,7 +41,7 @@ public static class LevelSelectionScene
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
         var names = LevelNames();
-        var toast = ScreenUi.Toast(world, canvas, controller, 640f, -76f);
+        var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
         list.LevelButton = new SceneObject[Levels - 1];
         var faces = new UiButton[Levels];
         for (var n = 0; n < Levels; n++)

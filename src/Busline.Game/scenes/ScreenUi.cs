@@ -15,7 +15,7 @@ public static class ScreenUi
     public static readonly Rgba Dim = new(0.02f, 0.05f, 0.13f, 0.55f);
     public static readonly Rgba Locked = new(0.04f, 0.06f, 0.12f, 0.82f);
     public static readonly Rgba Good = new(0.45f, 0.9f, 0.5f);
-    public static readonly Rgba Warning = new(0.6f, 0.14f, 0.1f, 0.95f);
+    public static readonly Rgba Warning = new(0.6f, 0.14f, 0.1f);
 
     /// <summary>The money sign, after the amount ("12000 $"), on every screen.</summary>
     public const string MoneySign = "$";

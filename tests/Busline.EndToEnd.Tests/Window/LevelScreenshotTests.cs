@@ -153,8 +153,8 @@ public class LevelScreenshotTests
             Assert.True(Amber(image, 24, 24, 100, 84) < 50, $"{path}: the HUD is hidden in the cutscene");
         }
         var (complete, completePath) = shots[2];
-        Assert.True(Amber(complete, 540, 185, 740, 235) > 1500, $"{completePath}: the amber bonus shows");
-        Assert.True(Amber(complete, 480, 400, 800, 450) > 8000, $"{completePath}: the amber Next level button shows");
+        Assert.True(Amber(complete, 540, 195, 740, 245) > 1500, $"{completePath}: the amber bonus shows");
+        Assert.True(Amber(complete, 480, 410, 800, 460) > 8000, $"{completePath}: the amber Next level button shows");
     }
 
     static int Yellow(PngImage image, int x0, int y0, int x1, int y1)

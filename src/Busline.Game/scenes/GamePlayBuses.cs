@@ -38,9 +38,11 @@ public static class GamePlayBuses
         var targets = new SceneObject[People.Length];
         for (var p = 0; p < People.Length; p++)
             targets[p] = world.CreateObject(People[p] + " walks to", outside);
+        var hitCam = HitCam(world);
         for (var i = 0; i < count; i++)
         {
             var bus = Bus(world, g, catalog[i]);
+            bus.Add(new HitView { Game = g, View = hitCam });
             g.Buses[i] = bus;
             var model = bus.Get<BusModel>()!;
             g.Door[i] = model.Door;
@@ -51,6 +53,15 @@ public static class GamePlayBuses
             bus.SetActive(false);
         }
         AssignPassengers(g, seated, alighted);
+    }
+
+    /// <summary>The camera that frames the bus and the person it ran into; above every other while it is on.</summary>
+    static SceneObject HitCam(World world)
+    {
+        var cam = world.CreateObject("HitCam");
+        cam.Add(new Camera { FieldOfView = 50f, Depth = 2f, FarClip = 700f });
+        cam.SetActive(false);
+        return cam;
     }
 
     static SceneObject Bus(World world, GamePlay g, BusDesign design)

@@ -21,6 +21,7 @@ public static class GamePlayHud
         Guidance(world, root, hud);
         Minimap(world, root, hud);
         Speedometer(world, root, hud);
+        GamePlayWarning.Build(world, root, g);
         root.SetActive(false);
         return hud;
     }

@@ -71,7 +71,7 @@ public static class GamePlayLevels
             Crosser(world, root, grid, level.Crossing[i], 900 + 31 * n + i);
         var arrows = new SceneObject[level.Arrows.Count];
         for (var i = 0; i < arrows.Length; i++)
-            arrows[i] = RouteArrow(world, root, grid, level.Arrows[i], level.ArrowSpeed);
+            arrows[i] = RouteArrow(world, g, root, grid, level.Arrows[i], level.ArrowSpeed);
         foreach (var c in level.Checkpoints)
             Checkpoint(world, root, grid, c, arrows[c.Arrow]);
         root.SetActive(false);
@@ -227,7 +227,7 @@ public static class GamePlayLevels
     }
 
     /// <summary>Three chevrons over the lane that light one after another, towards the way to go.</summary>
-    static SceneObject RouteArrow(World world, SceneObject root, RoadGrid grid, RouteArrow a, float speed)
+    static SceneObject RouteArrow(World world, GamePlay g, SceneObject root, RoadGrid grid, RouteArrow a, float speed)
     {
         var (position, direction) = LevelPlaces.Lane(grid, a.At);
         var obj = world.CreateObject("Arrow", root);
@@ -240,6 +240,7 @@ public static class GamePlayLevels
             _ => new Vector3(0f, StageSpacing, 0f),
         };
         var stages = new SceneObject[3];
+        var looks = new MeshRenderer[3];
         for (var k = 0; k < 3; k++)
         {
             var stage = world.CreateObject($"Arrow{k + 1}", obj);
@@ -249,8 +250,10 @@ public static class GamePlayLevels
             r.Color = ArrowColor;
             r.Emissive = true;
             stages[k] = stage;
+            looks[k] = r;
         }
         obj.Add(new Arrow { Arrow1 = stages[0], Arrow2 = stages[1], Arrow3 = stages[2], speed = speed });
+        obj.Add(new RouteArrowFade { Game = g, Stages = looks, Color = ArrowColor });
         if (a.HiddenAtStart)
             obj.SetActive(false);
         return obj;

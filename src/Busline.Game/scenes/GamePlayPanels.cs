@@ -15,6 +15,11 @@ public static class GamePlayPanels
 
     static readonly Vector2 ButtonSize = new(320f, 60f);
 
+    /// <summary>What the fail panel says went wrong: the only way to fail a level is to run into someone.</summary>
+    public const string HitText = "You hit a pedestrian";
+
+    static readonly Rgba HitColor = new(1f, 0.45f, 0.4f);
+
     public static void Build(World world, GamePlay g, LevelData level)
     {
         g.panel = [Pause(world, g), Fail(world, g), Complete(world, g), Message(world, level), Settings(world, g)];
@@ -57,8 +62,9 @@ public static class GamePlayPanels
     static SceneObject Fail(World world, GamePlay g)
     {
         var (panel, card) = GameUi.Panel(world, "FailPanel", "Level failed", new Vector2(440f, 330f), PanelOrder);
-        var why = GameUi.Text(world, card, "Reason", "Mind the pedestrians!", 24f, UiTextAlignment.MiddleCenter, GameUi.Muted);
-        why.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(400f, 34f));
+        var why = GameUi.Text(world, card, "Reason", HitText, 28f, UiTextAlignment.MiddleCenter, HitColor);
+        why.Bold = true;
+        why.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 40f));
         FirstFocused(panel, GameUi.Column(world, card, 140f, ButtonSize.X, [("Restart", "Try again", g.Restart), ("Menu", "Main menu", g.Menu)]));
         return panel;
     }

@@ -35,9 +35,8 @@ public static class GamePlayScene
         WalkAways(setup, levels);
         setup.AlightTargets = AlightTargets(g);
 
-        var chase = world.CreateObject("ChaseCam");
-        chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
-        setup.Chase = chase.Add(new ChaseCamera { Distance = 13f, Height = 5f, LookHeight = 2.2f });
+        var chase = ChaseCam(world);
+        setup.Chase = chase.Get<ChaseCamera>();
         g.ChaseCam = chase;
 
         g.CtrlBtn = GameUi.Root(world, "CtrlBtn", ControlsOrder);
@@ -49,6 +48,15 @@ public static class GamePlayScene
         GamePlayHud.Build(world, g, levels);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
+    }
+
+    /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's defaults).</summary>
+    public static SceneObject ChaseCam(World world)
+    {
+        var chase = world.CreateObject("ChaseCam");
+        chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
+        chase.Add(new ChaseCamera());
+        return chase;
     }
 
     /// <summary>The looks of the eleven riders, the same person in every bus, seated or standing.</summary>

@@ -56,8 +56,18 @@ public class LevelScreenshotTests
         var (image, _) = Shoot(level, bus, $"wait {seconds.ToString(CultureInfo.InvariantCulture)}\nscreenshot {{{name}}}\n", name)[0];
 
         Assert.Equal(1280, image.Width);
-        var sky = image[640, 120];
-        Assert.True(sky.B > sky.R + 30, $"the sky over the street is blue, not {sky}");
+        // The driving camera looks down the street from high over the bus: the sky shows above the far end, under the guidance chip.
+        var sky = 0;
+        for (var y = 86; y < 140; y++)
+        {
+            for (var x = 440; x < 840; x++)
+            {
+                var (r, _, b) = image[x, y];
+                if (b > 170 && b > r + 30)
+                    sky++;
+            }
+        }
+        Assert.True(sky > 300, $"the sky over the far end of the street is blue ({sky} blue pixels)");
         Assert.True(Amber(image, 24, 24, 100, 84) > 300, "the coin of the cash chip shows top left");
         var pause = image[1216, 56];
         Assert.True(pause.R > 200 && pause.G > 200, $"the pause button's bars show top right, not {pause}");
@@ -127,6 +137,17 @@ public class LevelScreenshotTests
         var card = image[460, 490];
         Assert.True(card.B > card.R && card.B < 90, $"{path}: the card is dark blue, not {card}");
         Assert.True(Amber(image, 470, 330, 810, 400) > 5000, $"{path}: the amber Try again button shows");
+        var reason = 0;
+        for (var y = 275; y < 318; y++)
+        {
+            for (var x = 460; x < 820; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 200 && g > 80 && g < 150 && b > 70 && b < 140)
+                    reason++;
+            }
+        }
+        Assert.True(reason > 400, $"{path}: the red line under the title says what happened ({reason} pixels)");
     }
 
     [WindowFact]

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Watches the road ahead of the player's bus for someone it would run into: a "Public" figure up to
+/// <see cref="Range"/> metres ahead of the nose and within the bus's width and <see cref="Margin"/> either side.
+/// While the player drives and someone is there, <see cref="Warning"/> shows, its backdrop pulsing, and
+/// <see cref="Marker"/> hangs over the nearest of them, so that the eye finds them on the road at once.
+/// </summary>
+public sealed class PedestrianLookout : Component
+{
+    public GamePlay? Game;
+
+    /// <summary>The warning on the HUD.</summary>
+    public SceneObject? Warning;
+
+    /// <summary>A sign in the world hung over the person nearest ahead, pointing down at them.</summary>
+    public SceneObject? Marker;
+
+    /// <summary>How high over the person's feet the marker hangs, and how far it bobs.</summary>
+    public float MarkerHeight = 2.7f;
+
+    public float MarkerBob = 0.15f;
+
+    /// <summary>The warning's backdrop, pulsed between <see cref="Bright"/> and <see cref="Dim"/> while it shows.</summary>
+    public UiImage? Backdrop;
+
+    public Rgba Bright = new(0.86f, 0.12f, 0.1f, 0.95f);
+    public Rgba Dim = new(0.55f, 0.05f, 0.05f, 0.9f);
+
+    /// <summary>Pulses a second.</summary>
+    public float PulseRate = 2.5f;
+
+    public float Range = 30f;
+
+    /// <summary>Metres beyond each side of the bus that still count as in its way.</summary>
+    public float Margin = 1.2f;
+
+    /// <summary>True while the warning shows.</summary>
+    public bool Showing { get; private set; }
+
+    readonly List<SceneObject> _people = new();
+    BoxCollider? _bus;
+    float _pulse;
+    Transform? _nearest;
+
+    protected override void OnStart()
+    {
+        World.FindAllWithTag(LevelContract.PublicTag, _people);
+        var buses = Game!.Buses;
+        var index = CarriedSelection.Bus;
+        _bus = (uint)index < (uint)buses.Length ? buses[index].Get<BoxCollider>() : null;
+        Warning?.SetActive(false);
+        Marker?.SetActive(false);
+    }
+
+    protected override void AfterUpdate()
+    {
+        var show = _bus != null && Game != null && Game.PlayerDrives() && SomeoneAhead(_bus);
+        if (show != Showing)
+        {
+            Showing = show;
+            Warning?.SetActive(show);
+            Marker?.SetActive(show);
+            _pulse = 0f;
+        }
+        if (!show)
+            return;
+        _pulse += World.Time.UnscaledDelta * PulseRate;
+        _pulse -= MathF.Floor(_pulse);
+        if (Backdrop != null)
+            Backdrop.Color = _pulse < 0.5f ? Bright : Dim;
+        if (Marker != null && _nearest != null)
+        {
+            var heading = BusFront.Heading(_bus!.Transform);
+            var t = Marker.Transform;
+            t.Position = _nearest.Position + Vector3.UnitY * (MarkerHeight + MarkerBob * MathF.Sin(_pulse * MathF.Tau));
+            // The sign faces the bus; its own point is up, so it is turned over to point down.
+            t.Rotation = Transform.LookRotation(heading, Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        }
+    }
+
+    bool SomeoneAhead(BoxCollider bus)
+    {
+        var nose = BusFront.Nose(bus);
+        var heading = BusFront.Heading(bus.Transform);
+        var halfWidth = bus.Size.X / 2f + Margin;
+        _nearest = null;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < _people.Count; i++)
+        {
+            var person = _people[i];
+            var at = person.Transform.Position;
+            if (!person.ActiveInHierarchy || person.IsDestroyed || !InPath(nose, heading, halfWidth, Range, at))
+                continue;
+            var distance = Vector3.DistanceSquared(at, nose);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                _nearest = person.Transform;
+            }
+        }
+        return _nearest != null;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies on the ground ahead of <paramref name="nose"/>, no further than
+    /// <paramref name="range"/> along <paramref name="heading"/> and no more than <paramref name="halfWidth"/> to either side.</summary>
+    public static bool InPath(Vector3 nose, Vector3 heading, float halfWidth, float range, Vector3 point)
+    {
+        var to = point - nose;
+        var along = to.X * heading.X + to.Z * heading.Z;
+        var side = to.X * heading.Z - to.Z * heading.X;
+        // A little behind the nose still counts: someone at the bumper is the last moment to stop.
+        return along >= -0.5f && along <= range && MathF.Abs(side) <= halfWidth;
+    }
+}

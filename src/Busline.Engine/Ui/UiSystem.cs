@@ -39,6 +39,9 @@ public sealed class UiSystem
     SceneObject? _scope;
     bool _scopeKnown;
 
+    /// <summary>The button clicked last: a pointer click clears the focus, yet a panel it opened gives the focus back to it.</summary>
+    UiButton? _lastClicked;
+
     /// <summary>The focused button was switched off since the last dispatch.</summary>
     bool _focusSwitchedOff;
 
@@ -254,6 +257,8 @@ public sealed class UiSystem
                 }
                 if (Hovered == button)
                     Hovered = null;
+                if (_lastClicked == button)
+                    _lastClicked = null;
                 if (PointerPressedButton == button)
                     PointerPressedButton = null;
                 break;
@@ -271,6 +276,7 @@ public sealed class UiSystem
         _focusSwitchedOff = false;
         _returns.Clear();
         Hovered = null;
+        _lastClicked = null;
         PointerPressedButton = null;
         _dragging = null;
         _orderStale = true;
@@ -370,7 +376,9 @@ public sealed class UiSystem
         var back = ReturnIndexOf(_modal);
         if (back < 0)
         {
-            _returns.Add(new FocusReturn(_scope, Focused));
+            // Opened by a pointer click, which took the focus away: the focus comes back to the button clicked.
+            var opener = Focused ?? (_lastClicked != null && _lastClicked.IsLive && InScope(_lastClicked.Object, _scope) ? _lastClicked : null);
+            _returns.Add(new FocusReturn(_scope, opener));
             _scope = _modal;
             Focused = DefaultFocus();
             return;
@@ -379,6 +387,19 @@ public sealed class UiSystem
         _returns.RemoveRange(back, _returns.Count - back);
         _scope = _modal;
         Focused = saved != null && IsFocusable(saved) ? saved : DefaultFocus();
+    }
+
+    /// <summary>True when <paramref name="obj"/> lies under <paramref name="scope"/> (null: anywhere outside every modal panel).</summary>
+    static bool InScope(SceneObject obj, SceneObject? scope)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.Object == scope)
+                return true;
+            if (scope == null && t.Object.Get<UiRect>() is { Modal: true })
+                return false;
+        }
+        return scope == null;
     }
 
     int ReturnIndexOf(SceneObject? scope)
@@ -442,6 +463,7 @@ public sealed class UiSystem
 
     void Click(UiButton button)
     {
+        _lastClicked = button;
         button.Click();
         // A handler may have switched panels: later picks this frame see the new order.
         _orderStale = true;

@@ -35,21 +35,22 @@ public static class GamePlayHud
         return chip;
     }
 
+    /// <summary>A coin, then the balance as every screen writes money, "9000 $": the digits, then the sign in yellow.</summary>
     static UiText Cash(World world, SceneObject root)
     {
         var chip = Chip(world, root, "Cash", Vector2.Zero, new Vector2(24f, 24f), new Vector2(230f, 60f));
         var coin = world.CreateObject("Coin", chip);
         coin.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(40f, 40f));
         coin.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 20f, RaycastTarget = false });
-        var dollar = GameUi.Text(world, coin, "Sign", "$", 26f, UiTextAlignment.MiddleCenter, GameUi.Ink);
-        dollar.Bold = true;
-        var coins = GameUi.Text(world, chip, "Coins", "0", 30f, UiTextAlignment.MiddleLeft);
+        var rim = world.CreateObject("Rim", coin);
+        rim.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
+        rim.Add(new UiImage { Color = new Rgba(0.8f, 0.52f, 0.06f), CornerRadius = 13f, RaycastTarget = false });
+        var sign = GameUi.Text(world, chip, "Sign", ScreenUi.MoneySign, 30f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        sign.Bold = true;
+        sign.Object.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(30f, 50f));
+        var coins = GameUi.Text(world, chip, "Coins", "0", 30f, UiTextAlignment.MiddleRight);
         coins.Bold = true;
-        var rect = coins.Object.Get<UiRect>()!;
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.SizeDelta = new Vector2(-70f, 0f);
-        rect.AnchoredPosition = new Vector2(30f, 0f);
+        coins.Object.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(120f, 50f));
         return coins;
     }
 

@@ -29,6 +29,7 @@ public static class GamePlayScene
         var setup = controller.Add<LevelStartSetup>();
         var g = controller.Add<GamePlay>();
         setup.Game = g;
+        controller.Add(new OpeningSkip { Level = g });
         GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
         setup.DoorSpots = GamePlayLevels.Build(world, g, levels);
         WalkAways(setup, levels);

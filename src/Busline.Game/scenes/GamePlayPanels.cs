@@ -13,6 +13,9 @@ public static class GamePlayPanels
     public const int PanelOrder = 20;
     public const int LoadingOrder = 40;
 
+    /// <summary>The help and the controls screen lie over the panels.</summary>
+    public const int OverlayOrder = 25;
+
     static readonly Vector2 ButtonSize = new(320f, 60f);
 
     /// <summary>What the fail panel says went wrong: the only way to fail a level is to run into someone.</summary>
@@ -45,12 +48,13 @@ public static class GamePlayPanels
 
     static SceneObject Pause(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "PausePanel", "Paused", new Vector2(420f, 430f), PanelOrder);
+        var (panel, card) = GameUi.Panel(world, "PausePanel", "Paused", new Vector2(420f, 504f), PanelOrder);
         FirstFocused(panel, GameUi.Column(world, card, 100f, ButtonSize.X,
         [
             ("Resume", "Resume", g.Resume),
             ("Restart", "Restart", g.Restart),
             ("Settings", "Settings", g.Setting),
+            ("Controls", "Controls", g.Overlays!.OpenHelp),
             ("Menu", "Main menu", g.Menu),
         ]));
         return panel;
@@ -127,7 +131,7 @@ public static class GamePlayPanels
     /// next start, as the controller sets them; a choice here reaches the store and the kit at once.</summary>
     static SceneObject Settings(World world, GamePlay g)
     {
-        var parts = SettingsScreen.Build(world, PanelOrder, g.Back, g.Buttons, g.Steering, null);
+        var parts = SettingsScreen.Build(world, PanelOrder, g.Back, g.Buttons, g.Steering, g.Overlays!.OpenControls);
         (g.Off1, g.Off2, g.On1, g.On2) = (parts.Off1, parts.Off2, parts.On1, parts.On2);
         return parts.Panel;
     }

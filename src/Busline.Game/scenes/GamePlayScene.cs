@@ -44,6 +44,11 @@ public static class GamePlayScene
         g.CtrlBtn.SetActive(false);
 
         var level = levels[Math.Clamp(CarriedSelection.Level, 0, levels.Count - 1)];
+        g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, () =>
+        {
+            if (g.CanPause())
+                g.Pause();
+        });
         GamePlayPanels.Build(world, g, level);
         GamePlayHud.Build(world, g, levels);
         g.xBTN = world.CreateObject("xBTN");

@@ -29,11 +29,12 @@ public static class MainMenuScene
         RewardButton(world, canvas);
         Links(world, canvas, menu);
         ScreenUi.LinkFallback(world, canvas, controller, new Vector2(1f, 1f), new Vector2(-28f, -96f), 620f);
-        menu.setting = Settings(world, menu);
+        var overlays = HelpScreen.AddOverlays(world, ScreenUi.OverlayOrder);
+        menu.setting = Settings(world, menu, overlays);
         menu.exit = ExitPanel(world, menu);
         menu.loading = ScreenUi.Loading(world);
         ScreenUi.AddBanner(world);
-        controller.Add(new BackKey { Pressed = () => Back(menu) });
+        controller.Add(new BackKey { Pressed = () => Back(menu), Overlays = overlays });
     }
 
     static void Back(MainMenu menu)
@@ -84,12 +85,12 @@ public static class MainMenuScene
     /// The settings screen, the same as the level's. <c>Off1</c>, <c>Off2</c>, <c>On1</c> and <c>On2</c> are set from
     /// the store when the menu starts; a press here moves the ring at once, so the choice shows before the next visit.
     /// </summary>
-    static SceneObject Settings(World world, MainMenu menu)
+    static SceneObject Settings(World world, MainMenu menu, ControlsOverlays overlays)
     {
         var parts = SettingsScreen.Build(world, ScreenUi.PanelOrder, menu.Back,
             () => { menu.Buttons(); Mark(menu, steering: false); },
             () => { menu.Steering(); Mark(menu, steering: true); },
-            null);
+            overlays.OpenControls);
         (menu.Off1, menu.Off2, menu.On1, menu.On2) = (parts.Off1, parts.Off2, parts.On1, parts.On2);
         return parts.Panel;
     }

@@ -15,9 +15,9 @@ public static class ControlsScreen
     static readonly Vector2 CardSize = new(1010f, 590f);
     const float LeftX = 35f;
     const float RightX = 515f;
-    const float Top = 116f;
-    const float RowHeight = 38f;
-    const float Pitch = 42f;
+    const float Top = 108f;
+    const float RowHeight = 36f;
+    const float Pitch = 40f;
     const float LabelWidth = 150f;
     const float CellWidth = 148f;
     static readonly Rgba CellColor = new(0.1f, 0.17f, 0.34f);
@@ -39,7 +39,7 @@ public static class ControlsScreen
             Row(world, card, editor, cells, action, x, Top + row * Pitch);
         }
         editor.Cells = cells.ToArray();
-        editor.Message = ScreenUi.Label(world, card, "Message", ControlsEditor.Hint, 20f, new Vector2(0.5f, 1f), new Vector2(0f, -86f),
+        editor.Message = ScreenUi.Label(world, card, "Message", ControlsEditor.Hint, 20f, new Vector2(0.5f, 1f), new Vector2(0f, -84f),
             new Vector2(940f, 30f), color: GameUi.Muted);
         ScreenUi.Button(world, card, "Reset", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-170f, -22f), new Vector2(300f, 54f), false,
             editor.ResetToDefaults, 24f);
@@ -51,11 +51,11 @@ public static class ControlsScreen
 
     static void Columns(World world, SceneObject card, string side, float x)
     {
-        ScreenUi.Label(world, card, side + "Heading", side, 18f, Vector2.Zero, new Vector2(x + 6f, 82f), new Vector2(LabelWidth, 26f),
+        ScreenUi.Label(world, card, side + "Heading", side, 18f, Vector2.Zero, new Vector2(x + 6f, 78f), new Vector2(LabelWidth, 26f),
             UiTextAlignment.MiddleLeft, GameUi.Primary, bold: true);
-        ScreenUi.Label(world, card, side + "Keys", "KEYBOARD", 16f, Vector2.Zero, new Vector2(x + LabelWidth + 6f, 82f), new Vector2(CellWidth, 26f),
+        ScreenUi.Label(world, card, side + "Keys", "KEYBOARD", 16f, Vector2.Zero, new Vector2(x + LabelWidth + 6f, 78f), new Vector2(CellWidth, 26f),
             color: GameUi.Muted, bold: true);
-        ScreenUi.Label(world, card, side + "Pad", "GAMEPAD", 16f, Vector2.Zero, new Vector2(x + LabelWidth + CellWidth + 14f, 82f), new Vector2(CellWidth, 26f),
+        ScreenUi.Label(world, card, side + "Pad", "GAMEPAD", 16f, Vector2.Zero, new Vector2(x + LabelWidth + CellWidth + 14f, 78f), new Vector2(CellWidth, 26f),
             color: GameUi.Muted, bold: true);
     }
 

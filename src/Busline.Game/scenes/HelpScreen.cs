@@ -41,7 +41,7 @@ public static class HelpScreen
                 UiTextAlignment.MiddleLeft, GameUi.Primary);
         }
         panel.Add(new HelpList { Keys = keys, Buttons = buttons });
-        ScreenUi.Label(world, card, "Where", "Change them in Settings › Keys and gamepad", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -84f),
+        ScreenUi.Label(world, card, "Where", "Change them in Settings, under Keys and gamepad", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -84f),
             new Vector2(900f, 26f), color: GameUi.Muted);
         var back = ScreenUi.Button(world, card, "Close", "Close", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(300f, 54f), true, close, 26f);
         GameUi.FocusOnOpen(panel, back);

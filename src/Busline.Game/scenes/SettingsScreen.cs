@@ -60,7 +60,8 @@ public static class SettingsScreen
         if (openControls != null)
         {
             controls = RowButton(world, card, "Controls", "Keys and gamepad", RightX, 378f, openControls);
-            Value(world, controls.Object, "Change  ›");
+            Value(world, controls.Object, "Change");
+            ScreenUi.Image(world, controls.Object, "Chevron", ScreenIcons.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(22f, 22f), GameUi.Paper);
         }
         ScreenUi.Label(world, card, "HelpHint", "F1 or Select shows the controls at any time", 18f, Vector2.Zero,
             new Vector2(RightX, 378f + Pitch), new Vector2(ColumnWidth, RowHeight), color: GameUi.Muted);

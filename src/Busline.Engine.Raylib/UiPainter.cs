@@ -67,18 +67,24 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
     }
 
     /// <summary>The bottom-most image of the UI alone (a screen's backdrop), for the first frame: no text, so no
-    /// font is uploaded for it.</summary>
-    public void DrawBackdrop(World world)
+    /// font is uploaded for it. A plain opaque backdrop over the whole window is drawn as the clear itself, which
+    /// spares the GL driver its first shader compile.</summary>
+    public void DrawBackdrop(World world, int width, int height)
     {
         var ui = world.Ui;
         ui.CollectDrawList(_drawList);
         foreach (var element in _drawList)
         {
-            if (element is UiImage image && element.ClipRect == null)
-            {
+            if (element is not UiImage image || element.ClipRect != null)
+                continue;
+            var r = image.WindowRect;
+            var color = image.DrawColor;
+            if (image.Sprite == null && image.CornerRadius <= 0f && color.A >= 1f && r.X <= 0f && r.Y <= 0f &&
+                r.X + r.Width >= width && r.Y + r.Height >= height)
+                ClearBackground(color.ToColor());
+            else
                 DrawImage(image, ui.Sprites, ui.Scale * Shrink(ui, image));
-                break;
-            }
+            break;
         }
         _drawList.Clear();
     }

@@ -92,6 +92,13 @@ public sealed class UiSystem
     /// turned into a drag (of a list, of a camera) was not meant as a click.</summary>
     public void CancelPointerPress() => PointerPressedButton = null;
 
+    /// <summary>Lets go of what the pointer holds (a button, a pedal, a scrollbar being dragged) without clicking it.</summary>
+    internal void ReleasePointer()
+    {
+        PointerPressedButton = null;
+        _dragging = null;
+    }
+
     /// <summary>The topmost active modal panel, or null.</summary>
     public UiRect? ActiveModal => _modal?.Get<UiRect>();
 
@@ -447,6 +454,8 @@ public sealed class UiSystem
             if (intents.MenuRight)
                 target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitX) ?? target;
             Focused = target;
+            // One line a move, in the log file only: what a player's keys did can be read back after a run.
+            _world.Log.Debug("ui", target == null ? "focus moved to nothing" : $"focus moved to '{target.Object.Path}'");
         }
         if (intents.Confirm && Focused != null && IsFocusable(Focused))
             Click(Focused);
@@ -488,11 +497,17 @@ public sealed class UiSystem
         return !r.IsEmpty && r.Overlaps(new Rect(Vector2.Zero, screen));
     }
 
-    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas.</summary>
+    /// <summary>A pointer-only rect while keys or a gamepad are what the player used last.</summary>
+    bool HiddenFromKeys(SceneObject obj) => !_world.Input.PointerLastUsed && obj.Get<UiRect>() is { PointerOnly: true };
+
+    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas, and is not hidden
+    /// from a player at the keys.</summary>
     bool IsInOrder(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
+            if (HiddenFromKeys(t.Object))
+                return false;
             var rect = t.Object.Get<UiRect>();
             if (rect != null && rect.IsLive && _roots.Contains(rect))
                 return true;
@@ -579,7 +594,7 @@ public sealed class UiSystem
 
     void AddSubtree(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.ActiveInHierarchy || HiddenFromKeys(obj))
             return;
         _order.Add(obj);
         var t = obj.Transform;

@@ -126,6 +126,9 @@ public sealed partial class GamePlay : Component
     /// bus back on its route.</summary>
     public IReadOnlyList<Vector3>?[] Route = [];
 
+    /// <summary>The pause button of the HUD, shown whenever the level can be paused, cutscenes included.</summary>
+    public SceneObject? PauseButton { get; set; }
+
     /// <summary>Game time when the level started; the complete panel shows how long it took.</summary>
     public double StartedAt { get; private set; }
 

@@ -56,6 +56,7 @@ public static class GamePlayScene
         var chase = world.CreateObject("ChaseCam");
         chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
         chase.Add(new ChaseCamera());
+        chase.Add<CameraShake>();
         return chase;
     }
 

@@ -44,10 +44,32 @@ public static class GamePlayScene
         g.CtrlBtn.SetActive(false);
 
         var level = levels[Math.Clamp(CarriedSelection.Level, 0, levels.Count - 1)];
+        g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, () =>
+        {
+            if (g.CanPause())
+                g.Pause();
+        });
         GamePlayPanels.Build(world, g, level);
+        DrivingKeys(world, controller, g);
         GamePlayHud.Build(world, g, levels);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
+    }
+
+    /// <summary>The first level's card of driving keys, high in the middle under the speed, shown once.</summary>
+    static void DrivingKeys(World world, SceneObject controller, GamePlay g)
+    {
+        var root = GameUi.Root(world, "DrivingKeys", ControlsOrder + 1);
+        var card = world.CreateObject("Card", root);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(1000f, 78f));
+        card.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 18f, RaycastTarget = false });
+        var title = GameUi.Text(world, card, "Title", "DRIVING KEYS", 16f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        title.Bold = true;
+        title.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(960f, 24f));
+        var text = GameUi.Text(world, card, "Text", "", 20f, UiTextAlignment.MiddleCenter);
+        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(980f, 38f));
+        root.SetActive(false);
+        controller.Add(new DrivingKeysHint { Game = g, Card = root, Text = text });
     }
 
     /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's defaults).</summary>

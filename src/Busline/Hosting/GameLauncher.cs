@@ -121,6 +121,7 @@ public static class GameLauncher
         try
         {
             UseScene(host, scene);
+            host.World.Display.SizeFixed = request.Window.SizeGiven;
             host.Start();
             return host;
         }

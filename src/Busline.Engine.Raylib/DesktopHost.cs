@@ -182,9 +182,14 @@ public sealed class DesktopHost : IDisposable
             World.SetFocus(focused);
         }
         if (LiveInput)
+        {
             _input.Read(World.Input, Window.Width, Window.Height);
+        }
         else
+        {
+            _input.SkipFrame();
             World.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+        }
     }
 
     /// <summary>The game's request (the settings' toggle, the stored choice) and then F11 switch the window; the
@@ -219,6 +224,7 @@ public sealed class DesktopHost : IDisposable
             return;
         _disposed = true;
         _audio?.Dispose();
+        _input.Dispose();
         Sprites?.Dispose();
         Fonts?.Dispose();
         Renderer?.Dispose();

@@ -490,6 +490,8 @@ public sealed class UiSystem
     void Click(UiButton button)
     {
         _lastClicked = button;
+        // Like a focus move, one line in the log file only.
+        _world.Log.Debug("ui", $"clicked '{button.Object.Path}'");
         button.Click();
         // A handler may have switched panels: later picks this frame see the new order.
         _orderStale = true;

@@ -29,7 +29,7 @@ public static class GamePlayScene
         var setup = controller.Add<LevelStartSetup>();
         var g = controller.Add<GamePlay>();
         setup.Game = g;
-        controller.Add(new OpeningSkip { Level = g });
+        controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText) });
         GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
         setup.DoorSpots = GamePlayLevels.Build(world, g, levels);
         WalkAways(setup, levels);
@@ -111,5 +111,18 @@ public static class GamePlayScene
         for (var p = 0; p < people.Length; p++)
             targets[p] = people[p].Get<Walk>()!.Target!;
         return targets;
+    }
+
+    /// <summary>A quiet line in the bottom-right corner that says how to skip a cutscene; hidden until one runs.</summary>
+    public static SceneObject SkipHint(World world, string text)
+    {
+        var root = GameUi.Root(world, "SkipHint", GamePlayPanels.PanelOrder - 1);
+        var chip = world.CreateObject("Chip", root);
+        chip.Add<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(300f, 44f));
+        chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 22f, RaycastTarget = false });
+        var label = GameUi.Text(world, chip, "Text", text, 20f, UiTextAlignment.MiddleCenter, GameUi.Paper);
+        label.Bold = true;
+        root.SetActive(false);
+        return root;
     }
 }

@@ -27,6 +27,7 @@ public static class SettingsScreen
     /// <param name="steering">The steering-wheel choice of the screen's controller.</param>
     public static SettingsParts Build(World world, int sortOrder, Action back, Action buttons, Action steering, Action? openControls)
     {
+        ScreenIcons.Add(world.Ui.Sprites);
         var (panel, card) = GameUi.Panel(world, PanelName, "Settings", CardSize, sortOrder);
         card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.98f);
         panel.SetActive(false);
@@ -90,7 +91,7 @@ public static class SettingsScreen
         var sizes = PlayerSettings.WindowSizes;
         var names = new string[sizes.Length];
         for (var i = 0; i < sizes.Length; i++)
-            names[i] = string.Create(CultureInfo.InvariantCulture, $"{sizes[i].Width} × {sizes[i].Height}");
+            names[i] = string.Create(CultureInfo.InvariantCulture, $"{sizes[i].Width}×{sizes[i].Height}");
         return names;
     }
 

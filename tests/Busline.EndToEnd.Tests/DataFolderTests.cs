@@ -133,7 +133,8 @@ public sealed class DataFolderTests
         while (!condition())
         {
             Assert.False(process.HasExited, $"busline ended while waiting for {what}:\n{process.StandardErrorSoFar}");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"waited 30 s for {what}:\n{process.StandardErrorSoFar}");
+            // Long enough for a machine busy with other work; the game on a quiet one takes well under a second.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120), $"waited 120 s for {what}:\n{process.StandardErrorSoFar}");
             await Task.Delay(10);
         }
     }

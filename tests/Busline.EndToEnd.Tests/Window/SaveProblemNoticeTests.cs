@@ -13,7 +13,7 @@ public class SaveProblemNoticeTests
         var soon = temp.File("soon.png");
         var later = temp.File("later.png");
 
-        var result = BuslineProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data,
+        var result = BuslineProcess.Run(TimeSpan.FromSeconds(240), "--data-dir", data,
             "--script", temp.Write("s.txt", $"wait 1\nscreenshot \"{soon}\"\nwait 9\nscreenshot \"{later}\"\n"));
 
         Assert.True(result.ExitCode == 0, result.ToString());

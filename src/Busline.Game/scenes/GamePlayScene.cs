@@ -47,6 +47,7 @@ public static class GamePlayScene
         GamePlayHud.Build(world, g, levels);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
+        TrafficBuilder.Build(world, plan, g);
     }
 
     /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's defaults).</summary>

@@ -14,7 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "render")
             return RenderComparison.Run();
         if (args.Length > 0 && args[0] == "startup")
-            return StartupTime.Run();
+            return StartupTime.Run(args);
         if (args.Length > 0 && args[0] == "bare-window")
             return StartupTime.BareWindow();
         if (args.Length > 0 && args[0] == "drive")

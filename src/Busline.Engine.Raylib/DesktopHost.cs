@@ -148,7 +148,7 @@ public sealed class DesktopHost : IDisposable
     void DrawFirstFrame()
     {
         SceneRenderer.Clear(World);
-        Ui.DrawBackdrop(World);
+        Ui.DrawBackdrop(World, Window.Width, Window.Height);
     }
 
     void DrawFrame()
@@ -173,6 +173,7 @@ public sealed class DesktopHost : IDisposable
         if (focused != _focused)
         {
             _focused = focused;
+            World.Log.Debug("window", focused ? "has the focus" : "lost the focus");
             World.SetFocus(focused);
         }
         if (LiveInput)
@@ -188,8 +189,8 @@ public sealed class DesktopHost : IDisposable
         var platform = World.Platform as DesktopPlatform;
         if (platform?.TakeFullscreenRequest() is { } wanted && wanted != Window.IsFullscreen)
             Window.ToggleFullscreen();
-        // A script's F11 reaches the world's input only; it is seen a frame later, as it was pressed.
-        if (LiveInput ? IsKeyPressed(Raylib_cs.KeyboardKey.F11) : World.Input.WasPressed(Key.F11))
+        // The world's input holds every press, the player's or a script's; it is seen a frame after it was made.
+        if (World.Input.WasPressed(Key.F11))
             Window.ToggleFullscreen();
         platform?.ReportFullscreen(Window.IsFullscreen);
     }

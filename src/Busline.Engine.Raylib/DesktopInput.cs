@@ -6,11 +6,28 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>Copies the keyboard, the mouse (as the primary pointer) and the first gamepad into the world's
 /// <see cref="InputState"/> once per frame.</summary>
+/// <remarks>
+/// Raylib's key-down flags only say how a key stands at each frame, so a tap that goes down and up between two
+/// frames would be lost; its queue of the presses since the last frame is read first, and every press in it counts.
+/// The mouse buttons and the gamepad have no such queue: they are read as they stand.
+/// </remarks>
 public sealed class DesktopInput
 {
     const int Pad = 0;
 
     readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    readonly int[] _keyOfRaylib;
+
+    public DesktopInput()
+    {
+        var highest = 0;
+        foreach (var (_, raylibKey) in _keys)
+            highest = Math.Max(highest, (int)raylibKey);
+        _keyOfRaylib = new int[highest + 1];
+        Array.Fill(_keyOfRaylib, -1);
+        foreach (var (key, raylibKey) in _keys)
+            _keyOfRaylib[(int)raylibKey] = (int)key;
+    }
 
     static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
@@ -43,6 +60,7 @@ public sealed class DesktopInput
     public void Read(InputState input, int width, int height)
     {
         input.ScreenSize = new Vector2(width, height);
+        ReadKeyPresses(input);
         foreach (var (key, raylibKey) in _keys)
             input.SetKey(key, IsKeyDown(raylibKey));
         input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
@@ -50,6 +68,17 @@ public sealed class DesktopInput
         if (wheel != 0f)
             input.AddScroll(wheel);
         ReadGamepad(input);
+    }
+
+    /// <summary>Raylib's queue of key presses since the last frame, emptied.</summary>
+    void ReadKeyPresses(InputState input)
+    {
+        int code;
+        while ((code = (int)GetKeyPressed()) != 0)
+        {
+            if ((uint)code < (uint)_keyOfRaylib.Length && _keyOfRaylib[code] >= 0)
+                input.PressKey((Key)_keyOfRaylib[code]);
+        }
     }
 
     static void ReadGamepad(InputState input)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Busline.Engine.Raylib;
@@ -43,23 +44,50 @@ public sealed class DesktopPlatform(Log log) : IPlatform
         log.Info("platform", "quit requested");
     }
 
+    /// <summary>Addresses the opener could not open; its exit is heard on a worker thread, so they queue here.</summary>
+    readonly ConcurrentQueue<string> _unopened = new();
+
     public void OpenAddress(string address)
     {
         if (!AddressPolicy.IsOpenable(address, out var reason))
         {
             log.Warning("platform", $"refused to open an address: {reason}");
+            _unopened.Enqueue(address ?? "");
             return;
         }
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(address);
-            using var process = Process.Start(start);
+            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            // xdg-open ends with a non-zero code when it finds nothing to open the address with.
+            process.Exited += (_, _) =>
+            {
+                if (process.ExitCode != 0)
+                    _unopened.Enqueue(address);
+                process.Dispose();
+            };
+            process.Start();
             log.Info("platform", $"open address {address}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning("platform", $"could not open {address}: {e.Message}");
+            _unopened.Enqueue(address);
         }
+    }
+
+    public bool TryTakeUnopened(out string address) => _unopened.TryDequeue(out address!);
+
+    /// <summary>Through the window's clipboard; before the window is up there is none, and the text is dropped with a line.</summary>
+    public void SetClipboardText(string text)
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Warning("platform", "no window, so nothing was copied to the clipboard");
+            return;
+        }
+        Raylib_cs.Raylib.SetClipboardText(text);
+        log.Info("platform", $"copied to the clipboard: {text}");
     }
 }

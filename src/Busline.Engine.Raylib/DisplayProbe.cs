@@ -7,10 +7,15 @@ namespace Busline.Engine.Raylib;
 /// Asks whether the display the window would open on answers, before raylib is touched: the windowing library
 /// takes the process down (a segmentation fault) when the display it is given is not there. The window is an
 /// X11 window, so the display is the one <c>DISPLAY</c> names, opened the way the windowing library opens it
-/// (Xlib, with the same authority), and closed again at once.
+/// (Xlib, with the same authority). The connection is held until the window has opened (<see cref="Release"/>):
+/// a display server whose last client leaves resets itself (Xvfb does), and the window's own connection made
+/// during that reset would fail.
 /// </summary>
 public static class DisplayProbe
 {
+    static IntPtr _xlib;
+    static IntPtr _held;
+
     /// <summary>A display that takes longer than this to accept a client is taken as not answering.</summary>
     public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(10);
 
@@ -39,25 +44,42 @@ public static class DisplayProbe
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var xlib))
             return $"busline: cannot open the display {Name(display)}: the X11 library (libX11.so.6) is not installed; {Advice}";
-        var answered = false;
-        var probe = new Thread(() => answered = XOpens(xlib)) { IsBackground = true, Name = "display probe" };
-        probe.Start();
-        // A display that takes a client but never replies would hang the window's opening for ever.
-        if (!probe.Join(AnswerTimeout) || !answered)
-            return $"busline: the display {Name(display)} does not answer; {Advice}";
-        return null;
+        var silent = $"busline: the display {Name(display)} does not answer; {Advice}";
+        // Asked on this thread, as quick as the display answers (a thread of its own would cost more than the
+        // question). A display that takes the connection but never replies would leave Xlib waiting for ever: a
+        // watchdog on the pool says so and ends the run, which has nothing open yet.
+        var answered = new ManualResetEventSlim();
+        ThreadPool.UnsafeQueueUserWorkItem(_ => EndUnlessAnswered(answered, silent), null);
+        _xlib = xlib;
+        _held = XOpen(xlib);
+        answered.Set();
+        return _held != IntPtr.Zero ? null : silent;
     }
 
-    static unsafe bool XOpens(IntPtr xlib)
+    /// <summary>Closes the probe's connection to the display; the window calls it once it has its own.</summary>
+    public static unsafe void Release()
+    {
+        if (_held == IntPtr.Zero)
+            return;
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(_xlib, "XCloseDisplay");
+        close(_held);
+        _held = IntPtr.Zero;
+    }
+
+    static void EndUnlessAnswered(ManualResetEventSlim answered, string silent)
+    {
+        if (answered.Wait(AnswerTimeout))
+            return;
+        Console.Error.WriteLine(silent);
+        // The run's failure exit code; the main thread is stuck inside Xlib and cannot return it.
+        Environment.Exit(1);
+    }
+
+    static unsafe IntPtr XOpen(IntPtr xlib)
     {
         var open = (delegate* unmanaged[Cdecl]<sbyte*, IntPtr>)NativeLibrary.GetExport(xlib, "XOpenDisplay");
-        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(xlib, "XCloseDisplay");
         // Null: the display DISPLAY names, as the windowing library will open it.
-        var display = open(null);
-        if (display == IntPtr.Zero)
-            return false;
-        close(display);
-        return true;
+        return open(null);
     }
 
     static bool WaylandAnswers(string display)

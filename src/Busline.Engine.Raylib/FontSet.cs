@@ -55,18 +55,17 @@ public sealed class FontSet : IDisposable
     Rasterised Fonts => _rasterising.GetAwaiter().GetResult();
 
     /// <summary>
-    /// Latin letters with the accents of Western European languages (Latin-1), and the punctuation, currency and
-    /// arrows and triangles the game writes. Kept to what fits each font's atlas in 1024×1024 at the base size:
-    /// the atlas upload stands between the window opening and the first frame.
+    /// What the game writes: printable ASCII, the multiplication sign of the adverts' close button, and the
+    /// punctuation, currency, arrows and triangles of its texts. No more than that: both atlases then fit
+    /// 1024×512 at the base size, half of what Latin-1 took, in memory and in the upload. A code point outside the
+    /// set draws as raylib's fallback glyph.
     /// </summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
             list.Add(c);
-        for (var c = 160; c < 256; c++)
-            list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713]);
+        list.AddRange([0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713]);
         return list.ToArray();
     }
 
@@ -158,7 +157,14 @@ public sealed class FontSet : IDisposable
             _recs = recs;
             _count = count;
             _atlas = atlas;
+            AtlasWidth = atlas.Width;
+            AtlasHeight = atlas.Height;
         }
+
+        /// <summary>The atlas's size in pixels (its largest mipmap), as uploaded.</summary>
+        public int AtlasWidth { get; }
+
+        public int AtlasHeight { get; }
 
         public static RasterisedFont Load(string path, int[] codepoints)
         {

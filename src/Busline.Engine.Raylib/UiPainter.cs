@@ -11,7 +11,10 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
 {
-    static readonly Color FocusRing = new(255, 214, 64, 255);
+    // White, not the game's yellow: a chosen option is ringed in yellow, and the focus must not look like a choice.
+    static readonly Color FocusRing = new(255, 255, 255, 255);
+    static readonly Color FocusGap = new(10, 14, 26, 230);
+    static readonly Color HoverRing = new(255, 255, 255, 150);
 
     readonly List<UiElement> _drawList = new();
     Rect? _clip;
@@ -45,27 +48,43 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         var focused = ui.Focused;
         if (focused != null && focused.IsLive)
         {
-            var r = Inflate(focused.WindowRect, 3f * scale);
-            // The ring follows the button's own corners, 3 px out.
-            var radius = ((focused.Object.Get<UiImage>()?.CornerRadius ?? 7f) + 3f) * scale;
-            DrawRectangleRoundedLinesEx(r, Roundness(r, radius), CornerSegments(radius), MathF.Max(2f, 3f * scale), FocusRing);
+            // A dark gap, then the white ring: it reads on a yellow button as on a blue one.
+            Ring(focused, 1.5f, 2f, FocusGap, scale);
+            Ring(focused, 4.5f, 3f, FocusRing, scale);
         }
+        var hovered = ui.Hovered;
+        if (hovered != null && hovered != focused && hovered.IsLive && hovered.Interactable)
+            Ring(hovered, 2f, 2f, HoverRing, scale);
         _drawList.Clear();
     }
 
+    /// <summary>A ring round <paramref name="button"/>, <paramref name="outset"/> reference pixels out, following its corners.</summary>
+    static void Ring(UiButton button, float outset, float thickness, Color color, float scale)
+    {
+        var r = Inflate(button.WindowRect, outset * scale);
+        var radius = ((button.Object.Get<UiImage>()?.CornerRadius ?? 7f) + outset) * scale;
+        DrawRectangleRoundedLinesEx(r, Roundness(r, radius), CornerSegments(radius), MathF.Max(1.5f, thickness * scale), color);
+    }
+
     /// <summary>The bottom-most image of the UI alone (a screen's backdrop), for the first frame: no text, so no
-    /// font is uploaded for it.</summary>
-    public void DrawBackdrop(World world)
+    /// font is uploaded for it. A plain opaque backdrop over the whole window is drawn as the clear itself, which
+    /// spares the GL driver its first shader compile.</summary>
+    public void DrawBackdrop(World world, int width, int height)
     {
         var ui = world.Ui;
         ui.CollectDrawList(_drawList);
         foreach (var element in _drawList)
         {
-            if (element is UiImage image && element.ClipRect == null)
-            {
+            if (element is not UiImage image || element.ClipRect != null)
+                continue;
+            var r = image.WindowRect;
+            var color = image.DrawColor;
+            if (image.Sprite == null && image.CornerRadius <= 0f && color.A >= 1f && r.X <= 0f && r.Y <= 0f &&
+                r.X + r.Width >= width && r.Y + r.Height >= height)
+                ClearBackground(color.ToColor());
+            else
                 DrawImage(image, ui.Sprites, ui.Scale * Shrink(ui, image));
-                break;
-            }
+            break;
         }
         _drawList.Clear();
     }

@@ -95,12 +95,27 @@ public sealed class World : IDisposable
 
     bool _focusLostPending;
 
-    /// <summary>Tells the world the window gained or lost the focus; seen from the next frame on.</summary>
+    /// <summary>Tells the world the window gained or lost the focus; seen from the next frame on. Either way
+    /// everything held is let go: a key whose release went to another window must not drive on by itself.</summary>
     public void SetFocus(bool focused)
     {
         if (HasFocus && !focused)
             _focusLostPending = true;
+        if (HasFocus != focused)
+            ReleaseHeldInput();
         HasFocus = focused;
+    }
+
+    /// <summary>
+    /// Lets go of every held key, gamepad button and axis, the pointer and the on-screen controls it holds, and the
+    /// driving intents of this frame; each counts again only once it has been let go and used anew. The focus
+    /// changes, the level's pause and its resume call it, so that only what is held afterwards moves anything.
+    /// </summary>
+    public void ReleaseHeldInput()
+    {
+        Input.ReleaseHeld();
+        Intents.ReleaseDrive();
+        Ui.ReleasePointer();
     }
 
     /// <summary>Every object of the world, roots and children, in creation order.</summary>

@@ -20,6 +20,13 @@ public sealed class BusDriveModel : Component
     const float SteerReturn = 1.5f;
     const float SteerReturnPerSpeed = 0.15f;
 
+    /// <summary>Deceleration (m/s²) added to the engine's with the reverse pedal let go: a reversing bus comes to rest
+    /// within a few metres instead of rolling on.</summary>
+    public const float ReverseHold = 1.2f;
+
+    /// <summary>The hold eases off over the first part of the reverse pedal, so that a light touch still creeps back.</summary>
+    const float ReverseHoldPedal = 0.2f;
+
     float _throttle;
     float _brake;
     float _steer;
@@ -89,6 +96,7 @@ public sealed class BusDriveModel : Component
 
     readonly BodyTilt _tilt = new();
     readonly WheelSet _wheels = new();
+    readonly WallSlide _wall = new();
 
     /// <summary>Lets go of every pedal and of the wheel.</summary>
     public void ReleaseControls()
@@ -112,6 +120,7 @@ public sealed class BusDriveModel : Component
         ReleaseControls();
         IsReversing = false;
         _steerPosition = _reverseHold = _lastForwardSpeed = 0f;
+        _wall.Forget();
         ForwardSpeed = SpeedKmh = SteerAngle = EngineLoad = 0f;
         _tilt.Settle(Body);
     }
@@ -147,19 +156,21 @@ public sealed class BusDriveModel : Component
         var forward = Transform.Forward;
         forward.Y = 0f;
         forward = forward.LengthSquared() < 1e-8f ? -Vector3.UnitZ : Vector3.Normalize(forward);
-        var right = Vector3.Cross(forward, Vector3.UnitY);
+        // Along a wall the bus slides where the wall lets it while the wall turns it straight.
+        var along = _wall.Along(body, forward, dt, out var wallYaw);
+        var right = Vector3.Cross(along, Vector3.UnitY);
         var velocity = body.Velocity;
-        var vf = Vector3.Dot(velocity, forward);
+        var vf = WallSlide.Scraped(Vector3.Dot(velocity, along), body.ImpactSpeed);
         var vl = Vector3.Dot(velocity, right);
 
         ChooseDirection(vf, dt);
         vf = Longitudinal(vf, dt);
         vl *= MathF.Exp(-(HandBrake ? HandBrakeGrip : Grip) * dt);
-        body.Velocity = forward * vf + right * vl + Vector3.UnitY * velocity.Y;
+        body.Velocity = along * vf + right * vl + Vector3.UnitY * velocity.Y;
 
         var angle = SteerWheels(vf, dt);
         var yawRate = BusPhysics.YawRate(vf, angle, Handling.Wheelbase);
-        body.AngularVelocity = new Vector3(0f, -yawRate, 0f);
+        body.AngularVelocity = new Vector3(0f, wallYaw - yawRate, 0f);
 
         ForwardSpeed = vf;
         SpeedKmh = MathF.Sqrt(vf * vf + vl * vl) * BusPhysics.KmhPerMs;
@@ -196,7 +207,11 @@ public sealed class BusDriveModel : Component
         EngineLoad = drivePedal * BusPhysics.Governor(speedInGear, limit);
         vf += direction * drive / h.Mass * dt;
 
-        var against = brakePedal * h.BrakeForce + (HandBrake ? h.HandBrakeForce : 0f) + BusPhysics.Resistance(h, vf);
+        // With the pedal up the engine holds the bus back in drive; in reverse the bus is brought to rest.
+        var coast = (1f - drivePedal) * h.EngineBraking * h.Mass;
+        if (IsReversing)
+            coast += Math.Clamp(1f - drivePedal / ReverseHoldPedal, 0f, 1f) * ReverseHold * h.Mass;
+        var against = brakePedal * h.BrakeForce + (HandBrake ? h.HandBrakeForce : 0f) + BusPhysics.Resistance(h, vf) + coast;
         return BusPhysics.TowardsZero(vf, against / h.Mass * dt);
     }
 

@@ -35,6 +35,12 @@ public sealed record BusHandling
 
     public float RollingResistance { get; init; } = 0.009f;
 
+    /// <summary>
+    /// Deceleration in m/s² that the engine and the retarder give in gear with the accelerator up; with the rolling
+    /// resistance and the air a coasting bus slows by about 0.4 m/s² on the flat.
+    /// </summary>
+    public float EngineBraking { get; init; } = 0.3f;
+
     /// <summary>Drag coefficient times frontal area, in square metres.</summary>
     public float DragArea { get; init; } = 4.9f;
 
@@ -49,6 +55,7 @@ public sealed record BusHandling
             ?? Positive(nameof(Wheelbase), Wheelbase) ?? Positive(nameof(BrakeForce), BrakeForce)
             ?? Positive(nameof(MaxCorneringAcceleration), MaxCorneringAcceleration)
             ?? NotNegative(nameof(HandBrakeForce), HandBrakeForce) ?? NotNegative(nameof(RollingResistance), RollingResistance)
+            ?? NotNegative(nameof(EngineBraking), EngineBraking)
             ?? NotNegative(nameof(DragArea), DragArea)
             ?? (MaxSteerAngle > 0f && MaxSteerAngle < 60f ? null : $"\"{nameof(MaxSteerAngle)}\" is {MaxSteerAngle}, not between 0 and 60 degrees");
     }

@@ -17,7 +17,7 @@ public static class OnScreenLayout
     static readonly Vector2 BottomRight = new(1f, 1f);
 
     public const float WheelSize = 260f;
-    public const float KnobSize = 44f;
+    const float Pedal = 108f;
 
     public static UiRect Left(UiRect r) => r.Place(BottomLeft, new(Margin, -Margin), new(Button, Button));
 
@@ -29,12 +29,9 @@ public static class OnScreenLayout
 
     public static UiRect Wheel(UiRect r) => r.Place(BottomLeft, new(Margin, -Margin), new(WheelSize, WheelSize));
 
-    /// <summary>The knob on the wheel's rim that shows how far it is turned (0 at the top, clockwise).</summary>
-    public static UiRect Knob(UiRect r, float turnDegrees)
-    {
-        var a = turnDegrees * (MathF.PI / 180f);
-        var radius = (WheelSize - KnobSize) / 2f - 6f;
-        r.Place(new(0.5f, 0.5f), new(MathF.Sin(a) * radius, -MathF.Cos(a) * radius), new(KnobSize, KnobSize));
-        return r;
-    }
+    /// <summary>The wheel style's accelerator: where the GO button is, pedal-shaped.</summary>
+    public static UiRect AcceleratorPedal(UiRect r) => r.Place(BottomRight, new(-Margin, -Margin), new(Pedal, Pedal * 1.667f));
+
+    /// <summary>The wheel style's brake pedal, wider and lower, beside the accelerator as in a bus.</summary>
+    public static UiRect BrakePedal(UiRect r) => r.Place(BottomRight, new(-Margin - Pedal - Gap, -Margin), new(Pedal * 1.22f, Pedal * 1.38f));
 }

@@ -127,7 +127,7 @@ public sealed class BuslineProcess : IDisposable
             return from.ToString();
     }
 
-    static string? NativeFromEnvironment()
+    internal static string? NativeFromEnvironment()
     {
         var native = Environment.GetEnvironmentVariable(NativeVariable);
         if (string.IsNullOrEmpty(native))

@@ -44,6 +44,27 @@ public sealed class DisplayCheckTests
         Assert.Equal(Progress, prefs);
     }
 
+    [Fact]
+    public void A_wayland_session_without_xwayland_is_told_the_window_needs_x11()
+    {
+        using var runtime = new TempFolder();
+        using var compositor = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        compositor.Bind(new UnixDomainSocketEndPoint(runtime.File("wayland-busline")));
+        compositor.Listen();
+
+        var (result, prefs) = RunWindowed(new Dictionary<string, string>
+        {
+            ["DISPLAY"] = "",
+            ["WAYLAND_DISPLAY"] = "wayland-busline",
+            ["XDG_RUNTIME_DIR"] = runtime.Path,
+        });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal("busline: the Wayland display wayland-busline has no X11 display beside it (DISPLAY is not set), which the window needs; "
+            + "run with --headless to play without a window", result.Stderr.Trim());
+        Assert.Equal(Progress, prefs);
+    }
+
     static (ProcessResult Result, string Prefs) RunWindowed(Dictionary<string, string> environment)
     {
         using var temp = new TempFolder();

@@ -89,6 +89,37 @@ public sealed class DriveControlsTests : IDisposable
     }
 
     [Fact]
+    public void The_on_screen_controls_show_only_while_the_pointer_is_used_and_the_press_that_brings_them_back_drives()
+    {
+        var ui = _rig.World.Ui;
+        var go = _controls.Buttons!.Accelerate.WindowRect.Center;
+        _rig.Run(0.1f);
+        Assert.False(ui.TryFindButton("Accelerate", out _, out _), "hidden before the pointer is used");
+
+        Input.SetPointer(go, true);
+        _rig.Run(0.1f);
+        Assert.Equal(1f, _rig.Bus.Throttle);
+        Assert.True(ui.TryFindButton("Accelerate", out _, out _));
+        Input.SetPointer(go, false);
+        _rig.Run(0.1f);
+
+        // Driving at the keys hides them again, and a pad's stick pushed hard does too.
+        Input.SetKey(Key.D, true);
+        _rig.Run(0.1f);
+        Assert.False(ui.TryFindButton("Accelerate", out _, out _));
+        Input.SetKey(Key.D, false);
+        Input.SetPointer(go, true);
+        _rig.Tick();
+        Input.SetPointer(go, false);
+        _rig.Tick();
+        Assert.True(ui.TryFindButton("Accelerate", out _, out _));
+        Input.SetGamepadConnected(true);
+        Input.SetGamepadAxis(GamepadAxis.LeftX, 0.9f);
+        _rig.Tick();
+        Assert.False(ui.TryFindButton("Accelerate", out _, out _));
+    }
+
+    [Fact]
     public void The_controls_stand_aside_while_the_autopilot_drives()
     {
         var pilot = _rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = _rig.Bus });

@@ -102,6 +102,46 @@ public class DriveModelTests
         Assert.True(rig.Bus.ForwardSpeed > 1f);
     }
 
+    [Theory]
+    [InlineData(12000f, 36f)]
+    [InlineData(12000f, 60f)]
+    [InlineData(8000f, 36f)] // the light midibus
+    [InlineData(15000f, 50f)] // the heavy three-axle coach
+    public void Coasting_on_the_flat_the_bus_slows_by_0_3_to_0_6_m_s2(float mass, float kmh)
+    {
+        var rig = new BusRig(BusHandling.CityBus with { Mass = mass });
+        rig.SpeedUpTo(kmh);
+        var from = rig.Bus.ForwardSpeed;
+        rig.Run(5f);
+
+        var deceleration = (from - rig.Bus.ForwardSpeed) / 5f;
+        Assert.InRange(deceleration, 0.3f, 0.6f);
+        Assert.False(rig.Bus.IsReversing);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.4f)]
+    public void Letting_go_of_the_pedal_while_reversing_brings_the_bus_to_rest_within_a_few_metres_still_in_reverse(float pedal)
+    {
+        var rig = new BusRig();
+        rig.Bus.Brake = pedal;
+        rig.Run(8f);
+        Assert.True(rig.Bus.IsReversing);
+        Assert.True(rig.Bus.ForwardSpeed < -1f, $"reversing at only {rig.Bus.ForwardSpeed} m/s");
+
+        rig.Bus.Brake = 0f;
+        var start = rig.Odometer;
+        var toRest = rig.RunUntil(r => r.Bus.ForwardSpeed == 0f, 10f);
+        var stopped = rig.Odometer;
+        rig.Run(3f);
+
+        Assert.InRange(toRest, 0.3f, 2.5f);
+        Assert.InRange(start - stopped, 0.1f, 3f);
+        Assert.Equal(stopped, rig.Odometer);
+        Assert.Equal((true, -1), (rig.Bus.IsReversing, rig.Bus.Gear));
+    }
+
     [Fact]
     public void The_body_leans_out_of_a_turn_and_back_under_throttle_and_the_wheels_roll_and_steer()
     {

@@ -8,7 +8,10 @@ namespace Busline.Engine;
 /// </summary>
 /// <remarks>
 /// Presses and releases are latched between snapshots: a key tapped down and up between two frames still shows
-/// as pressed and released in the next snapshot (while <see cref="IsDown(Key)"/> is already false again).
+/// as pressed and released in the next snapshot (while <see cref="IsDown(Key)"/> is already false again), and a
+/// second tap before that snapshot shows in the one after it.
+/// <see cref="ReleaseHeld"/> lets go of everything held (on a focus change, a pause, a resume): what is still held
+/// then counts again only once it has been let go, so a key whose release went to another window drives nothing.
 /// </remarks>
 public sealed class InputState
 {
@@ -20,6 +23,7 @@ public sealed class InputState
     readonly EdgeLatch _buttons = new(ButtonCount);
     readonly float[] _axesLive = new float[AxisCount];
     readonly float[] _axes = new float[AxisCount];
+    readonly bool[] _axesBlocked = new bool[AxisCount];
 
     Vector2 _pointerLive;
     bool _pointerHeldLive;
@@ -29,16 +33,30 @@ public sealed class InputState
     Vector2 _pointerReleaseLatchAt;
     float _scrollLive;
     bool _gamepadConnectedLive;
+    bool _pointerBlocked;
+
+    /// <summary>How far from rest a stick or trigger may be and still count as let go after <see cref="ReleaseHeld"/>.</summary>
+    public const float AxisRest = 0.2f;
 
     /// <summary>Size of the window's drawable area in pixels (1280×720 headless).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
 
+    /// <summary>A key press the window reported, which may have been let go again before this frame: it counts as
+    /// a press in the next snapshot whatever the key's state is now (set that with <see cref="SetKey"/> after it).</summary>
+    public void PressKey(Key key) => _keys.Press((int)key);
+
     /// <summary>The primary pointer (the mouse) in window pixels (y down), and whether it is held down.</summary>
     public void SetPointer(Vector2 windowPixels, bool held)
     {
         _pointerLive = windowPixels;
+        if (_pointerBlocked)
+        {
+            if (held)
+                return;
+            _pointerBlocked = false;
+        }
         if (held && !_pointerHeldLive && !_pointerPressLatch)
         {
             _pointerPressLatch = true;
@@ -63,7 +81,37 @@ public sealed class InputState
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
         var min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
-        _axesLive[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+        var clamped = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+        var i = (int)axis;
+        if (_axesBlocked[i] && MathF.Abs(clamped) > AxisRest)
+            clamped = 0f;
+        else
+            _axesBlocked[i] = false;
+        _axesLive[i] = clamped;
+    }
+
+    /// <summary>
+    /// Lets go of every held key, gamepad button, axis and the pointer, now and in the snapshot this frame reads.
+    /// Each counts again once the device reports it let go (an axis back at rest); presses already reported still
+    /// count, except a pointer press, which would only find the button under it gone.
+    /// </summary>
+    public void ReleaseHeld()
+    {
+        _keys.ReleaseAll();
+        _buttons.ReleaseAll();
+        for (var i = 0; i < AxisCount; i++)
+        {
+            _axesBlocked[i] |= MathF.Abs(_axesLive[i]) > AxisRest || MathF.Abs(_axes[i]) > AxisRest;
+            _axesLive[i] = 0f;
+            _axes[i] = 0f;
+        }
+        _pointerBlocked |= _pointerHeldLive || PointerHeld;
+        _pointerHeldLive = false;
+        _pointerPressLatch = false;
+        _pointerReleaseLatch = false;
+        PointerHeld = false;
+        PointerPressed = false;
+        PointerReleased = false;
     }
 
     public bool IsDown(Key key) => _keys.IsDown((int)key);
@@ -105,6 +153,14 @@ public sealed class InputState
     /// <summary>Wheel notches since the last snapshot.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the pointer (mouse or touch) is what the player used last: true from a pointer press on,
+    /// false again from a key or gamepad button press or a stick or trigger pushed well out of rest. False at first,
+    /// as a desktop player starts at the keyboard.</summary>
+    public bool PointerLastUsed { get; private set; }
+
+    /// <summary>How far a stick or trigger must be pushed to count as the gamepad being used.</summary>
+    const float AxisUse = 0.5f;
+
     internal void TakeSnapshot()
     {
         _keys.Snapshot();
@@ -124,5 +180,20 @@ public sealed class InputState
 
         ScrollDelta = _scrollLive;
         _scrollLive = 0f;
+
+        if (PointerPressed)
+            PointerLastUsed = true;
+        else if (_keys.AnyPressed || _buttons.AnyPressed || AnyAxisInUse())
+            PointerLastUsed = false;
+    }
+
+    bool AnyAxisInUse()
+    {
+        for (var i = 0; i < AxisCount; i++)
+        {
+            if (MathF.Abs(_axes[i]) > AxisUse)
+                return true;
+        }
+        return false;
     }
 }

@@ -66,6 +66,15 @@ public sealed class Intents
         _virtualHandBrake = handBrake;
     }
 
+    /// <summary>Lets go of the throttle, brake, steering and hand brake at once, the on-screen controls' values too.</summary>
+    internal void ReleaseDrive()
+    {
+        Throttle = Brake = Steer = 0f;
+        HandBrake = false;
+        _virtualThrottle = _virtualBrake = _virtualSteer = 0f;
+        _virtualHandBrake = false;
+    }
+
     internal void Update(InputState input)
     {
         var b = Bindings;

@@ -57,7 +57,7 @@ internal sealed class BodyStepper
                 transform.Rotation = rotation;
             }
             RefreshBoxes(body);
-            if (ResolveSolids(body, ref v, ref position))
+            if (ResolveSolids(body, h, ref v, ref position))
             {
                 transform.Position = position;
                 RefreshBoxes(body);
@@ -115,11 +115,13 @@ internal sealed class BodyStepper
     /// into the wall, so a body driven into a wall rests against it without bouncing. Pushes are horizontal, along
     /// the flat axis of least penetration: with no gravity a body lifted onto something would float there, so what
     /// lies under the body's floor (the ground, a road, a kerb up to <see cref="PhysicsWorld.StepHeight"/>) is driven over.
+    /// Each push is reported on the body as a contact (<see cref="RigidBody.ImpactSpeed"/>).
     /// </summary>
-    bool ResolveSolids(RigidBody body, ref Vector3 v, ref Vector3 position)
+    bool ResolveSolids(RigidBody body, float h, ref Vector3 v, ref Vector3 position)
     {
         var colliders = body.Colliders;
         var pushed = false;
+        var speed = v.Length();
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
             var pushedThisPass = false;
@@ -148,6 +150,7 @@ internal sealed class BodyStepper
                     var into = Vector3.Dot(v, flat);
                     if (into < 0f)
                         v -= flat * into;
+                    Report(body, flat, MathF.Max(-into, MathF.Min(depth / length / h, speed)));
                     pushedThisPass = true;
                 }
             }
@@ -156,6 +159,16 @@ internal sealed class BodyStepper
             pushed = true;
         }
         return pushed;
+    }
+
+    static void Report(RigidBody body, Vector3 normal, float impact)
+    {
+        if (!body.Touched || impact >= body.ImpactSpeed)
+        {
+            body.ContactNormal = normal;
+            body.ImpactSpeed = MathF.Max(body.ImpactSpeed, impact);
+        }
+        body.Touched = true;
     }
 
     /// <summary>Tells the tracker which triggers (static, or on other bodies) each of the body's colliders overlaps.</summary>

@@ -172,8 +172,13 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             // Forces added during this frame's steps (by trigger handlers) wait for the next frame.
-            _bodies[i].StepAcceleration = _bodies[i].PendingAcceleration;
-            _bodies[i].PendingAcceleration = Vector3.Zero;
+            var body = _bodies[i];
+            body.StepAcceleration = body.PendingAcceleration;
+            body.PendingAcceleration = Vector3.Zero;
+            // Contacts are this frame's news: read once by the frame's updates, then gone.
+            body.ImpactSpeed = 0f;
+            body.Touched = false;
+            body.ContactNormal = Vector3.Zero;
         }
         RefreshStatics();
         if (gameDelta > 0f && float.IsFinite(gameDelta))

@@ -61,6 +61,19 @@ public sealed class RigidBody : Component
     /// <summary>Speed in metres per second.</summary>
     public float Speed => Velocity.Length();
 
+    /// <summary>
+    /// How hard the body hit solid statics in this frame's steps, in metres per second: the largest speed into a
+    /// solid that a push-out took away, or, for a push across the way it moved (a corner clipping a post), the push's
+    /// depth over the sub-step, up to the body's speed. 0 when it was pushed out of nothing.
+    /// </summary>
+    public float ImpactSpeed { get; internal set; }
+
+    /// <summary>True when a solid static pushed the body out in this frame's steps.</summary>
+    public bool Touched { get; internal set; }
+
+    /// <summary>The flat unit direction of the hardest push of this frame's steps (away from the solid); zero when untouched.</summary>
+    public Vector3 ContactNormal { get; internal set; }
+
     internal Vector3 PendingAcceleration { get; set; }
 
     /// <summary>The acceleration the steps of this frame apply.</summary>

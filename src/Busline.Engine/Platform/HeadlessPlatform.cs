@@ -5,6 +5,7 @@ public sealed class HeadlessPlatform : IPlatform
 {
     readonly Log _log;
     readonly List<string> _opened = new();
+    readonly Queue<string> _unopened = new();
 
     public HeadlessPlatform(Log log) => _log = log;
 
@@ -26,6 +27,20 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Addresses that passed the policy and would have been opened.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
+    /// <summary>Whether there is a browser to open addresses with; without one every address comes back unopened.</summary>
+    public bool HasBrowser { get; set; } = true;
+
+    /// <summary>What the game last put on the clipboard, or null.</summary>
+    public string? Clipboard { get; private set; }
+
+    public void SetClipboardText(string text)
+    {
+        Clipboard = text;
+        _log.Info("platform", $"copied to the clipboard: {text}");
+    }
+
+    public bool TryTakeUnopened(out string address) => _unopened.TryDequeue(out address!);
+
     public void Quit()
     {
         QuitRequested = true;
@@ -37,6 +52,13 @@ public sealed class HeadlessPlatform : IPlatform
         if (!AddressPolicy.IsOpenable(address, out var reason))
         {
             _log.Warning("platform", $"refused to open an address: {reason}");
+            _unopened.Enqueue(address ?? "");
+            return;
+        }
+        if (!HasBrowser)
+        {
+            _log.Warning("platform", $"could not open {address}: there is no browser");
+            _unopened.Enqueue(address);
             return;
         }
         _opened.Add(address);

@@ -9,6 +9,15 @@ public interface IPlatform
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused with a log line.</summary>
     void OpenAddress(string address);
 
+    /// <summary>
+    /// Takes the oldest address that could not be opened since the last look (refused, or no browser to open it),
+    /// so the game can tell the player. Opening stays fire-and-forget: a failure found later arrives here later.
+    /// </summary>
+    bool TryTakeUnopened(out string address);
+
+    /// <summary>Puts <paramref name="text"/> on the desktop's clipboard, for the player to paste.</summary>
+    void SetClipboardText(string text);
+
     /// <summary>Seconds of no input before the screen may sleep; <see cref="SleepTimeouts.NeverSleep"/> keeps it on.</summary>
     int SleepTimeout { get; set; }
 

@@ -18,6 +18,11 @@ public sealed class PreferenceStore
     public const string FileName = "progress.prefs";
     public const string BackupSuffix = ".bak";
 
+    /// <summary>The game's keys are a few characters ("Vehicle3"); longer ones could grow the file past what the
+    /// next start reads (a file it cannot read is never written over, so progress would stop being saved). Files
+    /// with longer keys, written before, still read.</summary>
+    public const int MaxKeyLength = 256;
+
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly Log _log;
     bool _unsaved;
@@ -81,9 +86,9 @@ public sealed class PreferenceStore
         }
         else
         {
-            var problem = PrefsFormat.KeyProblem(key);
+            var problem = key.Length > MaxKeyLength ? $"the key is longer than {MaxKeyLength} characters" : PrefsFormat.KeyProblem(key);
             if (problem != null)
-                throw new ArgumentException($"Cannot store '{key}': {problem}.", nameof(key));
+                throw new ArgumentException($"Cannot store '{Quoted.Text(key)}': {problem}.", nameof(key));
             _values.Add(key, value);
         }
         _unsaved = true;

@@ -32,6 +32,11 @@ public sealed class UiRect : UiElement
     /// <summary>While this object is active and it is the topmost such panel, only buttons under it take focus and clicks.</summary>
     public bool Modal { get; set; }
 
+    /// <summary>Shown, and taking the pointer, only while the pointer is what the player used last
+    /// (<see cref="InputState.PointerLastUsed"/>): on-screen controls that keys and a gamepad have no need of.
+    /// The press that brings them back already reaches them.</summary>
+    public bool PointerOnly { get; set; }
+
     /// <summary>
     /// Chooses the button that takes the keyboard/gamepad focus when this opens: a modal panel when it comes up, a
     /// screen's canvas when its scene starts (see <see cref="UiSystem"/>). Asked at that moment, and again when the

@@ -39,6 +39,9 @@ public sealed class UiSystem
     SceneObject? _scope;
     bool _scopeKnown;
 
+    /// <summary>The button clicked last: a pointer click clears the focus, yet a panel it opened gives the focus back to it.</summary>
+    UiButton? _lastClicked;
+
     /// <summary>The focused button was switched off since the last dispatch.</summary>
     bool _focusSwitchedOff;
 
@@ -88,6 +91,13 @@ public sealed class UiSystem
     /// <summary>Forgets the button the held pointer went down on, so letting go does not click it: a press that
     /// turned into a drag (of a list, of a camera) was not meant as a click.</summary>
     public void CancelPointerPress() => PointerPressedButton = null;
+
+    /// <summary>Lets go of what the pointer holds (a button, a pedal, a scrollbar being dragged) without clicking it.</summary>
+    internal void ReleasePointer()
+    {
+        PointerPressedButton = null;
+        _dragging = null;
+    }
 
     /// <summary>The topmost active modal panel, or null.</summary>
     public UiRect? ActiveModal => _modal?.Get<UiRect>();
@@ -247,6 +257,8 @@ public sealed class UiSystem
                 }
                 if (Hovered == button)
                     Hovered = null;
+                if (_lastClicked == button)
+                    _lastClicked = null;
                 if (PointerPressedButton == button)
                     PointerPressedButton = null;
                 break;
@@ -264,6 +276,7 @@ public sealed class UiSystem
         _focusSwitchedOff = false;
         _returns.Clear();
         Hovered = null;
+        _lastClicked = null;
         PointerPressedButton = null;
         _dragging = null;
         _orderStale = true;
@@ -363,7 +376,9 @@ public sealed class UiSystem
         var back = ReturnIndexOf(_modal);
         if (back < 0)
         {
-            _returns.Add(new FocusReturn(_scope, Focused));
+            // Opened by a pointer click, which took the focus away: the focus comes back to the button clicked.
+            var opener = Focused ?? (_lastClicked != null && _lastClicked.IsLive && InScope(_lastClicked.Object, _scope) ? _lastClicked : null);
+            _returns.Add(new FocusReturn(_scope, opener));
             _scope = _modal;
             Focused = DefaultFocus();
             return;
@@ -372,6 +387,19 @@ public sealed class UiSystem
         _returns.RemoveRange(back, _returns.Count - back);
         _scope = _modal;
         Focused = saved != null && IsFocusable(saved) ? saved : DefaultFocus();
+    }
+
+    /// <summary>True when <paramref name="obj"/> lies under <paramref name="scope"/> (null: anywhere outside every modal panel).</summary>
+    static bool InScope(SceneObject obj, SceneObject? scope)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.Object == scope)
+                return true;
+            if (scope == null && t.Object.Get<UiRect>() is { Modal: true })
+                return false;
+        }
+        return scope == null;
     }
 
     int ReturnIndexOf(SceneObject? scope)
@@ -426,6 +454,8 @@ public sealed class UiSystem
             if (intents.MenuRight)
                 target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitX) ?? target;
             Focused = target;
+            // One line a move, in the log file only: what a player's keys did can be read back after a run.
+            _world.Log.Debug("ui", target == null ? "focus moved to nothing" : $"focus moved to '{target.Object.Path}'");
         }
         if (intents.Confirm && Focused != null && IsFocusable(Focused))
             Click(Focused);
@@ -433,6 +463,7 @@ public sealed class UiSystem
 
     void Click(UiButton button)
     {
+        _lastClicked = button;
         button.Click();
         // A handler may have switched panels: later picks this frame see the new order.
         _orderStale = true;
@@ -466,11 +497,17 @@ public sealed class UiSystem
         return !r.IsEmpty && r.Overlaps(new Rect(Vector2.Zero, screen));
     }
 
-    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas.</summary>
+    /// <summary>A pointer-only rect while keys or a gamepad are what the player used last.</summary>
+    bool HiddenFromKeys(SceneObject obj) => !_world.Input.PointerLastUsed && obj.Get<UiRect>() is { PointerOnly: true };
+
+    /// <summary>True when the object hangs under a live root rect, i.e. is part of the canvas, and is not hidden
+    /// from a player at the keys.</summary>
     bool IsInOrder(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
+            if (HiddenFromKeys(t.Object))
+                return false;
             var rect = t.Object.Get<UiRect>();
             if (rect != null && rect.IsLive && _roots.Contains(rect))
                 return true;
@@ -557,7 +594,7 @@ public sealed class UiSystem
 
     void AddSubtree(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.ActiveInHierarchy || HiddenFromKeys(obj))
             return;
         _order.Add(obj);
         var t = obj.Transform;

@@ -5,11 +5,15 @@ using Busline.VehicleKit;
 namespace Busline.Game;
 
 // What a desktop player expects beyond the buttons: the level pauses when the window loses the focus, Esc pauses
-// and resumes, and R puts a stuck bus back on its route. Each frame acts on the panels as they were when it began,
-// so the one Esc press that raises both Pause and Back never pauses and resumes at once.
+// and resumes, and R puts a stuck bus back on its route. Pausing works in every moment of the level, the opening
+// cutscene and the stops included; only the panels that end or already hold the level keep it out. Each frame
+// acts on the panels as they were when it began, so the one Esc press that raises both Pause and Back never
+// pauses and resumes at once.
 public sealed partial class GamePlay
 {
     const int PausePanel = 0;
+    const int FailPanel = 1;
+    const int CompletePanel = 2;
     const int SettingsPanel = 4;
 
     protected override void OnUpdate()
@@ -17,28 +21,28 @@ public sealed partial class GamePlay
         var intents = World.Intents;
         if (World.FocusLostThisFrame)
         {
-            if (PlayerDrives())
+            if (CanPause())
                 Pause();
-            return;
         }
-        if (PanelUp(SettingsPanel))
+        else if (PanelUp(SettingsPanel))
         {
             if (intents.Back || intents.Pause)
                 Back();
-            return;
         }
-        if (PanelUp(PausePanel))
+        else if (PanelUp(PausePanel))
         {
             if (intents.Pause || intents.Back)
                 Resume();
-            return;
         }
-        if (!PlayerDrives())
-            return;
-        if (intents.Pause)
+        else if (intents.Pause && CanPause())
+        {
             Pause();
+        }
         else if (intents.ResetToRoute)
+        {
             ResetToRoute();
+        }
+        ShowPauseButton();
     }
 
     /// <summary>The player has the bus: the driving controls are on and no panel is up. Every stop sequence and
@@ -55,7 +59,19 @@ public sealed partial class GamePlay
         return true;
     }
 
+    /// <summary>The level may be paused now: driving, in a cutscene or at a stop alike, as long as no pause,
+    /// settings, fail or complete panel is up.</summary>
+    public bool CanPause() =>
+        !PanelUp(PausePanel) && !PanelUp(SettingsPanel) && !PanelUp(FailPanel) && !PanelUp(CompletePanel);
+
     bool PanelUp(int index) => index < panel.Length && panel[index] != null && panel[index].ActiveInHierarchy;
+
+    void ShowPauseButton()
+    {
+        var show = CanPause();
+        if (PauseButton != null && PauseButton.ActiveSelf != show)
+            PauseButton.SetActive(show);
+    }
 
     /// <summary>Puts the bus on the nearest point of its level's guidance path, standing and facing along it.
     /// Only while the player drives; a level without a path ignores it.</summary>

@@ -1,11 +1,13 @@
 namespace Busline.Game;
 
 // The operations the level's buttons and the bus's sequences call. None guards against a second call:
-// a second Complete pays again, a second Pause asks for a second advert.
+// a second Complete pays again, a second Pause asks for a second advert. Stopping and starting the level's time
+// lets go of everything held, so that only a key, button or pedal pressed afterwards drives the bus.
 public sealed partial class GamePlay
 {
     public void Pause()
     {
+        World.ReleaseHeldInput();
         World.Time.Scale = 0f;
         panel[0].SetActive(true);
         World.Audio.MasterVolume = 0f;
@@ -14,6 +16,7 @@ public sealed partial class GamePlay
 
     public void Resume()
     {
+        World.ReleaseHeldInput();
         World.Time.Scale = 1f;
         panel[0].SetActive(false);
         World.Audio.MasterVolume = 1f;
@@ -21,6 +24,7 @@ public sealed partial class GamePlay
 
     public void Setting()
     {
+        World.ReleaseHeldInput();
         World.Time.Scale = 0f;
         panel[4].SetActive(true);
         World.Audio.MasterVolume = 0f;
@@ -29,6 +33,7 @@ public sealed partial class GamePlay
 
     public void Back()
     {
+        World.ReleaseHeldInput();
         World.Audio.MasterVolume = 1f;
         World.Time.Scale = 1f;
         panel[4].SetActive(false);

@@ -126,6 +126,18 @@ public sealed partial class GamePlay : Component
     /// bus back on its route.</summary>
     public IReadOnlyList<Vector3>?[] Route = [];
 
+    /// <summary>The pause button of the HUD, shown whenever the level can be paused, cutscenes included.</summary>
+    public SceneObject? PauseButton { get; set; }
+
+    /// <summary>Game time when the level started; the complete panel shows how long it took.</summary>
+    public double StartedAt { get; private set; }
+
+    /// <summary>Passengers who have got off at a drop-off of this level (the driver of level number 7 is not one).</summary>
+    public int PassengersCarried { get; private set; }
+
+    /// <summary>Counts passengers who have got off.</summary>
+    internal void Delivered(int passengers) => PassengersCarried += passengers;
+
     static int Bus => CarriedSelection.Bus;
 
     static int LevelNo => CarriedSelection.Level;
@@ -133,6 +145,7 @@ public sealed partial class GamePlay : Component
     protected override void OnStart()
     {
         HandOver.ScreenStarted(World);
+        StartedAt = World.Time.Now;
         Buses[Bus].SetActive(true);
         levels[LevelNo].SetActive(true);
         Coins!.Text = Progress.Cash(World.Store).ToString(CultureInfo.InvariantCulture);
@@ -155,6 +168,7 @@ public sealed partial class GamePlay : Component
             case 0:
                 ChaseCam!.SetActive(false);
                 Anicam[Bus].SetActive(true);
+                InOpeningShot = true;
                 StartSequence(AniCamDelay());
                 break;
             case 8:
@@ -164,6 +178,7 @@ public sealed partial class GamePlay : Component
                 walker.SetActive(true);
                 walker.Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
                 walker.Get<Walk>()!.Enabled = true;
+                InOpeningShot = true;
                 StartSequence(L9Delay());
                 break;
             case >= 1 and <= 10:
@@ -180,27 +195,57 @@ public sealed partial class GamePlay : Component
         World.Audio.MasterVolume = 1f;
     }
 
+    /// <summary>True from the start of an opening cutscene until the player takes the wheel.</summary>
+    public bool InOpeningShot { get; private set; }
+
+    /// <summary>Raised by a skip: a cutscene started before it has been played out and does nothing more.</summary>
+    int _openingTake;
+
     /// <summary>Level number 0 opens on the bus at its first stop: the doors open, the waiting passenger boards.</summary>
     public IEnumerator<Wait> AniCamDelay()
     {
+        var take = _openingTake;
         yield return Wait.Seconds(5.5f);
+        if (take != _openingTake)
+            yield break;
         Door[Bus].SetBool(LevelContract.DoorParameter, true);
         yield return Wait.Seconds(1f);
+        if (take != _openingTake)
+            yield break;
         EndOpeningCutscene(civiliansL1);
     }
 
     /// <summary>Level number 8 opens on a passenger walking up to the bus, who boards.</summary>
     public IEnumerator<Wait> L9Delay()
     {
+        var take = _openingTake;
         yield return Wait.Seconds(3f);
+        if (take != _openingTake)
+            yield break;
         Door[Bus].SetBool(LevelContract.DoorParameter, true);
         yield return Wait.Seconds(1f);
+        if (take != _openingTake)
+            yield break;
         EndOpeningCutscene(civiliansL9);
+    }
+
+    /// <summary>
+    /// Plays the opening cutscene out at once: every step still to come runs now, in its order, and the cutscene's
+    /// own timer then ends without doing anything. Nothing happens outside an opening cutscene.
+    /// </summary>
+    public void SkipOpeningShot()
+    {
+        if (!InOpeningShot)
+            return;
+        _openingTake++;
+        Door[Bus].SetBool(LevelContract.DoorParameter, true);
+        EndOpeningCutscene(LevelNo == 8 ? civiliansL9 : civiliansL1);
     }
 
     /// <summary>The doors close on the boarded passenger (entry 0 of the group) and the player takes the wheel.</summary>
     void EndOpeningCutscene(SceneObject[] group)
     {
+        InOpeningShot = false;
         Door[Bus].SetBool(LevelContract.DoorParameter, false);
         group[0].SetActive(false);
         DriverBus[Bus].SetActive(true);

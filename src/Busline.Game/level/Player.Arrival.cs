@@ -26,26 +26,26 @@ public sealed partial class Player
             case 0:
                 ArriveAt(0);
                 Hide(g.Man55Bus, g.ModelBoyBus, g.Girl77Bus);
-                Show(g.ModelBoyEnd, g.Girl77End, g.Man55End);
+                GetOff(g.ModelBoyEnd, g.Girl77End, g.Man55End);
                 break;
             case 1:
                 ArriveAt(1);
                 Hide(g.ModelGirlBus, g.ModelBoyBus, g.CivMale1Bus);
-                Show(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd);
+                GetOff(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd);
                 break;
             case 3:
                 ArriveAt(3);
-                Show(g.Man55End, g.Girl66End, g.Girl44End);
+                GetOff(g.Man55End, g.Girl66End, g.Girl44End);
                 Hide(g.Man55Bus, g.Girl66Bus, g.Girl44Bus);
                 break;
             case 4:
                 ArriveAt(4);
-                Show(g.Man22End, g.Man111End, g.Man77End);
+                GetOff(g.Man22End, g.Man111End, g.Man77End);
                 Hide(g.Man22Bus, g.Man111Bus, g.Man77Bus);
                 break;
             case 5:
                 ArriveAt(5);
-                Show(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
+                GetOff(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
                 Hide(g.Man55Bus, g.CivMale1Bus, g.Man22Bus, g.Man111Bus);
                 break;
             case 6:
@@ -59,13 +59,20 @@ public sealed partial class Player
                 break;
             case 8:
                 ArriveAt(8);
-                Show(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
+                GetOff(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
                 break;
             case 9:
                 ArriveAt(9);
-                Show(g.Man22End, g.Girl77End);
+                GetOff(g.Man22End, g.Girl77End);
                 break;
         }
+    }
+
+    /// <summary>Passengers step out of the bus: their twins outside are shown, and the level counts them.</summary>
+    void GetOff(params SceneObject[][] people)
+    {
+        Show(people);
+        G.Delivered(people.Length);
     }
 
     void ArriveAt(int levelNo)
@@ -151,7 +158,7 @@ public sealed partial class Player
         CutsceneView();
         PlaceAt(g.EndPosL10!);
         SetDoor(false);
-        Show(g.Man77End, g.Man111End);
+        GetOff(g.Man77End, g.Man111End);
         SetWalkingOutside(g.Man77End, g.Man111End);
         yield return Wait.Seconds(5f);
         // 7 s

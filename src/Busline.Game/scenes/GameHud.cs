@@ -6,7 +6,7 @@ using Busline.VehicleKit;
 namespace Busline.Game;
 
 /// <summary>
-/// The driving HUD: shown only while the player drives. Each frame it shows the bus's speed, turns the guidance
+/// The driving HUD: shown only while the player drives. Each frame it shows the bus's speed (and an "R" in reverse), turns the guidance
 /// arrow towards the marker that is on, says how far it is and what to do there, and moves the bus's and the
 /// marker's dots over the minimap. Texts change only when what they show changes, from strings made once.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed class GameHud : Component
     public UiImage? Arrow;
     public UiRect? BusDot;
     public UiRect? MarkerDot;
+
+    /// <summary>The "R" beside the speedometer, on while the bus is in reverse.</summary>
+    public SceneObject? Reverse;
 
     /// <summary>The level's legs and the city its map shows; set by the scene builder.</summary>
     public LevelSet? Levels;
@@ -69,6 +72,8 @@ public sealed class GameHud : Component
         if (!drives || _bus == null)
             return;
         ShowSpeed(_bus.SpeedKmh);
+        if (Reverse != null && Reverse.ActiveSelf != _bus.IsReversing)
+            Reverse.SetActive(_bus.IsReversing);
         var leg = ActiveLeg();
         if (leg != _shownLeg)
         {

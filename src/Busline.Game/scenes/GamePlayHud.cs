@@ -5,8 +5,9 @@ namespace Busline.Game;
 
 /// <summary>
 /// Lays out the driving HUD: cash top left, the guidance arrow with the distance and the objective at the top,
-/// the pause button and the minimap top right, the speedometer above the pedals.
-/// Its buttons are for the mouse only: the arrow keys drive the bus.
+/// the pause button and the minimap top right, the speedometer above the pedals with an "R" beside it in reverse.
+/// Its buttons are for the mouse only: the arrow keys drive the bus. The pause button has a root of its own,
+/// which the level shows whenever it can be paused (in cutscenes too, while the rest of the HUD is hidden).
 /// </summary>
 public static class GamePlayHud
 {
@@ -17,7 +18,7 @@ public static class GamePlayHud
         var root = GameUi.Root(world, "Hud", HudOrder);
         var hud = g.Object.Add(new GameHud { Game = g, Root = root, Levels = levels });
         g.Coins = Cash(world, root);
-        Pause(world, root, g);
+        g.PauseButton = PauseButton(world, g);
         Guidance(world, root, hud);
         Minimap(world, root, hud);
         Speedometer(world, root, hud);
@@ -34,26 +35,28 @@ public static class GamePlayHud
         return chip;
     }
 
+    /// <summary>A coin, then the balance as every screen writes money, "9000 $": the digits, then the sign in yellow.</summary>
     static UiText Cash(World world, SceneObject root)
     {
         var chip = Chip(world, root, "Cash", Vector2.Zero, new Vector2(24f, 24f), new Vector2(230f, 60f));
         var coin = world.CreateObject("Coin", chip);
         coin.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(40f, 40f));
         coin.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 20f, RaycastTarget = false });
-        var dollar = GameUi.Text(world, coin, "Sign", "$", 26f, UiTextAlignment.MiddleCenter, GameUi.Ink);
-        dollar.Bold = true;
-        var coins = GameUi.Text(world, chip, "Coins", "0", 30f, UiTextAlignment.MiddleLeft);
+        var rim = world.CreateObject("Rim", coin);
+        rim.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
+        rim.Add(new UiImage { Color = new Rgba(0.8f, 0.52f, 0.06f), CornerRadius = 13f, RaycastTarget = false });
+        var sign = GameUi.Text(world, chip, "Sign", ScreenUi.MoneySign, 30f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        sign.Bold = true;
+        sign.Object.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(30f, 50f));
+        var coins = GameUi.Text(world, chip, "Coins", "0", 30f, UiTextAlignment.MiddleRight);
         coins.Bold = true;
-        var rect = coins.Object.Get<UiRect>()!;
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.SizeDelta = new Vector2(-70f, 0f);
-        rect.AnchoredPosition = new Vector2(30f, 0f);
+        coins.Object.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(120f, 50f));
         return coins;
     }
 
-    static void Pause(World world, SceneObject root, GamePlay g)
+    static SceneObject PauseButton(World world, GamePlay g)
     {
+        var root = GameUi.Root(world, "PauseButton", HudOrder);
         var obj = world.CreateObject("Pause", root);
         obj.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(64f, 64f));
         obj.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 16f });
@@ -64,6 +67,8 @@ public static class GamePlayHud
             bar.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(k * 8f, 0f), new Vector2(9f, 28f));
             bar.Add(new UiImage { Color = GameUi.Paper, CornerRadius = 3f, RaycastTarget = false });
         }
+        root.SetActive(false);
+        return root;
     }
 
     static void Guidance(World world, SceneObject root, GameHud hud)
@@ -108,5 +113,22 @@ public static class GamePlayHud
         hud.Speed.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(140f, 60f));
         var unit = GameUi.Text(world, chip, "Unit", "km/h", 20f, UiTextAlignment.MiddleCenter, GameUi.Muted);
         unit.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(140f, 26f));
+        hud.Reverse = ReverseBadge(world, chip);
+    }
+
+    /// <summary>A bold amber "R" beside the speed, shown only while the bus is in reverse.</summary>
+    static SceneObject ReverseBadge(World world, SceneObject chip)
+    {
+        var badge = world.CreateObject("Reverse", chip);
+        badge.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(-84f, 0f), new Vector2(74f, 92f));
+        badge.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 16f, RaycastTarget = false });
+        var letter = GameUi.Text(world, badge, "Gear", "R", 56f, UiTextAlignment.MiddleCenter, GameUi.Ink);
+        letter.Bold = true;
+        letter.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(74f, 70f));
+        var word = GameUi.Text(world, badge, "Word", "REV", 16f, UiTextAlignment.MiddleCenter, GameUi.Ink);
+        word.Bold = true;
+        word.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(74f, 20f));
+        badge.SetActive(false);
+        return badge;
     }
 }

@@ -69,21 +69,45 @@ public static class GamePlayPanels
         return panel;
     }
 
+    /// <summary>The bonus, then a row of what the level came to (the cash now, the time, the passengers carried),
+    /// what it opened, and the ways on.</summary>
     static SceneObject Complete(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(460f, 470f), PanelOrder);
+        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(560f, 556f), PanelOrder);
         g.xBonus = GameUi.Text(world, card, "xBonus", "LEVEL BONUS", 22f, UiTextAlignment.MiddleCenter, GameUi.Muted);
-        g.xBonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(400f, 30f));
+        g.xBonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 30f));
         g.Bonus = GameUi.Text(world, card, "Bonus", "", 52f, UiTextAlignment.MiddleCenter, GameUi.Primary);
         g.Bonus.Bold = true;
-        g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(400f, 64f));
-        FirstFocused(panel, GameUi.Column(world, card, 206f, ButtonSize.X,
+        g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(400f, 64f));
+        var summary = panel.Add(new CompleteSummary { Level = g });
+        var row = world.CreateObject("Summary", card);
+        row.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(500f, 84f));
+        row.Add(new UiImage { Color = new Rgba(0.07f, 0.1f, 0.15f), CornerRadius = 16f, RaycastTarget = false });
+        summary.Cash = Stat(world, row, "Cash", "CASH", -165f);
+        summary.Time = Stat(world, row, "Time", "TIME", 0f);
+        summary.Passengers = Stat(world, row, "Passengers", "PASSENGERS", 165f);
+        summary.Opened = GameUi.Text(world, card, "Opened", "", 24f, UiTextAlignment.MiddleCenter, new Rgba(0.45f, 0.9f, 0.5f));
+        summary.Opened.Bold = true;
+        summary.Opened.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(500f, 34f));
+        FirstFocused(panel, GameUi.Column(world, card, 324f, ButtonSize.X,
         [
             ("Next", "Next level", g.Next),
             ("Restart", "Restart", g.Restart),
             ("Menu", "Main menu", g.Menu),
         ]));
         return panel;
+    }
+
+    /// <summary>One figure of the summary row: a small caption over its value, in a column of a third of the row.</summary>
+    static UiText Stat(World world, SceneObject row, string name, string caption, float x)
+    {
+        var label = GameUi.Text(world, row, name + "Caption", caption, 17f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        label.Bold = true;
+        label.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 8f), new Vector2(160f, 26f));
+        var value = GameUi.Text(world, row, name, "", 30f, UiTextAlignment.MiddleCenter);
+        value.Bold = true;
+        value.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 36f), new Vector2(160f, 40f));
+        return value;
     }
 
     /// <summary>What the stop sequences show while the bus stands; not modal, and without buttons: it goes by itself.</summary>

@@ -29,6 +29,7 @@ public static class GamePlayScene
         var setup = controller.Add<LevelStartSetup>();
         var g = controller.Add<GamePlay>();
         setup.Game = g;
+        controller.Add(new OpeningSkip { Level = g });
         GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
         setup.DoorSpots = GamePlayLevels.Build(world, g, levels);
         WalkAways(setup, levels);
@@ -56,6 +57,7 @@ public static class GamePlayScene
         var chase = world.CreateObject("ChaseCam");
         chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
         chase.Add(new ChaseCamera());
+        chase.Add<CameraShake>();
         return chase;
     }
 

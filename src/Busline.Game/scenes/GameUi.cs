@@ -73,7 +73,7 @@ public static class GameUi
         var obj = world.CreateObject(name, parent);
         obj.Add<UiRect>().Place(new Vector2(0.5f, 0f), offset, size);
         obj.Add(new UiImage { Color = primary ? Primary : Secondary, CornerRadius = ButtonRadius });
-        var button = obj.Add(new UiButton { FocusedTint = new Rgba(1.12f, 1.12f, 1.12f), HoverTint = new Rgba(1.08f, 1.08f, 1.08f) });
+        var button = obj.Add(new UiButton { FocusedTint = new Rgba(1.12f, 1.12f, 1.12f), HoverTint = new Rgba(1.22f, 1.22f, 1.22f) });
         button.OnClick(onClick);
         var text = Text(world, obj, "Label", label, 28f, UiTextAlignment.MiddleCenter, primary ? Ink : Paper);
         text.Bold = true;

@@ -15,6 +15,7 @@ public static class GarageScene
     static readonly Rgba Floor = new(0.09f, 0.11f, 0.17f);
     static readonly Rgba Plate = new(0.16f, 0.19f, 0.27f);
     static readonly Rgba Lamp = new(1f, 0.93f, 0.75f);
+    static readonly Rgba Short = new(1f, 0.55f, 0.45f);
 
     public static void Build(World world)
     {
@@ -54,8 +55,9 @@ public static class GarageScene
         GameUi.FocusOnOpen(canvas, () => select.Object.ActiveSelf ? select : buy);
         caption.Names = names;
         controller.Add(caption);
-        g.Panel = [Confirm(world, g), NotEnough(world, g)];
+        g.Panel = [Confirm(world, g, caption), NotEnough(world, g, caption)];
         g.loading = ScreenUi.Loading(world);
+        ScreenUi.AddBanner(world);
         controller.Add(new GarageKeys { Garage = g });
     }
 
@@ -138,30 +140,61 @@ public static class GarageScene
 
     static GarageCaption InfoCard(World world, SceneObject canvas, Garage g)
     {
-        var card = ScreenUi.Card(world, canvas, "InfoCard", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 170f));
-        var name = ScreenUi.Label(world, card, "BusName", "", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(520f, 52f), bold: true);
-        g.price = ScreenUi.Label(world, card, "Price", "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 36f), color: GameUi.Primary, bold: true);
+        var card = ScreenUi.Card(world, canvas, "InfoCard", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 196f));
+        var name = ScreenUi.Label(world, card, "BusName", "", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(520f, 52f), bold: true);
+        var shown = ScreenUi.Label(world, card, "PriceShown", "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(520f, 36f), color: GameUi.Primary, bold: true);
+        // The garage writes the bare digits here; the caption shows them as money.
+        g.price = ScreenUi.Label(world, card, "Price", "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(520f, 36f));
+        g.price.Object.SetActive(false);
+        var shortfall = ScreenUi.Label(world, card, "Shortfall", "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 94f), new Vector2(520f, 28f), color: Short, bold: true);
         var size = new Vector2(300f, 58f);
-        g.buyButton = ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.BuyButton).Object;
+        var buy = ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.BuyButton);
+        g.buyButton = buy.Object;
         g.selectButton = ScreenUi.Button(world, card, "Select", "Drive this bus", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.SelectVehicle).Object;
-        return new GarageCaption { Name = name, Price = g.price, PriceColor = GameUi.Primary, OwnedColor = ScreenUi.Good };
+        return new GarageCaption
+        {
+            Garage = g,
+            Name = name,
+            Price = shown,
+            PriceColor = GameUi.Primary,
+            OwnedColor = ScreenUi.Good,
+            Shortfall = shortfall,
+            BuyImage = buy.Object.Get<UiImage>(),
+            BuyLabel = buy.Object.Find("Label")!.Get<UiText>(),
+            BuyColor = GameUi.Primary,
+            BuyInk = GameUi.Ink,
+            UnavailableColor = new Rgba(0.3f, 0.33f, 0.4f),
+            UnavailableInk = new Rgba(0.62f, 0.66f, 0.74f),
+        };
     }
 
-    static SceneObject Confirm(World world, Garage g)
+    /// <summary>The purchase, spelled out: the price, the cash now and the cash left after buying.</summary>
+    static SceneObject Confirm(World world, Garage g, GarageCaption caption)
     {
-        var (panel, card) = ScreenUi.Panel(world, "BuyPanel", "Buy this bus?", new Vector2(500f, 320f));
-        ScreenUi.Label(world, card, "Have", "Your cash", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(400f, 32f), color: GameUi.Muted);
-        g.totalCoins = ScreenUi.Label(world, card, "totalCoins", "0", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(400f, 50f), color: GameUi.Primary, bold: true);
+        var (panel, card) = ScreenUi.Panel(world, "BuyPanel", "Buy this bus?", new Vector2(520f, 380f));
+        caption.PanelPrice = MoneyRow(world, card, "Cost", "Price", 92f, GameUi.Paper);
+        g.totalCoins = MoneyRow(world, card, "totalCoins", "Your cash", 142f, GameUi.Paper);
+        ScreenUi.Image(world, card, "Rule", null, new Vector2(0.5f, 0f), new Vector2(0f, 194f), new Vector2(400f, 3f), GameUi.Muted, 1.5f);
+        caption.PanelAfter = MoneyRow(world, card, "After", "After buying", 206f, GameUi.Primary);
         var buy = ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(-115f, -30f), new Vector2(200f, 60f), true, g.Buy);
         GameUi.FocusOnOpen(panel, buy);
         ScreenUi.Button(world, card, "No", "Cancel", new Vector2(0.5f, 1f), new Vector2(115f, -30f), new Vector2(200f, 60f), false, g.No);
         return panel;
     }
 
-    static SceneObject NotEnough(World world, Garage g)
+    /// <summary>A row of the purchase panel: its name on the left, the amount and the money sign on the right.
+    /// Returns the amount's text (digits).</summary>
+    static UiText MoneyRow(World world, SceneObject card, string name, string label, float top, Rgba color)
+    {
+        ScreenUi.Label(world, card, name + "Label", label, 26f, new Vector2(0.5f, 0f), new Vector2(-100f, top), new Vector2(200f, 44f), UiTextAlignment.MiddleLeft, GameUi.Muted);
+        ScreenUi.Label(world, card, name + "Sign", ScreenUi.MoneySign, 32f, new Vector2(0.5f, 0f), new Vector2(185f, top), new Vector2(30f, 44f), color: color, bold: true);
+        return ScreenUi.Label(world, card, name, "0", 32f, new Vector2(0.5f, 0f), new Vector2(80f, top), new Vector2(180f, 44f), UiTextAlignment.MiddleRight, color, bold: true);
+    }
+
+    static SceneObject NotEnough(World world, Garage g, GarageCaption caption)
     {
         var (panel, card) = ScreenUi.Panel(world, "CashPanel", "Not enough cash", new Vector2(520f, 300f));
-        ScreenUi.Message(world, card, "Drive career levels or watch an advert in the menu to earn more.", 86f, 440f);
+        caption.ShortMessage = ScreenUi.Message(world, card, "", 86f, 440f);
         GameUi.FocusOnOpen(panel, ScreenUi.Button(world, card, "OK", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(220f, 60f), true, g.OK));
         return panel;
     }

@@ -18,7 +18,8 @@ public static class LevelSelectionScene
     public const int Levels = 10;
 
     static readonly Vector2 CardSize = new(300f, 340f);
-    static readonly Rgba CoverColor = ScreenUi.Locked with { A = 0.94f };
+    static readonly Rgba CoverColor = new(0.04f, 0.06f, 0.12f);
+    static readonly Rgba LockedInk = new(0.3f, 0.36f, 0.48f);
     const float Pitch = 340f;
     const float WindowWidth = 1180f;
     const float WindowHeight = 400f;
@@ -40,11 +41,12 @@ public static class LevelSelectionScene
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
         var names = LevelNames();
+        var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
         list.LevelButton = new SceneObject[Levels - 1];
         var faces = new UiButton[Levels];
         for (var n = 0; n < Levels; n++)
         {
-            var card = Card(world, strip, list, n, names[n]);
+            var card = Card(world, strip, list, toast, n, names[n]);
             faces[n] = card.Find("Face")!.Get<UiButton>()!;
             if (n > 0)
                 list.LevelButton[n - 1] = card;
@@ -53,6 +55,35 @@ public static class LevelSelectionScene
         GameUi.FocusOnOpen(canvas, () => faces[list.HighestOpenLevel()]);
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
     }
+
+    /// <summary>
+    /// A covered card's own face: its number dimmed at the top, then the lock and what opens it, each in a place of
+    /// its own, and opaque, so the card's title never shows through. It takes the pointer, so a covered card cannot be
+    /// clicked through; a click says what opens it.
+    /// </summary>
+    static SceneObject Cover(World world, SceneObject card, int level, Action pressed)
+    {
+        var cover = world.CreateObject("Cover", card);
+        cover.Add<UiRect>().Stretch();
+        cover.Add(new UiImage { Color = CoverColor, CornerRadius = 26f });
+        cover.Add(new UiButton { Navigable = false, HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(pressed);
+        var number = (level + 1).ToString(CultureInfo.InvariantCulture);
+        ScreenUi.Image(world, cover, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), LockedInk, 5f);
+        ScreenUi.Label(world, cover, "Caption", "LEVEL " + number, 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: LockedInk, bold: true);
+        ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(96f, 96f), GameUi.Muted);
+        ScreenUi.Label(world, cover, "Locked", "Locked", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(280f, 40f), color: GameUi.Muted, bold: true);
+        ScreenUi.Label(world, cover, "Hint", UnlockHint(level), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(260f, 32f), color: GameUi.Muted);
+        return cover;
+    }
+
+    /// <summary>What opens the card of <paramref name="level"/> (counted from 0; the cards count from 1).</summary>
+    public static string UnlockHint(int level) => "Finish level " + level.ToString(CultureInfo.InvariantCulture) + " to unlock";
+
+    /// <summary>The notice a covered card raises: "Level 4 is locked: finish level 3 first".</summary>
+    public static string LockedNotice(int level) =>
+        "Level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " is locked: finish level " + level.ToString(CultureInfo.InvariantCulture) + " first";
+
+    static void Locked(Toast toast, int level) => toast.Show(LockedNotice(level));
 
     static string[] LevelNames()
     {
@@ -86,7 +117,7 @@ public static class LevelSelectionScene
     }
 
     /// <summary>Child 0 the face (the button), child 1 the cover on every card but level 0's, then the tick.</summary>
-    static SceneObject Card(World world, SceneObject strip, LevelSelection list, int level, string name)
+    static SceneObject Card(World world, SceneObject strip, LevelSelection list, Toast toast, int level, string name)
     {
         var card = world.CreateObject("Level" + (level + 1).ToString(CultureInfo.InvariantCulture), strip);
         var left = (WindowWidth - CardSize.X) / 2f + level * Pitch;
@@ -106,26 +137,20 @@ public static class LevelSelectionScene
 
         SceneObject? cover = null;
         if (level > 0)
-        {
-            cover = world.CreateObject("Cover", card);
-            cover.Add<UiRect>().Stretch();
-            // The cover takes the pointer, so a covered card cannot be clicked through.
-            // Nearly opaque: the card's own title would read through the hint otherwise.
-            cover.Add(new UiImage { Color = CoverColor, CornerRadius = 26f });
-            ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(96f, 96f), GameUi.Muted);
-            ScreenUi.Label(world, cover, "Hint", "Finish level " + level.ToString(CultureInfo.InvariantCulture), 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(260f, 32f), color: GameUi.Muted);
-        }
+            cover = Cover(world, card, level, () => Locked(toast, level));
         var done = world.CreateObject("Done", card);
         done.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-14f, 22f), new Vector2(52f, 52f));
         done.Add(new UiImage { Color = ScreenUi.Good, CornerRadius = 26f, RaycastTarget = false });
         ScreenUi.Image(world, done, "Tick", ScreenIcons.Tick, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), GameUi.Ink);
         card.Add(new LevelCardState { Level = level, Done = done });
 
-        // Enter on a covered card's face does nothing, as a click on its cover does.
+        // Enter on a covered card's face says what opens it, as a click on its cover does.
         button.OnClick(() =>
         {
             if (cover == null || !cover.ActiveSelf)
                 list.SelectLevel(level);
+            else
+                Locked(toast, level);
         });
         return card;
     }

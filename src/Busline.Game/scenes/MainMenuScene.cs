@@ -28,9 +28,11 @@ public static class MainMenuScene
         controller.Add(new BalanceText { Text = menu.Cash });
         RewardButton(world, canvas);
         Links(world, canvas, menu);
+        ScreenUi.LinkFallback(world, canvas, controller, new Vector2(1f, 1f), new Vector2(-28f, -96f), 620f);
         menu.setting = Settings(world, menu);
         menu.exit = ExitPanel(world, menu);
         menu.loading = ScreenUi.Loading(world);
+        ScreenUi.AddBanner(world);
         controller.Add(new BackKey { Pressed = () => Back(menu) });
     }
 
@@ -64,7 +66,7 @@ public static class MainMenuScene
     /// </summary>
     static void RewardButton(World world, SceneObject canvas)
     {
-        ScreenUi.Button(world, canvas, "WatchAd", "Free cash  +1000", new Vector2(1f, 0f), new Vector2(-28f, 100f), new Vector2(290f, 56f), true, () => ShowRewarded(world), 24f);
+        ScreenUi.Button(world, canvas, "WatchAd", "Free cash  +" + ScreenUi.Money(Rewarded.RewardCash), new Vector2(1f, 0f), new Vector2(-28f, 100f), new Vector2(290f, 56f), true, () => ShowRewarded(world), 24f);
     }
 
     static void ShowRewarded(World world) =>

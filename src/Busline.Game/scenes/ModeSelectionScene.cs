@@ -31,6 +31,7 @@ public static class ModeSelectionScene
         mode.Lfreemode = LockedTwin(world, canvas, mode);
         mode.freemode.SetActive(false);
         mode.Panel = Notice(world, canvas);
+        ScreenUi.LinkFallback(world, canvas, controller, new Vector2(0.5f, 1f), new Vector2(0f, -100f), 620f);
         ScreenUi.Button(world, canvas, "GameAd", "More from Busline Studio: Coachline", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(520f, 56f), false, mode.GameAd, 22f);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Engine;
 
@@ -14,6 +15,20 @@ public static class ScreenUi
     public static readonly Rgba Dim = new(0.02f, 0.05f, 0.13f, 0.55f);
     public static readonly Rgba Locked = new(0.04f, 0.06f, 0.12f, 0.82f);
     public static readonly Rgba Good = new(0.45f, 0.9f, 0.5f);
+    public static readonly Rgba Warning = new(0.6f, 0.14f, 0.1f);
+
+    /// <summary>The money sign, after the amount ("12000 $"), on every screen.</summary>
+    public const string MoneySign = "$";
+
+    /// <summary>
+    /// The corner of the screen the banner takes while it shows (its strip at the top left, in reference pixels):
+    /// the menu screens keep their buttons and texts out of it.
+    /// </summary>
+    public static readonly Vector2 BannerSlot = new(468f, 60f);
+
+    /// <summary>Where a header's title is centred, across from the canvas's middle: halfway between the banner and
+    /// the cash chip, so that a long title never runs under either.</summary>
+    const float TitleShift = 105f;
 
     public const int CanvasOrder = 0;
     public const int PanelOrder = 20;
@@ -53,27 +68,40 @@ public static class ScreenUi
         return button;
     }
 
-    /// <summary>The cash chip: a coin and the balance, in the top-right corner of <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// The cash chip in the top-right corner of <paramref name="parent"/>: a coin, then the balance followed by the
+    /// money sign, "9000 $", as the level's bonus reads. Returns the balance's text, which holds the digits alone.
+    /// </summary>
     public static UiText CashChip(World world, SceneObject parent, string name, Vector2 offset)
     {
-        ScreenIcons.Add(world.Ui.Sprites);
         var chip = world.CreateObject(name + "Chip", parent);
         chip.Add<UiRect>().Place(new Vector2(1f, 0f), offset, new Vector2(230f, 60f));
         chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 30f, RaycastTarget = false });
+        ScreenIcons.Add(world.Ui.Sprites);
         Image(world, chip, "Coin", ScreenIcons.Coin, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(42f, 42f), GameUi.Primary);
-        return Label(world, chip, name, "0", 30f, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(150f, 50f), UiTextAlignment.MiddleLeft, GameUi.Paper, bold: true);
+        Label(world, chip, "Sign", MoneySign, 30f, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(30f, 50f), color: GameUi.Primary, bold: true);
+        return Label(world, chip, name, "0", 30f, new Vector2(1f, 0.5f), new Vector2(-54f, 0f), new Vector2(120f, 50f), UiTextAlignment.MiddleRight, GameUi.Paper, bold: true);
     }
 
-    /// <summary>The header of a screen: a bar with the back button on the left and the title in the middle.</summary>
+    /// <summary>An amount of money as every screen writes it: "12000 $".</summary>
+    public static string Money(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " " + MoneySign;
+
+    /// <summary>The banner of this screen (shown once the ad service is up, top left, over <see cref="BannerSlot"/>).</summary>
+    public static void AddBanner(World world) => world.CreateObject("Banner").Add<Banner>();
+
+    /// <summary>
+    /// The header of a screen: a bar along the top with the title, clear of the banner's corner; the way back sits
+    /// at the bottom left, where the banner never comes.
+    /// </summary>
     public static SceneObject Header(World world, SceneObject canvas, string title, Action back)
     {
         var bar = world.CreateObject("Header", canvas);
         bar.Add<UiRect>().Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(2600f, 100f));
         bar.Add(new UiImage { Color = Bar, RaycastTarget = false });
         ScreenIcons.Add(world.Ui.Sprites);
-        var button = Button(world, canvas, "Back", "   Back", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(170f, 60f), false, back);
+        var button = Button(world, canvas, "Back", "   Back", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 60f), false, back);
         Image(world, button.Object, "Chevron", ScreenIcons.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), GameUi.Paper);
-        Label(world, canvas, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(700f, 56f), color: GameUi.Primary, bold: true);
+        Label(world, canvas, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(TitleShift, 22f), new Vector2(500f, 56f), color: GameUi.Primary, bold: true);
         return bar;
     }
 
@@ -92,6 +120,7 @@ public static class ScreenUi
         var cash = CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
         controller.Add(new BalanceText { Text = cash });
         controller.Add(new BackKey { Pressed = Back });
+        AddBanner(world);
         loading = overlay;
         return canvas;
     }
@@ -118,6 +147,32 @@ public static class ScreenUi
         card.Get<UiImage>()!.Color = new Rgba(Deep.R, Deep.G, Deep.B, 0.98f);
         panel.SetActive(false);
         return (panel, card);
+    }
+
+    /// <summary>
+    /// A notice near the bottom of the screen, hidden until shown: a red card of <paramref name="width"/> whose text
+    /// wraps onto a second line when it must. The <see cref="Toast"/> sits on <paramref name="holder"/>, which stays live.
+    /// </summary>
+    public static Toast Toast(World world, SceneObject canvas, SceneObject holder, float width, float bottom = -100f) =>
+        Toast(world, canvas, holder, new Vector2(0.5f, 1f), new Vector2(0f, bottom), width);
+
+    /// <summary>As <see cref="Toast(World, SceneObject, SceneObject, float, float)"/>, placed as <see cref="UiRect.Place"/> places.</summary>
+    public static Toast Toast(World world, SceneObject canvas, SceneObject holder, Vector2 anchor, Vector2 offset, float width)
+    {
+        var card = Card(world, canvas, "Notice", anchor, offset, new Vector2(width, 76f), Warning);
+        var text = Label(world, card, "Text", "", 22f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 30f, 66f), bold: true);
+        text.Wrap = true;
+        card.SetActive(false);
+        return holder.Add(new Toast { Panel = card, Text = text });
+    }
+
+    /// <summary>The notice that tells the player a link could not be opened, and where to find its address.</summary>
+    public static void LinkFallback(World world, SceneObject canvas, SceneObject holder, Vector2 anchor, Vector2 offset, float width)
+    {
+        var notice = Toast(world, canvas, holder, anchor, offset, width);
+        notice.Seconds = Game.LinkFallback.NoticeSeconds;
+        notice.Panel!.Name = "LinkNotice";
+        holder.Add(new LinkFallback { Notice = notice });
     }
 
     /// <summary>The text of a panel, under its title.</summary>

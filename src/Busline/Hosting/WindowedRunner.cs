@@ -41,7 +41,7 @@ public static class WindowedRunner
         using var stop = StopSignal.Listen();
         desktop.Attach(host.World);
         var runner = script == null ? null : new ScriptRunner(script, new ScriptServices(host.ScriptDriver,
-            new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop)));
+            new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop), LiveInput: new LiveInputSwitch(desktop)));
         // A script plays the player: the real mouse and keyboard would only get in its way.
         desktop.LiveInput = runner == null;
         return Loop(host, desktop, runner, stop);

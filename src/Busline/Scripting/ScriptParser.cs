@@ -78,6 +78,9 @@ internal static class ScriptParser
                 if (!Hosting.WindowOptions.IsAllowedSize(width, height))
                     throw new FormatException($"'window' wants a size {Hosting.WindowOptions.AllowedSizes}, not {width}x{height}");
                 return new WindowCommand(line, width, height);
+            case "live":
+                Arity(w, 0, "live");
+                return new LiveCommand(line);
             default:
                 throw new FormatException($"unknown command '{Quoted.Text(w[0])}'");
         }

@@ -87,6 +87,42 @@ public class SolidTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 9.95f, 10.05f)] // head-on: all of the speed
+    [InlineData(0f, 60f, 4.95f, 5.05f)] // slantwise: the speed into the wall
+    [InlineData(0f, 90f, 0f, 0f)] // alongside, clear of it
+    [InlineData(1.3f, 0f, 1f, 5f)] // a post clipped 5 cm deep by a front corner and pushed aside: a knock, not the full speed
+    [InlineData(1.1f, 0f, 9.95f, 10.05f)] // 25 cm deep: met by the front, head-on
+    public void A_hit_is_reported_once_with_the_speed_into_what_was_hit_and_the_way_out(float postOffset, float heading, float min, float max)
+    {
+        const float speed = 10f;
+        var world = new World();
+        // A thin post when offset, else a long wall across the way, its face 10 m ahead of the bus's nose.
+        var wall = postOffset > 0f
+            ? PhysicsScene.Box(world, "post", postOffset, -16.1f, new Vector3(0.2f, 3f, 0.2f))
+            : PhysicsScene.Box(world, "wall", 0f, -17f, new Vector3(200f, 4f, 2f));
+        var bus = PhysicsScene.Body(world, heading == 90f ? 3f : 0f, 0f);
+        bus.Velocity = PhysicsScene.Heading(heading) * speed;
+        var hits = new List<(float Impact, Vector3 Normal)>();
+        for (var i = 0; i < 240; i++)
+        {
+            world.Tick(WorldFixture.Frame);
+            if (bus.Touched)
+                hits.Add((bus.ImpactSpeed, bus.ContactNormal));
+        }
+
+        if (max == 0f)
+        {
+            Assert.Empty(hits);
+            Assert.Equal(0f, bus.ImpactSpeed);
+            return;
+        }
+        Assert.Single(hits);
+        Assert.InRange(hits[0].Impact, min, max);
+        var away = postOffset > 1.2f ? -Vector3.UnitX : Vector3.UnitZ;
+        Assert.True(Vector3.Distance(away, hits[0].Normal) < 1e-3f, $"pushed out along {hits[0].Normal}");
+    }
+
+    [Theory]
     [InlineData(-0.05f, 0.1f)] // the ground, its top a little above the bottom of the bus's box
     [InlineData(0f, 0.15f)] // a kerb
     [InlineData(0f, 0.3f)] // the highest step the bus drives over

@@ -107,7 +107,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
     // Not enumerated at discovery: a lone surrogate would not survive its serialisation.
     public static TheoryData<string> UnstorableKeys() =>
-        ["", "Level=9", "Level\n9", "Level\r", " Level9", "Level9 ", "\tLevel9", "#Level9", "Bus" + '\uD800', '\uDC00' + "Bus"];
+        ["", "Level=9", "Level\n9", "Level\r", " Level9", "Level9 ", "\tLevel9", "#Level9", "Bus" + '\uD800', '\uDC00' + "Bus",
+            new string('K', PreferenceStore.MaxKeyLength + 1)];
 
     [Theory]
     [MemberData(nameof(UnstorableKeys), DisableDiscoveryEnumeration = true)]

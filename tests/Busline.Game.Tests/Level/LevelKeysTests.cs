@@ -28,11 +28,11 @@ public class LevelKeysTests
 
     [Theory]
     [InlineData(Moment.Driving, true)]
-    [InlineData(Moment.OpeningCutscene, false)]
-    [InlineData(Moment.HeldAtStop, false)]
+    [InlineData(Moment.OpeningCutscene, true)]
+    [InlineData(Moment.HeldAtStop, true)]
     [InlineData(Moment.PausePanel, false)]
     [InlineData(Moment.FailPanel, false)]
-    public void Losing_the_window_focus_pauses_only_while_the_player_drives(Moment moment, bool pauses)
+    public void Losing_the_window_focus_pauses_in_every_moment_but_over_a_panel(Moment moment, bool pauses)
     {
         using var world = At(moment);
         var g = world.Game();
@@ -68,17 +68,17 @@ public class LevelKeysTests
     }
 
     [Theory]
-    [InlineData(Moment.OpeningCutscene)]
-    [InlineData(Moment.HeldAtStop)]
-    [InlineData(Moment.FailPanel)]
-    public void Esc_does_nothing_while_the_player_has_no_control(Moment moment)
+    [InlineData(Moment.OpeningCutscene, true)]
+    [InlineData(Moment.HeldAtStop, true)]
+    [InlineData(Moment.FailPanel, false)]
+    public void Esc_pauses_in_a_cutscene_and_at_a_stop_but_not_over_the_fail_panel(Moment moment, bool pauses)
     {
         using var world = At(moment);
         var g = world.Game();
         world.Press(Key.Escape);
 
-        Assert.False(g.panel[0].ActiveSelf);
-        Assert.Equal(1f, world.Time.Scale);
+        Assert.Equal(pauses, g.panel[0].ActiveSelf);
+        Assert.Equal(pauses ? 0f : 1f, world.Time.Scale);
     }
 
     [Theory]

@@ -188,6 +188,28 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void In_reverse_the_speedometer_shows_R_beside_the_reverse_speed_and_drops_it_in_drive()
+    {
+        var world = Start(3, 0);
+        world.Run(0.5f);
+        var badge = world.Find("Hud/Speedometer/Reverse")!;
+        var speed = world.Find("Hud/Speedometer/Speed")!.Get<UiText>()!;
+        Assert.False(badge.ActiveSelf);
+
+        world.Input.SetKey(Key.Down, true);
+        world.Run(4f);
+        Assert.True(badge.ActiveInHierarchy);
+        Assert.Equal("R", world.Find("Hud/Speedometer/Reverse/Gear")!.Get<UiText>()!.Text);
+        Assert.InRange(int.Parse(speed.Text, System.Globalization.CultureInfo.InvariantCulture), 8, 11);
+
+        world.Input.SetKey(Key.Down, false);
+        world.Input.SetKey(Key.Up, true);
+        world.Run(3f);
+        Assert.False(badge.ActiveSelf);
+        Assert.InRange(int.Parse(speed.Text, System.Globalization.CultureInfo.InvariantCulture), 5, 40);
+    }
+
+    [Fact]
     public void The_pause_panel_s_buttons_are_reached_by_keyboard_and_gamepad_and_call_their_operations()
     {
         var world = Start(3, 0);

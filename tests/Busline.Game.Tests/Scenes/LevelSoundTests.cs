@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Ads;
 using Busline.Engine;
 using Busline.Game.Tests.Screens;
@@ -89,6 +90,56 @@ public class LevelSoundTests
         Assert.True(source.Pitch > 1.3f, $"pitch {source.Pitch}");
         Assert.True(source.Volume > idleVolume + 0.2f, $"volume {source.Volume} from {idleVolume}");
         Assert.False(g.Buses[0].Get<EngineAudio>()!.Source!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(3f, 0, 0f, 0f)] // a nudge
+    [InlineData(15f, 1, 0.4f, 0.6f)]
+    [InlineData(54f, 1, 1f, 1f)]
+    public void A_crash_thuds_once_as_loud_as_it_was_hard(float kmh, int thuds, float minVolume, float maxVolume)
+    {
+        var (world, g) = Start(3, 0);
+        var bus = g.Buses[0];
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = bus.Transform.TransformPoint(new Vector3(0f, 3f, -10.2f));
+        wall.Transform.Rotation = bus.Transform.Rotation;
+        wall.Add(new BoxCollider { Size = new Vector3(20f, 6f, 2f) });
+        world.Tick(TestWorld.Frame);
+        bus.Get<RigidBody>()!.Velocity = bus.Transform.Forward * kmh / 3.6f;
+        world.Run(2f);
+
+        Assert.True(bus.Get<BusDriveModel>()!.SpeedKmh < 0.5f, "the bus did not stop at the wall");
+        Assert.Equal(thuds, Count(world, CrashThud.Clip));
+        if (thuds > 0)
+            Assert.InRange(bus.Get<CrashThud>()!.Source!.Volume, minVolume, maxVolume);
+    }
+
+    [Fact]
+    public void Reversing_beeps_once_a_second_and_stops_when_the_bus_stands_or_drives_forward()
+    {
+        var (world, g) = Start(3, 0);
+        var drive = g.Buses[0].Get<BusDriveModel>()!;
+
+        world.Input.SetKey(Key.Down, true);
+        world.Run(0.3f);
+        Assert.Equal(0, Count(world, ReverseBeeper.Clip));
+        // Reverse is taken after 0.4 s of holding the brake at a standstill: beeps at once, then every second.
+        world.Run(2.2f);
+        Assert.True(drive.IsReversing);
+        Assert.Equal(3, Count(world, ReverseBeeper.Clip));
+
+        world.Input.SetKey(Key.Down, false);
+        world.Run(3f);
+        Assert.Equal(0f, drive.ForwardSpeed);
+        var atRest = Count(world, ReverseBeeper.Clip);
+        Assert.InRange(atRest, 3, 6);
+        world.Run(3f);
+        Assert.Equal(atRest, Count(world, ReverseBeeper.Clip));
+
+        world.Input.SetKey(Key.Up, true);
+        world.Run(3f);
+        Assert.True(drive.ForwardSpeed > 1f);
+        Assert.Equal(atRest, Count(world, ReverseBeeper.Clip));
     }
 
     [Fact]

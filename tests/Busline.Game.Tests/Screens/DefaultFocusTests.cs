@@ -88,14 +88,20 @@ public class DefaultFocusTests
     }
 
     [Fact]
-    public void A_click_still_works_anywhere_and_hides_the_focus_until_the_next_panel_opens()
+    public void A_panel_opened_and_closed_by_clicks_gives_the_focus_back_to_the_button_that_opened_it()
     {
         var world = Open(SceneNames.MainMenu);
         world.Click("Settings");
         Assert.Equal("SettingsPanel/Card/Back", Focused(world));
         world.Click("Back");
         Assert.False(world.The<MainMenu>().setting!.ActiveSelf);
-        // The pointer had hidden the focus before the panel came up: the menu's own choice takes it.
-        Assert.Equal("Canvas/MenuCard/Start", Focused(world));
+        // The pointer had hidden the focus before the panel came up; the click that opened it still counts.
+        Assert.Equal("Canvas/MenuCard/Settings", Focused(world));
+        // A click on nothing hides the focus again, as before.
+        world.Input.SetPointer(new System.Numerics.Vector2(900f, 400f), true);
+        world.Tick(TestWorld.Frame);
+        world.Input.SetPointer(new System.Numerics.Vector2(900f, 400f), false);
+        world.Tick(TestWorld.Frame);
+        Assert.Null(world.Ui.Focused);
     }
 }

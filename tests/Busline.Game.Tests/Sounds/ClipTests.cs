@@ -18,6 +18,8 @@ public class ClipTests
         { "Tick", 0.03f, Synth.EffectsPeakDb },
         { "Tock", 0.03f, Synth.EffectsPeakDb },
         { "Engine", 1f, Synth.EffectsPeakDb },
+        { "Thud", 0.6f, Synth.EffectsPeakDb },
+        { "ReverseBeep", 0.5f, Synth.EffectsPeakDb },
         { "Music", 34.911f, Synth.MusicPeakDb },
     };
 

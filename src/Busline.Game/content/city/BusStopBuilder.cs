@@ -17,9 +17,12 @@ public static class BusStopBuilder
     /// <summary>Metres along the street from the stop's point to its sign.</summary>
     public const float SignAhead = 3f;
 
+    /// <summary>Side of the solid box round the sign's pole.</summary>
+    public const float SignPoleSize = 0.2f;
+
     /// <summary>
     /// Places a stop at <paramref name="at"/>; its object stands on the pavement's middle with its forward (−Z)
-    /// looking at the road. Static, with one solid box for the shelter.
+    /// looking at the road. Static, with solid boxes for the shelter and the sign's pole.
     /// </summary>
     public static SceneObject Build(World world, RoadGrid grid, StreetPoint at, SceneObject? parent = null, string name = "BusStop")
     {
@@ -34,6 +37,7 @@ public static class BusStopBuilder
         AddPart(world, stop, "Shelter", Shelter());
         var sign = AddPart(world, stop, "Sign", SignPost());
         sign.Transform.LocalPosition = new Vector3(signX, 0f, kerbZ);
+        CityBuilder.SolidPost(sign, SignPoleSize);
         var solid = stop.Add<BoxCollider>();
         solid.Center = new Vector3(0f, 1.3f, 0.35f);
         solid.Size = new Vector3(3.6f, 2.6f, 1.2f);

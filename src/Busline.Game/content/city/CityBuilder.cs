@@ -5,8 +5,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// Turns a <see cref="CityPlan"/> into scene objects: streets and junctions, the raised blocks with their
-/// pavements, buildings (each one mesh and one solid box), trees, street lamps, the park, the green land round
-/// the town and the boundary the bus cannot leave. Everything is static, so the renderer bakes it by region;
+/// pavements, buildings (each one mesh and one solid box), trees and street lamps (each with a solid post), the
+/// park, the green land round the town and the boundary the bus cannot leave. Everything is static, so the renderer bakes it by region;
 /// the same plan always gives the same objects.
 /// </summary>
 public static class CityBuilder
@@ -31,6 +31,26 @@ public static class CityBuilder
     /// <summary>True when junction (<paramref name="column"/>, <paramref name="row"/>) has zebra crossings on its streets.</summary>
     public static bool HasZebras(CityDescription city, int column, int row) =>
         ((column * 3 + row * 5 + city.Seed) & 3) == 0 && column > 0 && row > 0 && column < city.Columns && row < city.Rows;
+
+    /// <summary>Side of the solid box round a tree's trunk, a little more than the trunk: bark, roots and mirrors.</summary>
+    public const float TrunkSize = 0.4f;
+
+    /// <summary>Side of the solid box round a lamp's pole.</summary>
+    public const float PoleSize = 0.25f;
+
+    /// <summary>
+    /// How high a post's solid box reaches above its foot: a bus meets a post with its front and sides, and a box
+    /// this low never stands in the chase camera's sight line, which leaves the bus higher up.
+    /// </summary>
+    public const float PostHeight = 2f;
+
+    /// <summary>Makes a post standing at <paramref name="obj"/>'s foot solid: a square box <paramref name="side"/> across.</summary>
+    internal static void SolidPost(SceneObject obj, float side)
+    {
+        var solid = obj.Add<BoxCollider>();
+        solid.Center = new Vector3(0f, PostHeight / 2f, 0f);
+        solid.Size = new Vector3(side, PostHeight, side);
+    }
 
     internal static SceneObject Place(World world, SceneObject parent, string name, Mesh mesh, Vector3 position, float yawDegrees = 0f, bool emissive = false, Rgba? color = null)
     {
@@ -170,7 +190,8 @@ public static class CityBuilder
         {
             var at = plan.Trees[i];
             var variant = Hash(i, plan.Grid.City.Seed + 17);
-            Place(world, parent, "Tree " + i, meshes[variant % meshes.Length], new Vector3(at.X, BlockMeshes.Height, at.Z), variant % 360);
+            var tree = Place(world, parent, "Tree " + i, meshes[variant % meshes.Length], new Vector3(at.X, BlockMeshes.Height, at.Z), variant % 360);
+            SolidPost(tree, TrunkSize);
         }
     }
 
@@ -185,6 +206,7 @@ public static class CityBuilder
             var yaw = YawTowardsRoad(grid, at);
             var foot = new Vector3(at.X, BlockMeshes.Height, at.Z);
             var lamp = Place(world, parent, "Lamp " + i, pole, foot, yaw);
+            SolidPost(lamp, PoleSize);
             Place(world, lamp, "Light", head, Vector3.Zero, 0f, emissive: true, color: CityPalette.LampLight);
         }
     }

@@ -87,8 +87,10 @@ public static class CityPlanner
         var grid = plan.Grid;
         var city = grid.City;
         var kerb = city.RoadWidth / 2f + 0.7f;
-        var clear = city.RoadWidth / 2f + city.PavementWidth + 4f;
-        const float spacing = 16f;
+        // Far enough from the junction that the nose of the longest bus, swinging over the kerb as it comes out of
+        // a turn, misses the first tree or lamp; four to a pavement between two junctions.
+        var clear = city.RoadWidth / 2f + city.PavementWidth + 9f;
+        var spacing = (grid.Pitch - 2f * clear) / 3f;
         // Along every street, both pavements: lamps and trees take turns.
         for (var row = 0; row <= city.Rows; row++)
         {
@@ -107,7 +109,7 @@ public static class CityPlanner
     {
         var side = RoadGrid.RightOf(along);
         var index = 0;
-        for (var d = clear; d <= length - clear; d += spacing, index++)
+        for (var d = clear; d <= length - clear + 0.01f; d += spacing, index++)
         {
             var p = from + along * d;
             if (sideA)

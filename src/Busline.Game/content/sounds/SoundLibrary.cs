@@ -10,7 +10,7 @@ public sealed class SoundLibrary
 {
     /// <summary>Every clip the library can make; "Engine", "HornHold" and "Music" loop seamlessly.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["Public", "DoorOpen", "DoorClose", "Horn", "HornHold", "Click", "Cash", "Tick", "Tock", "Engine", "Music"];
+        ["Public", "DoorOpen", "DoorClose", "Horn", "HornHold", "Click", "Cash", "Tick", "Tock", "Engine", "Thud", "ReverseBeep", "Music"];
 
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
@@ -88,6 +88,8 @@ public sealed class SoundLibrary
         "Tick" => IndicatorSound.Tick(),
         "Tock" => IndicatorSound.Tock(),
         "Engine" => EngineSound.Render(),
+        "Thud" => ThudSound.Render(),
+        "ReverseBeep" => ReverseBeepSound.Render(),
         "Music" => MusicSound.Render(),
         _ => null,
     };

@@ -1,0 +1,30 @@
+using Busline.Engine;
+
+namespace Busline.Game;
+
+/// <summary>
+/// Lets the player skip a level's opening cutscene with Enter, Space or a click that lands on no button. Esc is
+/// left to the pause, and nothing is skipped while a panel is up.
+/// </summary>
+public sealed class OpeningSkip : Component
+{
+    public GamePlay? Level;
+
+    protected override void OnUpdate()
+    {
+        if (Level == null || !Level.InOpeningShot || PanelUp() || !SkipPress.Pressed(World, withBack: false))
+            return;
+        Level.SkipOpeningShot();
+    }
+
+    bool PanelUp()
+    {
+        var panels = Level!.panel;
+        for (var i = 0; i < panels.Length; i++)
+        {
+            if (panels[i] != null && panels[i].ActiveInHierarchy)
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,93 @@
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>
+/// The real keyboard through the real window, each run on an X server of its own: xdotool types as a player would,
+/// faster than the frames, and moves the focus away and back while a key is held.
+/// </summary>
+[Collection(LiveInputCollection.Name)]
+public class LiveInputTests
+{
+    const string Handed = "handed the game to the window's keyboard";
+
+    [WindowFact]
+    public void Twenty_quick_taps_of_Tab_move_the_menu_focus_twenty_times()
+    {
+        using var display = PrivateDisplay.Start();
+        using var temp = new TempFolder();
+        var log = Path.Combine(temp.File("data"), "busline.log");
+        using var game = BuslineProcess.Start(display.Environment, "--data-dir", temp.File("data"), "--window", "1280x720",
+            "--ads", "no-fill", "--script", temp.Write("taps.txt", "wait 6\nexpect scene MainMenu\nlive\nwait 8\n"));
+        RunningGame.WaitForLog(log, Handed, 60);
+        display.Focus(display.FindWindow("^Busline"));
+        // Each tap goes down and up in one burst, well inside one frame.
+        for (var i = 0; i < 20; i++)
+        {
+            display.XDoTool("keydown", "Tab", "keyup", "Tab");
+            Thread.Sleep(30);
+        }
+        var result = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var text = RunningGame.ReadShared(log);
+        var afterHanding = text[text.IndexOf(Handed, StringComparison.Ordinal)..];
+        var moves = afterHanding.Split('\n').Count(line => line.Contains("ui: focus moved to", StringComparison.Ordinal));
+        Assert.Equal(20, moves);
+    }
+
+    /// <summary>Up is held when the keyboard goes elsewhere and let go there; back in the game, once the level runs
+    /// again, the bus must not drive on by itself. The level pauses itself when its window loses the focus; a
+    /// keyboard grab leaves the window its focus, so the player pauses with Esc.</summary>
+    [WindowTheory]
+    [InlineData("another window takes the focus")]
+    [InlineData("another client grabs the keyboard")]
+    public void A_key_let_go_elsewhere_does_not_drive_the_bus_after_the_resume(string how)
+    {
+        using var display = PrivateDisplay.Start();
+        using var temp = new TempFolder();
+        var log = Path.Combine(temp.File("data"), "busline.log");
+        using var other = display.StartClient("xmessage", "-geometry", "240x80+1500+40", "another window");
+        var otherWindow = display.FindWindow("^xmessage");
+        using var game = BuslineProcess.Start(display.Environment, "--data-dir", temp.File("data"), "--window", "1280x720",
+            "--level", "1", "--bus", "0", "--ads", "no-fill", "--script", temp.Write("hold.txt", """
+                wait 1
+                live
+                wait 14
+                expect GamePlay.panel[0].active false
+                expect BusDriveModel.Throttle 0
+                """));
+        RunningGame.WaitForLog(log, Handed, 60);
+        var window = display.FindWindow("^Busline");
+        display.Focus(window);
+        display.XDoTool("keydown", "Up");
+        Thread.Sleep(800);
+        if (how.StartsWith("another window", StringComparison.Ordinal))
+        {
+            display.Focus(otherWindow);
+            Thread.Sleep(400);
+            display.XDoTool("keyup", "Up");
+            Thread.Sleep(300);
+            display.Focus(window);
+            Thread.Sleep(400);
+            Tap(display, "Escape");
+        }
+        else
+        {
+            using (new KeyboardGrab(display.Name))
+            {
+                Thread.Sleep(300);
+                display.XDoTool("keyup", "Up");
+                Thread.Sleep(300);
+            }
+            Thread.Sleep(300);
+            Tap(display, "Escape");
+            Thread.Sleep(600);
+            Tap(display, "Escape");
+        }
+        var result = game.WaitForExit(TimeSpan.FromSeconds(90));
+
+        other.Kill();
+        Assert.True(result.ExitCode == 0, $"{how}: {result}");
+    }
+
+    static void Tap(PrivateDisplay display, string key) => display.XDoTool("keydown", key, "keyup", key);
+}

@@ -17,6 +17,9 @@ public sealed partial class TrafficSystem
     Vector3 _busVelocity;
     FlatBox _busBox;
 
+    /// <summary>Whether there is a bus on the road this frame.</summary>
+    public bool HasBus => _bus != null && _bus.ActiveInHierarchy;
+
     /// <summary>The bus as the traffic sees it this frame (seen from above).</summary>
     public FlatBox BusBox => _busBox;
 
@@ -118,7 +121,11 @@ public sealed partial class TrafficSystem
                     BumpSpeed = closing;
                 // Pressed against a car, the bus bumps it once, not every frame.
                 if (!c.Touching)
+                {
                     Bumps++;
+                    _bus.Get<CrashThud>()?.Hit(closing);
+                    Shake?.Kick(closing);
+                }
             }
             c.Touching = true;
             moved = true;

@@ -30,6 +30,9 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     /// <summary>The bus, when there is no level controller (tests).</summary>
     public SceneObject? Bus;
 
+    /// <summary>The driving camera's shake, jolted when the bus bumps a car.</summary>
+    public CameraShake? Shake;
+
     /// <summary>How many cars the pool holds: the most that ever drive at once.</summary>
     public int Capacity = TrafficDensity.Cars(TrafficDensity.Normal);
 

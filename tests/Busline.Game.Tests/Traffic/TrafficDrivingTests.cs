@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.VehicleKit;
 
 namespace Busline.Game.Tests.Traffic;
 
@@ -89,7 +90,7 @@ public class TrafficDrivingTests
     }
 
     [Fact]
-    public void The_bus_driven_into_a_standing_car_is_stopped_by_it_with_one_bump_and_the_car_stays_put()
+    public void The_bus_driven_into_a_standing_car_is_stopped_by_it_with_one_bump_a_thud_and_a_jolt_and_the_car_stays_put()
     {
         SceneObject? person = null;
         var (t, lane) = OnLane(w =>
@@ -100,6 +101,10 @@ public class TrafficDrivingTests
         // Someone standing in the road holds the car.
         person!.Transform.Position = lane.PointAt(45f, out _);
         var car = t.Traffic.Launch(lane.Index, 40f, 0f)!;
+        var thud = CrashThud.Add(t.Bus.Object, new AudioClip("Thud", new short[441]));
+        var shake = t.Camera.Object.Add<CameraShake>();
+        t.Traffic.Shake = shake;
+        var jolt = 0f;
         var start = lane.PointAt(20f, out var dir);
         t.PutBus(start, dir);
         t.Run(0.5f);
@@ -110,10 +115,13 @@ public class TrafficDrivingTests
         {
             t.Body.Velocity = t.Body.Velocity.LengthSquared() > 0.01f ? dir * 8f : t.Body.Velocity;
             pushed = MathF.Max(pushed, t.Traffic.BumpSpeed);
+            jolt = MathF.Max(jolt, shake.Amplitude);
         });
 
         Assert.Equal(1, t.Traffic.Bumps);
         Assert.True(pushed > 5f, $"bump at {pushed:0.0} m/s");
+        Assert.Equal(1, thud.Source!.PlayCount);
+        Assert.True(jolt > 0.05f);
         var busFront = Vector3.Dot(t.Bus.Position - lane.Start, dir) + 8.7f;
         Assert.True(busFront <= car.S - car.Shape.HalfLength + 0.2f, $"the bus's nose at {busFront:0.0} m, the car's tail at {car.S - car.Shape.HalfLength:0.0} m");
         Assert.True(Vector3.Distance(carAt, car.Position) < 1f);

@@ -56,4 +56,27 @@ public class TrafficFlowTests
             Assert.True(c.LongestStill < 60f, $"car {c.Id} stood still for {c.LongestStill:0} s");
         }
     }
+
+    [Fact]
+    public void Walkers_come_out_of_sight_and_keep_to_the_pavements_and_the_park_never_stepping_onto_the_road()
+    {
+        var t = new TrafficWorld(0);
+        var grid = t.Lanes.Grid;
+        var walkers = t.World.CreateObject("People").Add(new Walkers { Plan = CityPlanner.Plan(new CityDescription()), Traffic = t.Traffic, Count = 18 });
+        var at = new List<Vector3>();
+        var seen = 0;
+        t.Run(120f, () =>
+        {
+            at.Clear();
+            walkers.Positions(at);
+            foreach (var p in at)
+            {
+                // A step clear of the kerb, at the pavement's height.
+                Assert.False(grid.IsOnRoad(p, margin: -0.5f), $"a walker on the road at {p}");
+                Assert.Equal(BlockMeshes.Height, p.Y);
+            }
+            seen = Math.Max(seen, at.Count);
+        });
+        Assert.True(seen >= 15, $"only {seen} walkers out");
+    }
 }

@@ -54,7 +54,7 @@ static class TrafficFrameRate
         }
 
         double on = 0, off = 0;
-        long bytes = 0;
+        long bytesOn = 0, bytesOff = 0;
         int drawOn = 0, drawOff = 0;
         var cars = traffic.LiveCount;
         for (var round = 0; round < 2 * Rounds; round++)
@@ -67,15 +67,17 @@ static class TrafficFrameRate
             for (var i = 0; i < FramesPerRound; i++)
                 host.RunFrame(1f / 60f);
             var ms = clock.Elapsed.TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (shown)
             {
                 on += ms;
+                bytesOn += bytes;
                 drawOn = host.Renderer.LastFrame.DrawCalls;
             }
             else
             {
                 off += ms;
+                bytesOff += bytes;
                 drawOff = host.Renderer.LastFrame.DrawCalls;
             }
         }
@@ -85,7 +87,7 @@ static class TrafficFrameRate
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"traffic, free drive, bus 0 on {BusiestStreet}, window {host.Window.Width}x{host.Window.Height}, {cars} cars, {Rounds} rounds of {FramesPerRound} frames each way"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"with traffic: {msOn:F2} ms ({1000 / msOn:F0} fps), {drawOn} draw calls; without: {msOff:F2} ms ({1000 / msOff:F0} fps), {drawOff} draw calls; ratio {msOn / msOff:F2}; {bytes / (2.0 * frames):F1} bytes allocated per frame"));
+            $"with traffic: {msOn:F2} ms ({1000 / msOn:F0} fps), {drawOn} draw calls; without: {msOff:F2} ms ({1000 / msOff:F0} fps), {drawOff} draw calls; ratio {msOn / msOff:F2}; bytes allocated per frame: {bytesOn / (double)frames:F1} with traffic, {bytesOff / (double)frames:F1} without"));
         return 0;
     }
 }

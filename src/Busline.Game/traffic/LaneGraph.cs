@@ -22,7 +22,7 @@ public sealed class LaneGraph
 
     readonly Dictionary<(int, int), int> _lanes = new();
 
-    public LaneGraph(RoadGrid grid, IReadOnlyList<IReadOnlyList<System.Numerics.Vector3>?>? routes = null, int signals = 4)
+    public LaneGraph(RoadGrid grid, IReadOnlyList<IReadOnlyList<Vector3>?>? routes = null, int signals = 4)
     {
         Grid = grid;
         for (var row = 0; row < grid.JunctionRows; row++)

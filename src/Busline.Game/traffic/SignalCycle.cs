@@ -5,9 +5,9 @@ namespace Busline.Game;
 /// </summary>
 public static class SignalCycle
 {
-    public const float Green = 13f;
-    public const float Amber = 3f;
-    public const float AllRed = 1.5f;
+    public const float Green = 10f;
+    public const float Amber = 2.5f;
+    public const float AllRed = 1f;
     public const float Half = Green + Amber + AllRed;
     public const float Period = 2f * Half;
 

@@ -52,7 +52,7 @@ public sealed class SignalHeads : Component
     MeshRenderer Lamp(World world, SceneObject pole, int slot, Rgba color)
     {
         var obj = world.CreateObject("Lamp", pole);
-        obj.Transform.LocalPosition = new Vector3(0f, HeadHeight + 0.55f - slot * 0.36f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, HeadHeight + 0.62f - slot * 0.42f, 0f);
         return obj.Add(new MeshRenderer { Color = color, Emissive = true });
     }
 
@@ -84,10 +84,10 @@ public sealed class SignalHeads : Component
     static Mesh PoleMesh()
     {
         var b = new MeshBuilder();
-        MeshParts.Post(b, Vector3.Zero, 0.08f, HeadHeight + 1f, Pole);
-        MeshParts.Box(b, new Vector3(0f, HeadHeight + 0.2f, 0f), new Vector3(0.42f, 1.2f, 0.3f), Housing);
+        MeshParts.Post(b, Vector3.Zero, 0.09f, HeadHeight + 0.9f, Pole);
+        MeshParts.Box(b, new Vector3(0f, HeadHeight + 0.2f, 0f), new Vector3(0.52f, 1.4f, 0.34f), Housing);
         for (var slot = 0; slot < 3; slot++)
-            MeshParts.Box(b, new Vector3(0f, HeadHeight + 0.55f - slot * 0.36f, 0.13f), new Vector3(0.26f, 0.26f, 0.06f), Rgba.FromHex("#15171A"));
+            MeshParts.Box(b, new Vector3(0f, HeadHeight + 0.62f - slot * 0.42f, 0.15f), new Vector3(0.32f, 0.32f, 0.06f), Rgba.FromHex("#15171A"));
         return b.Build("signal-pole");
     }
 
@@ -95,7 +95,7 @@ public sealed class SignalHeads : Component
     static Mesh LampMesh()
     {
         var b = new MeshBuilder();
-        MeshParts.Box(b, new Vector3(0f, 0f, 0.17f), new Vector3(0.24f, 0.24f, 0.04f), Rgba.White);
+        MeshParts.Box(b, new Vector3(0f, 0f, 0.19f), new Vector3(0.3f, 0.3f, 0.04f), Rgba.White);
         return b.Build("signal-lamp");
     }
 }

@@ -54,6 +54,9 @@ public sealed class TrafficCar
     /// <summary>On a lane: the turn it will take at the end. On a turn: -1.</summary>
     public int Next { get; set; } = -1;
 
+    /// <summary>At its stop line this frame, free to cross but for the first-come order.</summary>
+    public bool Ready { get; set; }
+
     /// <summary>On a lane: allowed across the junction ahead.</summary>
     public bool Granted { get; set; }
 

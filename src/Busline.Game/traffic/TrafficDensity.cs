@@ -13,7 +13,7 @@ public static class TrafficDensity
     public static int Cars(int density) => density switch
     {
         Off => 0,
-        Light => 16,
+        Light => 18,
         _ => 36,
     };
 

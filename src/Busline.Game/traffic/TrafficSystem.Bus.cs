@@ -74,13 +74,18 @@ public sealed partial class TrafficSystem
         _busBox = new FlatBox(centre, forward, size.X / 2f, size.Z / 2f);
     }
 
-    /// <summary>The bus is in the junction or about to enter it: nobody is let in.</summary>
-    bool BusAt(TrafficJunction j)
+    /// <summary>The bus is in the junction or about to enter it: nobody is let in, but for a car just ahead of the bus in its lane.</summary>
+    bool BusAt(TrafficJunction j, TrafficCar c)
     {
         var half = Lanes!.Grid.City.RoadWidth / 2f;
         var box = new FlatBox(j.Centre, -Vector3.UnitZ, half, half);
         if (_busBox.Penetration(box, out _, out _))
             return true;
+        var ahead = c.Position - _busBox.Centre;
+        var along = ahead.X * _busBox.Forward.X + ahead.Z * _busBox.Forward.Z;
+        var side = ahead.X * _busBox.Forward.Z - ahead.Z * _busBox.Forward.X;
+        if (along > 0f && MathF.Abs(side) < 2f)
+            return false;
         var speed = _busVelocity.X * _busBox.Forward.X + _busVelocity.Z * _busBox.Forward.Z;
         if (speed < 2f)
             return false;

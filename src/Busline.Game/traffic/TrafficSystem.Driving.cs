@@ -21,15 +21,15 @@ public sealed partial class TrafficSystem
     /// <summary>Waiting this long at a line, a car thinks again about where to go.</summary>
     const float Rethink = 8f;
 
+    /// <summary>Let across a junction but standing this long before it, a car gives its turn back.</summary>
+    const float GiveUp = 3f;
+
+    /// <summary>In a junction, a car waits this long for a bus coming at it before it goes on.</summary>
+    const float TurnPatience = 2f;
+
     void Drive(float dt)
     {
-        var paths = Lanes!.Paths;
-        for (var i = 0; i < _cars.Count; i++)
-        {
-            var c = _cars[i];
-            if (c.Live && !paths[c.Path].IsTurn && !c.Granted && c.Next >= 0)
-                TryGrant(c, dt);
-        }
+        Grants();
         for (var i = 0; i < _cars.Count; i++)
         {
             var c = _cars[i];
@@ -161,9 +161,11 @@ public sealed partial class TrafficSystem
             if (bus && _busBox.Contains(p, c.Shape.Width / 2f + 0.3f))
             {
                 bus = false;
-                // Inside a junction a car has the way: it stops for a bus going its way, not for one waiting across it.
-                var across = MathF.Abs(direction.X * _busBox.Forward.X + direction.Z * _busBox.Forward.Z) < 0.5f;
-                if (!(onTurn && across) && g < gap)
+                // Inside a junction a car has the way: it stops for a bus going its way, not for one waiting across it,
+                // and not for long for one coming at it (that bus waits for the car, so the car goes on).
+                var along = direction.X * _busBox.Forward.X + direction.Z * _busBox.Forward.Z;
+                var yields = !onTurn || along > 0.5f || (along < -0.5f && c.StillFor < TurnPatience);
+                if (yields && g < gap)
                 {
                     gap = g;
                     leaderSpeed = MathF.Max(0f, _busVelocity.X * direction.X + _busVelocity.Z * direction.Z);
@@ -209,6 +211,16 @@ public sealed partial class TrafficSystem
         c.StillFor = c.Speed < 0.3f ? c.StillFor + dt : 0f;
         c.LongestStill = MathF.Max(c.LongestStill, c.StillFor);
         var path = paths[c.Path];
+        if (!path.IsTurn && c.Granted)
+            c.Waited = c.Speed < 0.2f ? c.Waited + dt : 0f;
+        if (!path.IsTurn && c.Granted && c.Waited > GiveUp)
+        {
+            // Let in but held at the line (someone in the road, the bus): it gives its turn back, so the junction
+            // is not kept from the others, and thinks again.
+            c.Granted = false;
+            c.Waited = 0f;
+            c.Next = ChooseTurn(path, c.Next);
+        }
         if (!path.IsTurn && !c.Granted && c.Speed < 0.2f && path.Length - c.S < 8f)
         {
             c.Waited += dt;
@@ -246,54 +258,91 @@ public sealed partial class TrafficSystem
         Place(c, dt);
     }
 
-    /// <summary>Right of way at a junction: the light is green (with time to cross), the bus is not in it, nothing that
-    /// crosses this car's way is in it or allowed into it, there is room beyond, and no car that crosses its way came first.</summary>
-    void TryGrant(TrafficCar c, float dt)
+    /// <summary>
+    /// Right of way at a junction, in two passes over the cars at the head of their lanes. First, which could go but
+    /// for the others in the junction: the light is green with time to cross, the bus is not in the junction, and
+    /// there is room beyond. Then each of those goes when nothing that crosses its way is in the junction or let in,
+    /// and no car that could go and crosses its way came first. The first to come only waits for cars already in the
+    /// junction, which leave it, so the order can never lock, and a stream from one side cannot starve another.
+    /// </summary>
+    void Grants()
+    {
+        var paths = Lanes!.Paths;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            c.Ready = c.Live && !paths[c.Path].IsTurn && !c.Granted && c.Next >= 0 && CouldGo(c);
+        }
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (c.Ready && JunctionClear(c) && !Yields(c))
+            {
+                c.Granted = true;
+                c.Waited = 0f;
+            }
+        }
+    }
+
+    bool CouldGo(TrafficCar c)
     {
         var paths = Lanes!.Paths;
         var lane = paths[c.Path];
         var distance = lane.Length - c.S;
         if (distance > AskDistance || !HeadOfLane(c))
-            return;
+            return false;
         if (c.Arrived < 0f)
             c.Arrived = Clock;
         var turn = paths[c.Next];
         var j = Lanes.Junctions[turn.Junction];
-        if (j.Signalled)
+        if (j.Signalled && (SignalCycle.Light(lane.Axis, Clock + j.CycleOffset, out var left) != SignalLight.Green || left < distance / MathF.Max(c.Speed, 3f) + 1f))
+            return false;
+        if (BusAt(j, c))
+            return false;
+        for (var i = 0; i < _cars.Count; i++)
         {
-            if (SignalCycle.Light(lane.Axis, Clock + j.CycleOffset, out var left) != SignalLight.Green || left < distance / MathF.Max(c.Speed, 3f) + 1f)
-                return;
+            var o = _cars[i];
+            if (o.Live && o != c && o.Path == turn.Exit && o.S - o.Shape.HalfLength < c.Shape.Length + StandstillGap + 1f)
+                return false;
         }
-        if (BusAt(j))
-            return;
+        return true;
+    }
+
+    /// <summary>Nothing that crosses the car's way is in the junction or let into it.</summary>
+    bool JunctionClear(TrafficCar c)
+    {
+        var paths = Lanes!.Paths;
+        var turn = paths[c.Next];
         for (var i = 0; i < _cars.Count; i++)
         {
             var o = _cars[i];
             if (!o.Live || o == c)
                 continue;
-            var op = paths[o.Path];
-            if (op.IsTurn)
+            if (paths[o.Path].IsTurn)
             {
                 if (o.Path != c.Next && turn.Conflicts.Contains(o.Path))
-                    return;
-                continue;
+                    return false;
             }
-            if (o.Path == turn.Exit && o.S - o.Shape.HalfLength < c.Shape.Length + StandstillGap + 1f)
-                return;
-            if (op.Junction != j.Index || o.Next < 0 || o.Next == c.Next || !turn.Conflicts.Contains(o.Next))
-                continue;
-            if (o.Granted)
-                return;
-            var first = o.Arrived >= 0f && (o.Arrived < c.Arrived || (o.Arrived == c.Arrived && o.Id < c.Id));
-            if (first && MayGo(o, op, j))
-                return;
+            else if (o.Granted && o.Next >= 0 && o.Next != c.Next && turn.Conflicts.Contains(o.Next))
+                return false;
         }
-        c.Granted = true;
-        c.Waited = 0f;
+        return true;
     }
 
-    bool MayGo(TrafficCar o, LanePath lane, TrafficJunction j) =>
-        !j.Signalled || SignalCycle.Light(lane.Axis, Clock + j.CycleOffset) == SignalLight.Green;
+    /// <summary>Another car that could go too and crosses this one's way came first.</summary>
+    bool Yields(TrafficCar c)
+    {
+        var turn = Lanes!.Paths[c.Next];
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var o = _cars[i];
+            if (o == c || !o.Ready || o.Next == c.Next || !turn.Conflicts.Contains(o.Next))
+                continue;
+            if (o.Arrived < c.Arrived || (o.Arrived == c.Arrived && o.Id < c.Id))
+                return true;
+        }
+        return false;
+    }
 
     bool HeadOfLane(TrafficCar c)
     {

@@ -148,7 +148,9 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
             if (!c.Live)
                 continue;
             var d = FlatDistanceSquared(c.Position, _busPosition);
-            if ((d > limit && !InView(c.Position)) || d > 4f * limit)
+            // Far away, or stuck for good where nobody sees it (behind someone who never moves on).
+            var stuck = c.StillFor > 40f;
+            if (((d > limit || stuck) && !CouldBeSeen(c.Position, c.Heading)) || d > 4f * limit)
                 Retire(c);
         }
     }
@@ -232,7 +234,10 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     bool SpawnPlace(LanePath lane, float s, Vector3 at)
     {
         var d = FlatDistanceSquared(at, _busPosition);
-        if (d < SpawnMin * SpawnMin || d > SpawnMax * SpawnMax || InView(at) || IsBlocked(lane.Index))
+        if (d < SpawnMin * SpawnMin || d > SpawnMax * SpawnMax || IsBlocked(lane.Index))
+            return false;
+        var heading = (lane.End - lane.Start) / lane.Length;
+        if (CouldBeSeen(at, heading))
             return false;
         for (var i = 0; i < _markers.Count; i++)
         {
@@ -250,6 +255,28 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
 
     /// <summary>Whether the camera that is drawing could see <paramref name="point"/> (with a car's size to spare).</summary>
     public bool InView(Vector3 point) => World.Rendering.ActiveCamera is { } camera && InViewOf(camera, point, ViewCone);
+
+    /// <summary>
+    /// Whether a car at <paramref name="point"/> facing <paramref name="heading"/> could be seen: in the view's cone and
+    /// not hidden behind a building (both its ends behind something solid, seen from the camera).
+    /// </summary>
+    public bool CouldBeSeen(Vector3 point, Vector3 heading)
+    {
+        if (World.Rendering.ActiveCamera is not { } camera || !InViewOf(camera, point, ViewCone))
+            return false;
+        var eye = camera.Transform.Position;
+        var lift = new Vector3(0f, 1.2f, 0f);
+        return !Hidden(eye, point + heading * 2.5f + lift) || !Hidden(eye, point - heading * 2.5f + lift);
+    }
+
+    bool Hidden(Vector3 eye, Vector3 target)
+    {
+        var to = target - eye;
+        var distance = to.Length();
+        if (distance < 10f)
+            return false;
+        return World.Physics.Raycast(eye, to / distance, distance, out var hit) && hit.Distance < distance - 1f;
+    }
 
     /// <summary>Cosine of the half-angle of the cone counted as seen: the wide side of a 16:9 view and then some.</summary>
     public const float ViewCone = 0.5f;

@@ -52,7 +52,7 @@ public class TrafficFlowTests
         {
             if (!c.Live || c.Age < 60f)
                 continue;
-            Assert.True(c.Driven / c.Age > 2f, $"car {c.Id} drove {c.Driven:0} m in {c.Age:0} s");
+            Assert.True(c.Driven / c.Age > 2f, $"car {c.Id} drove {c.Driven:0} m in {c.Age:0} s, path {c.Path} ({t.Lanes.Paths[c.Path].IsTurn}) at {c.S:0.0} of {t.Lanes.Paths[c.Path].Length:0.0}, next {c.Next}, granted {c.Granted}, ready {c.Ready}, still {c.StillFor:0}, arrived {c.Arrived:0}, clock {traffic.Clock:0} DBG {Dbg(t, c)}");
             Assert.True(c.LongestStill < 60f, $"car {c.Id} stood still for {c.LongestStill:0} s");
         }
     }
@@ -78,5 +78,17 @@ public class TrafficFlowTests
             seen = Math.Max(seen, at.Count);
         });
         Assert.True(seen >= 15, $"only {seen} walkers out");
+    }
+
+    static string Dbg(TrafficWorld t, TrafficCar c)
+    {
+        var s = "";
+        var j = t.Lanes.Paths[c.Path].Junction;
+        foreach (var o in t.Traffic.Cars)
+        {
+            if (o.Live && o != c && t.Lanes.Paths[o.Path].Junction == j)
+                s += $"[{o.Id} p{o.Path} turn={t.Lanes.Paths[o.Path].IsTurn} s={o.S:0.0} v={o.Speed:0.0} next={o.Next} g={o.Granted} r={o.Ready} arr={o.Arrived:0} still={o.StillFor:0}] ";
+        }
+        return s;
     }
 }

@@ -35,7 +35,7 @@ public class TrafficSceneTests
     [Theory]
     [InlineData(null, 36)]
     [InlineData(TrafficDensity.Off, 0)]
-    [InlineData(TrafficDensity.Light, 16)]
+    [InlineData(TrafficDensity.Light, 18)]
     [InlineData(TrafficDensity.Normal, 36)]
     [InlineData(7, 36)]
     [InlineData(-1, 36)]

@@ -61,7 +61,7 @@ public sealed class DesktopAudio : IDisposable
         _frame++;
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++)
-            Update(sources[i], audio.MasterVolume);
+            Update(sources[i], audio);
         // A source that left the model (switched off, destroyed) falls silent at once.
         foreach (var voice in _voices.Values)
         {
@@ -70,7 +70,7 @@ public sealed class DesktopAudio : IDisposable
         }
     }
 
-    void Update(AudioSource source, float master)
+    void Update(AudioSource source, AudioSystem audio)
     {
         var clip = source.Clip;
         if (clip == null)
@@ -94,7 +94,7 @@ public sealed class DesktopAudio : IDisposable
         }
         voice.PlayCount = source.PlayCount;
         voice.Frame = _frame;
-        SetSoundVolume(voice.Sound, source.Volume * master);
+        SetSoundVolume(voice.Sound, audio.VolumeOf(source));
         SetSoundPitch(voice.Sound, source.Pitch);
         _voices[source] = voice;
     }

@@ -23,6 +23,8 @@ public sealed class DesktopHost : IDisposable
     bool _disposed;
     bool _drawnOnce;
     int _collectedGeneration = -1;
+    readonly bool _capped;
+    int _frameCapVersion;
 
     /// <summary>Opens the window for <paramref name="world"/>.</summary>
     public DesktopHost(World world, DesktopWindowOptions options)
@@ -39,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     {
         // The fonts need no window to be rasterised, only to be uploaded: that half runs beside the window's opening.
         var fonts = Task.Run(() => FontSet.Rasterise());
+        // An uncapped window (the benchmarks) stays uncapped whatever the player chose.
+        _capped = options.TargetFps != 0;
         Window = new DesktopWindow(options, log);
         try
         {
@@ -168,6 +172,7 @@ public sealed class DesktopHost : IDisposable
     void ReadDevices()
     {
         FollowFullscreen();
+        FollowDisplay();
         // A script plays the player: another window taking the focus is not the player leaving the game.
         var focused = Window.Focused || !LiveInput;
         if (focused != _focused)
@@ -177,9 +182,14 @@ public sealed class DesktopHost : IDisposable
             World.SetFocus(focused);
         }
         if (LiveInput)
+        {
             _input.Read(World.Input, Window.Width, Window.Height);
+        }
         else
+        {
+            _input.SkipFrame();
             World.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
+        }
     }
 
     /// <summary>The game's request (the settings' toggle, the stored choice) and then F11 switch the window; the
@@ -195,12 +205,26 @@ public sealed class DesktopHost : IDisposable
         platform?.ReportFullscreen(Window.IsFullscreen);
     }
 
+    /// <summary>The player's window size (kept for later while the game fills the screen) and frame cap.</summary>
+    void FollowDisplay()
+    {
+        var display = World.Display;
+        if (!Window.IsFullscreen && display.TakeWindowSizeRequest(out var width, out var height))
+            Window.Resize(width, height);
+        if (_capped && display.FrameCapVersion != _frameCapVersion)
+        {
+            _frameCapVersion = display.FrameCapVersion;
+            SetTargetFPS(display.FrameCap);
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
         _audio?.Dispose();
+        _input.Dispose();
         Sprites?.Dispose();
         Fonts?.Dispose();
         Renderer?.Dispose();

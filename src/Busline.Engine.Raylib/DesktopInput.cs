@@ -9,14 +9,16 @@ namespace Busline.Engine.Raylib;
 /// <remarks>
 /// Raylib's key-down flags only say how a key stands at each frame, so a tap that goes down and up between two
 /// frames would be lost; its queue of the presses since the last frame is read first, and every press in it counts.
-/// The mouse buttons and the gamepad have no such queue: they are read as they stand.
+/// Raylib has no such queue for the mouse: on X a watch of the server's raw button events (<see cref="X11ClickWatch"/>)
+/// finds the clicks its button state missed. The gamepad is polled: it is read as it stands.
 /// </remarks>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     const int Pad = 0;
 
     readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
     readonly int[] _keyOfRaylib;
+    readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
 
     public DesktopInput()
     {
@@ -63,12 +65,35 @@ public sealed class DesktopInput
         ReadKeyPresses(input);
         foreach (var (key, raylibKey) in _keys)
             input.SetKey(key, IsKeyDown(raylibKey));
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var pointer = GetMousePosition();
+        var held = IsMouseButtonDown(MouseButton.Left);
+        if (MissedClick(held))
+        {
+            // Down and up again between two frames: the game sees it as the tap it was.
+            input.SetPointer(pointer, true);
+            input.SetPointer(pointer, false);
+        }
+        input.SetPointer(pointer, held);
         var wheel = GetMouseWheelMove();
         if (wheel != 0f)
             input.AddScroll(wheel);
         ReadGamepad(input);
     }
+
+    /// <summary>A left click came and went since the last frame, in the window, while raylib's button state shows
+    /// no change at all.</summary>
+    bool MissedClick(bool held)
+    {
+        if (_clicks == null || _clicks.TakeClicks() == 0)
+            return false;
+        return !held && !IsMouseButtonPressed(MouseButton.Left) && !IsMouseButtonReleased(MouseButton.Left)
+            && IsWindowFocused() && IsCursorOnScreen();
+    }
+
+    /// <summary>Forgets the clicks since the last frame, while a script plays instead of the devices.</summary>
+    public void SkipFrame() => _clicks?.TakeClicks();
+
+    public void Dispose() => _clicks?.Dispose();
 
     /// <summary>Raylib's queue of key presses since the last frame, emptied.</summary>
     void ReadKeyPresses(InputState input)

@@ -42,7 +42,6 @@ public sealed class DesktopWindow : IDisposable
         // down inside the windowing library, and then this is the line the log ends on.
         log?.Info("window", $"opening a {_windowedWidth}x{_windowedHeight} window (OpenGL 3.3)");
         InitWindow(_windowedWidth, _windowedHeight, options.Title);
-        DisplayProbe.Release();
         if (!IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (the graphics driver needs OpenGL 3.3); run with --headless to play without a window");
         _open = true;

@@ -42,6 +42,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log);
+        Display = new DisplaySettings();
         Rendering = new RenderList();
         Services = new WorldServices(Log);
     }
@@ -74,6 +75,9 @@ public sealed class World : IDisposable
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The window's size and frame cap as the player chose them.</summary>
+    public DisplaySettings Display { get; }
 
     /// <summary>What the backend draws: live renderers, cameras and lights.</summary>
     public RenderList Rendering { get; }

@@ -38,7 +38,10 @@ public sealed class DriveControls : Component
         if (_onScreen.Style != KitSettings.MobileControlStyle)
             ApplyStyle();
         if (_buttons != null)
+        {
+            _buttons.ShowWhen(KitSettings.OnScreenControls);
             FeedOnScreen(_buttons);
+        }
         var bus = Bus;
         if (bus == null || bus.Pilot != null)
             return;

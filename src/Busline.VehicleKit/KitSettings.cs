@@ -12,6 +12,17 @@ public static class KitSettings
 
     public static void SetMobileControlStyle(int style) => MobileControlStyle = style;
 
-    /// <summary>Back to the start-up style, for tests.</summary>
-    public static void Reset() => MobileControlStyle = ButtonsStyle;
+    public const int OnScreenAutomatic = 0;
+    public const int OnScreenAlways = 1;
+    public const int OnScreenNever = 2;
+
+    /// <summary>When the on-screen controls show: 0 while the pointer is what the player uses, 1 always, 2 never.</summary>
+    public static int OnScreenControls { get; set; }
+
+    /// <summary>Back to the start-up settings, for tests.</summary>
+    public static void Reset()
+    {
+        MobileControlStyle = ButtonsStyle;
+        OnScreenControls = OnScreenAutomatic;
+    }
 }

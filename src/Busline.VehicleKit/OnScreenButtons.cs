@@ -63,6 +63,19 @@ public sealed class OnScreenButtons
 
     public System.Numerics.Vector2 WheelCentre => Wheel.CanvasRect.Center;
 
+    int _when = KitSettings.OnScreenAutomatic;
+
+    /// <summary>When the controls show (<see cref="KitSettings.OnScreenControls"/>): while the pointer is used, always,
+    /// or never (then they take no touch either).</summary>
+    public void ShowWhen(int when)
+    {
+        if (when == _when)
+            return;
+        _when = when;
+        Root.Get<UiRect>()!.PointerOnly = when != KitSettings.OnScreenAlways;
+        Root.SetActive(when != KitSettings.OnScreenNever);
+    }
+
     /// <summary>Shows the wheel and pedals (true) or the four buttons (false).</summary>
     public void ShowStyle(bool wheel)
     {

@@ -119,6 +119,28 @@ public sealed class DriveControlsTests : IDisposable
         Assert.False(ui.TryFindButton("Accelerate", out _, out _));
     }
 
+    [Theory]
+    [InlineData(KitSettings.OnScreenAlways, true, true)]
+    [InlineData(KitSettings.OnScreenNever, false, false)]
+    [InlineData(KitSettings.OnScreenAutomatic, false, true)]
+    public void The_players_choice_says_when_the_on_screen_controls_show(int when, bool atTheKeys, bool withThePointer)
+    {
+        KitSettings.OnScreenControls = when;
+        var ui = _rig.World.Ui;
+        var go = _controls.Buttons!.Accelerate.WindowRect.Center;
+        Input.SetKey(Key.D, true);
+        _rig.Run(0.1f);
+        Input.SetKey(Key.D, false);
+        Assert.Equal(atTheKeys, ui.TryFindButton("Accelerate", out _, out _));
+
+        Input.SetPointer(go, true);
+        _rig.Run(0.1f);
+        Assert.Equal(withThePointer, ui.TryFindButton("Accelerate", out _, out _));
+        // Never shown, never pressed: the pointer on the hidden pedal does not drive.
+        Assert.Equal(withThePointer ? 1f : 0f, _rig.Bus.Throttle);
+        Input.SetPointer(go, false);
+    }
+
     [Fact]
     public void The_controls_stand_aside_while_the_autopilot_drives()
     {

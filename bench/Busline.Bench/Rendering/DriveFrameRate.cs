@@ -19,6 +19,8 @@ static class DriveFrameRate
     /// <summary>A street through the middle of town, between the tallest blocks.</summary>
     const string BusiestStreet = "C3>D3@0.1";
 
+    const float CruiseKmh = 14f;
+
     public static int Run()
     {
         if (!DesktopWindow.DisplayAvailable())
@@ -41,11 +43,13 @@ static class DriveFrameRate
         bus.PlaceAt(position, Transform.LookRotation(direction, System.Numerics.Vector3.UnitY));
         world.Components.FindLive<ChaseCamera>()?.Snap();
 
-        // Pull away, then roll on gently so the camera moves through the street all the time.
-        world.Input.SetKey(Key.Up, true);
+        // Pull away and roll on gently so the camera moves through the street all the time: the kit's autopilot
+        // holds a walking-pace cruise down the street (the engine braking would soon stop a coasting bus), so that
+        // no key is pressed while the frames are measured.
+        var ahead = GuidancePath.Place(grid, new StreetPoint(start.FromColumn, start.FromRow, start.ToColumn, start.ToRow, 0.9f)).Position;
+        world.CreateObject("Cruise").Add(new Autopilot { Bus = bus, CruiseKmh = CruiseKmh }).Drive([position, ahead], ahead);
         for (var i = 0; i < WarmUpFrames; i++)
             host.RunFrame(1f / 60f);
-        world.Input.SetKey(Key.Up, false);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

@@ -10,6 +10,9 @@ public sealed class AudioSystem : IDisposable
     readonly List<string> _played = new();
     readonly Log _log;
     float _master = 1f;
+    float _player = 1f;
+    float _music = 1f;
+    float _effects = 1f;
 
     internal AudioSystem(Log log) => _log = log;
 
@@ -19,6 +22,41 @@ public sealed class AudioSystem : IDisposable
         get => _master;
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The player's own master volume, 0 to 1, applied on top of <see cref="MasterVolume"/> (which the game
+    /// switches to 0 while a level loads and behind its panels).</summary>
+    public float PlayerVolume
+    {
+        get => _player;
+        set => _player = Unit(value);
+    }
+
+    /// <summary>The player's volume of the "Music" mixer group, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => _music = Unit(value);
+    }
+
+    /// <summary>The player's volume of every other mixer group (the effects), 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = Unit(value);
+    }
+
+    /// <summary>How loud <paramref name="source"/> plays now: its own volume times the master volume, the player's
+    /// volume and its mixer group's volume. The backend mixes by this.</summary>
+    public float VolumeOf(AudioSource source)
+    {
+        var group = source.MixerGroup == MusicGroup ? _music : _effects;
+        return source.Volume * _master * _player * group;
+    }
+
+    /// <summary>The mixer group the music plays in; <see cref="MusicVolume"/> is its volume.</summary>
+    public const string MusicGroup = "Music";
+
+    static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The global audio pause: while on, no source is heard.</summary>
     public bool Paused { get; set; }
@@ -43,7 +81,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (_played.Count > 4096)
             _played.RemoveRange(0, 2048);
-        _played.Add(Audible && s.Volume > 0f ? s.Clip!.Name : s.Clip!.Name + " (silent)");
+        _played.Add(Audible && VolumeOf(s) > 0f ? s.Clip!.Name : s.Clip!.Name + " (silent)");
     }
 
     /// <summary>Advances the clocks of playing sources when no device does it (headless runs).</summary>

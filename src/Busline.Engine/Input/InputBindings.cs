@@ -32,6 +32,9 @@ public sealed class InputBindings
 
     public ActionBinding Horn { get; set; } = new([Key.H], [GamepadButton.West, GamepadButton.LeftStick]);
 
+    /// <summary>Shows the help overlay with the bindings; F1 and the gamepad's Select (Back, View) are kept for it.</summary>
+    public ActionBinding Help { get; set; } = new([Key.F1], [GamepadButton.Select]);
+
     public ActionBinding MenuUp { get; set; } = new([Key.Up], [GamepadButton.DpadUp]);
 
     public ActionBinding MenuDown { get; set; } = new([Key.Down], [GamepadButton.DpadDown]);
@@ -121,7 +124,7 @@ public sealed class InputBindings
     [
         (nameof(Throttle), Throttle), (nameof(Brake), Brake), (nameof(SteerLeft), SteerLeft), (nameof(SteerRight), SteerRight),
         (nameof(HandBrake), HandBrake), (nameof(Pause), Pause), (nameof(Back), Back), (nameof(Confirm), Confirm),
-        (nameof(ResetToRoute), ResetToRoute), (nameof(NextCamera), NextCamera), (nameof(Horn), Horn),
+        (nameof(ResetToRoute), ResetToRoute), (nameof(NextCamera), NextCamera), (nameof(Horn), Horn), (nameof(Help), Help),
         (nameof(MenuUp), MenuUp), (nameof(MenuDown), MenuDown), (nameof(MenuLeft), MenuLeft), (nameof(MenuRight), MenuRight),
         (nameof(MenuNext), MenuNext), (nameof(MenuPrevious), MenuPrevious),
     ];

@@ -42,6 +42,14 @@ public sealed class Intents
 
     public bool Horn { get; private set; }
 
+    public bool Help { get; private set; }
+
+    /// <summary>
+    /// While set, the keys and buttons make no intent at all: a screen that waits for the player to press the key
+    /// to bind reads the raw <see cref="InputState"/> and wants nothing else to react (Escape would close it).
+    /// </summary>
+    public bool Captured { get; set; }
+
     public bool MenuUp { get; private set; }
 
     public bool MenuDown { get; private set; }
@@ -78,6 +86,11 @@ public sealed class Intents
     internal void Update(InputState input)
     {
         var b = Bindings;
+        if (Captured)
+        {
+            ClearAll();
+            return;
+        }
         UpdateDrive(input, b);
         _virtualThrottle = _virtualBrake = _virtualSteer = 0f;
         _virtualHandBrake = false;
@@ -88,6 +101,7 @@ public sealed class Intents
         ResetToRoute = b.ResetToRoute.WasPressed(input);
         NextCamera = b.NextCamera.WasPressed(input);
         Horn = b.Horn.WasPressed(input);
+        Help = b.Help.WasPressed(input);
         MenuUp = b.MenuUp.WasPressed(input);
         MenuDown = b.MenuDown.WasPressed(input);
         MenuLeft = b.MenuLeft.WasPressed(input);
@@ -97,6 +111,15 @@ public sealed class Intents
         var nextKey = b.MenuNext.WasKeyPressed(input);
         MenuNext = (nextKey && !shift) || b.MenuNext.WasButtonPressed(input);
         MenuPrevious = (nextKey && shift) || b.MenuPrevious.WasPressed(input);
+    }
+
+    void ClearAll()
+    {
+        Throttle = Brake = Steer = 0f;
+        HandBrake = Pause = Back = Confirm = ResetToRoute = NextCamera = Horn = Help = false;
+        MenuUp = MenuDown = MenuLeft = MenuRight = MenuNext = MenuPrevious = false;
+        _virtualThrottle = _virtualBrake = _virtualSteer = 0f;
+        _virtualHandBrake = false;
     }
 
     void UpdateDrive(InputState input, InputBindings b)

@@ -42,6 +42,28 @@ public sealed class UiButton : UiElement
 
     public int HandlerCount => _handlers.Count;
 
+    Action<int>? _adjust;
+
+    /// <summary>Makes the button a slider or a choice: while it has the focus, left and right call
+    /// <paramref name="handler"/> with −1 or +1 instead of moving the focus.</summary>
+    public UiButton OnAdjust(Action<int> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _adjust = handler;
+        return this;
+    }
+
+    /// <summary>True when left and right adjust this button (see <see cref="OnAdjust"/>).</summary>
+    public bool CanAdjust => _adjust != null;
+
+    /// <summary>Steps the button's value by <paramref name="step"/>, inside the guard.</summary>
+    internal void Adjust(int step)
+    {
+        if (_adjust is not { } adjust)
+            return;
+        World.Guard(nameof(UiButton), $"adjust of '{Object.Path}'", () => adjust(step));
+    }
+
     /// <summary>Binds a click handler; returns the button so a builder can chain.</summary>
     public UiButton OnClick(Action handler)
     {

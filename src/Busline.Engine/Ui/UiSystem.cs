@@ -52,14 +52,33 @@ public sealed class UiSystem
     /// <summary>The reference canvas every UI layout is written in; scaled to the window.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    /// <summary>Window pixels per reference pixel: min(windowW/1280, windowH/720).</summary>
+    /// <summary>The smallest canvas, in reference pixels, that a larger <see cref="UserScale"/> may leave: every
+    /// panel of the game fits in it.</summary>
+    public static readonly Vector2 MinimumCanvas = new(1040, 600);
+
+    float _userScale = 1f;
+
+    /// <summary>The player's UI scale (0.5 to 2, 1 by default), on top of the window's fit; it grows the UI only as
+    /// far as the canvas stays at least <see cref="MinimumCanvas"/>.</summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    /// <summary>Window pixels per reference pixel: min(windowW/1280, windowH/720) times <see cref="UserScale"/>.</summary>
     public float Scale
     {
         get
         {
             var screen = _world.Input.ScreenSize;
-            var s = MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
-            return s > 0f && float.IsFinite(s) ? s : 1f;
+            var fit = MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+            if (!(fit > 0f) || !float.IsFinite(fit))
+                return 1f;
+            if (_userScale == 1f)
+                return fit;
+            var largest = MathF.Min(screen.X / MinimumCanvas.X, screen.Y / MinimumCanvas.Y);
+            return _userScale < 1f ? fit * _userScale : MathF.Min(fit * _userScale, MathF.Max(fit, largest));
         }
     }
 
@@ -437,7 +456,14 @@ public sealed class UiSystem
 
     void DispatchNavigation(Intents intents)
     {
-        if (intents.AnyMenuMove)
+        if (Focused is { CanAdjust: true } adjusted && (intents.MenuLeft != intents.MenuRight) && !intents.MenuUp && !intents.MenuDown
+            && IsFocusable(adjusted))
+        {
+            // A slider or a choice takes left and right itself; up and down still move on.
+            adjusted.Adjust(intents.MenuRight ? 1 : -1);
+            _orderStale = true;
+        }
+        else if (intents.AnyMenuMove)
         {
             CollectFocusable();
             var target = Focused;
@@ -464,6 +490,8 @@ public sealed class UiSystem
     void Click(UiButton button)
     {
         _lastClicked = button;
+        // Like a focus move, one line in the log file only.
+        _world.Log.Debug("ui", $"clicked '{button.Object.Path}'");
         button.Click();
         // A handler may have switched panels: later picks this frame see the new order.
         _orderStale = true;

@@ -14,6 +14,13 @@ public static class BusFront
         return nose;
     }
 
+    public static Vector3 Tail(BoxCollider box)
+    {
+        var tail = box.Transform.TransformPoint(new Vector3(box.Center.X, 0f, box.Center.Z + box.Size.Z / 2f));
+        tail.Y = box.Transform.Position.Y;
+        return tail;
+    }
+
     /// <summary>How long the bus is, nose to tail.</summary>
     public static float Length(BoxCollider box) => box.Size.Z;
 

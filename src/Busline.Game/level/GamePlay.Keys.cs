@@ -16,6 +16,10 @@ public sealed partial class GamePlay
     const int CompletePanel = 2;
     const int SettingsPanel = 4;
 
+    /// <summary>The help and the controls screen over the level; while one is up, Esc and Pause are theirs. Not one of
+    /// the level's catalogue of objects, so a property rather than a field.</summary>
+    public ControlsOverlays? Overlays { get; set; }
+
     protected override void OnUpdate()
     {
         var intents = World.Intents;
@@ -23,6 +27,10 @@ public sealed partial class GamePlay
         {
             if (CanPause())
                 Pause();
+        }
+        else if (Overlays != null && Overlays.Busy)
+        {
+            // The help or the controls screen is up, or took this frame's key.
         }
         else if (PanelUp(SettingsPanel))
         {

@@ -5,8 +5,9 @@ namespace Busline.Game;
 
 /// <summary>
 /// What the player sees after running into someone, until the fail panel: the view cuts to <see cref="View"/>, a
-/// camera in front of the bus to one side, high enough to frame the bus's front and the person together, and the
-/// person is knocked down in front of the bumper rather than left inside the bus. Only the look changes: the
+/// camera in front of the bus to one side (behind it, after reversing into someone), high enough to frame that end
+/// of the bus and the person together, and the person is knocked down clear of the bumper rather than left inside
+/// the bus. Only the look changes: the
 /// person's object, and so its trigger volume, stays where it stood. Should the controls come back (a boarding
 /// that was already running hands the bus back), the driving view returns and the person stands up again.
 /// </summary>
@@ -23,8 +24,8 @@ public sealed class HitView : Component
     /// <summary>How long the person takes to fall.</summary>
     public float FallSeconds = 0.35f;
 
-    /// <summary>How far in front of the bumper the person ends up.</summary>
-    public float KnockedAhead = 0.7f;
+    /// <summary>How far clear of the bus (in front of the bumper, usually) the person ends up.</summary>
+    public float KnockedClear = 0.7f;
 
     const float FallDegrees = 82f;
     const float WallMargin = 0.6f;
@@ -50,10 +51,9 @@ public sealed class HitView : Component
             return;
         _person = other.Object.Transform;
         _look = _person.ChildCount > 0 ? _person.GetChild(0) : null;
-        _knockedAlong = BusFront.Heading(Transform);
+        _knockedAlong = KnockDirection();
         _since = 0f;
         _direction = ClearDirection();
-        KnockDown();
         View.SetActive(true);
         View.Transform.Position = Wanted(out var focus);
         View.Transform.LookAt(focus);
@@ -92,14 +92,43 @@ public sealed class HitView : Component
         if (_look == null)
             return;
         var at = _person!.Position;
-        var into = Vector3.Dot(BusFront.Nose(_box!) - at, _knockedAlong) + KnockedAhead;
-        var feet = at + _knockedAlong * MathF.Max(0f, into);
+        var feet = at + _knockedAlong * (OutOfBox(at, _knockedAlong) + KnockedClear);
         feet.Y = at.Y;
         var fall = MathF.Min(1f, _since / FallSeconds);
         var axis = Vector3.Cross(Vector3.UnitY, _knockedAlong);
         var topple = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), FallDegrees * MathF.PI / 180f * fall * fall);
         _look.Position = feet;
         _look.Rotation = topple * _person.Rotation;
+    }
+
+    /// <summary>The way the bus was going when it struck (forwards or backwards), or away from its middle when it stood.</summary>
+    Vector3 KnockDirection()
+    {
+        var moving = Object.Get<RigidBody>()?.Velocity ?? Vector3.Zero;
+        moving.Y = 0f;
+        if (moving.LengthSquared() > 0.01f)
+            return Vector3.Normalize(moving);
+        var away = _person!.Position - _box!.Transform.TransformPoint(_box.Center);
+        away.Y = 0f;
+        return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : BusFront.Heading(Transform);
+    }
+
+    /// <summary>How far from <paramref name="at"/> along <paramref name="direction"/> the bus's box ends (0 outside it).</summary>
+    float OutOfBox(Vector3 at, Vector3 direction)
+    {
+        var box = _box!;
+        Matrix4x4.Invert(box.Transform.LocalToWorld, out var toLocal);
+        var p = Vector3.Transform(at, toLocal) - box.Center;
+        var d = Vector3.TransformNormal(direction, toLocal);
+        var half = box.Size / 2f;
+        if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Z) > half.Z)
+            return 0f;
+        var exit = float.MaxValue;
+        if (MathF.Abs(d.X) > 1e-6f)
+            exit = MathF.Min(exit, ((d.X > 0f ? half.X : -half.X) - p.X) / d.X);
+        if (MathF.Abs(d.Z) > 1e-6f)
+            exit = MathF.Min(exit, ((d.Z > 0f ? half.Z : -half.Z) - p.Z) / d.Z);
+        return exit == float.MaxValue ? 0f : MathF.Max(0f, exit);
     }
 
     /// <summary>Where the view wants to be: along the chosen direction from the middle of the bus's front and the
@@ -110,24 +139,26 @@ public sealed class HitView : Component
     {
         var box = _box!;
         var person = Fallen() + Vector3.UnitY * 0.5f;
-        var nose = BusFront.Nose(box);
         var middle = box.Transform.TransformPoint(box.Center);
-        var front = (nose + middle) / 2f + Vector3.UnitY * (box.Size.Y / 4f);
+        var front = (StruckEnd() + middle) / 2f + Vector3.UnitY * (box.Size.Y / 4f);
         focus = (front + person) / 2f;
         var radius = MathF.Max(Vector3.Distance(focus, person) + 1f, Vector3.Distance(focus, middle) + box.Size.X / 2f);
         var halfFov = (View!.Get<Camera>()?.FieldOfView ?? 50f) * 0.5f * MathF.PI / 180f;
         return focus + direction * (radius / MathF.Sin(halfFov));
     }
 
-    /// <summary>Where the person lies (or will lie): just in front of the bumper.</summary>
+    /// <summary>The end of the bus that struck: its nose, or its tail when it was reversing.</summary>
+    Vector3 StruckEnd() => Vector3.Dot(_knockedAlong, BusFront.Heading(Transform)) >= 0f ? BusFront.Nose(_box!) : BusFront.Tail(_box!);
+
+    /// <summary>Where the person lies (or will lie): just clear of the bumper.</summary>
     Vector3 Fallen() => _look != null ? _look.Position + _knockedAlong * 0.8f : _person!.Position;
 
-    /// <summary>In front of the bus on the person's side, else the other side, else square in front, else from
-    /// high above: the first from which nothing stands between the view and the person or the bus's nose.</summary>
+    /// <summary>Beyond the end that struck on the person's side, else the other side, else square beyond it, else
+    /// from high above: the first from which nothing stands between the view and the person or that end.</summary>
     Vector3 ClearDirection()
     {
         KnockDown();
-        var ahead = BusFront.Heading(Transform);
+        var ahead = _knockedAlong;
         var right = new Vector3(-ahead.Z, 0f, ahead.X);
         var side = Vector3.Dot(_person!.Position - Transform.Position, right) < -0.3f ? -1f : 1f;
         Span<Vector3> tries =
@@ -138,7 +169,7 @@ public sealed class HitView : Component
             Vector3.Normalize(ahead * 0.3f + right * (side * 0.3f) + Vector3.UnitY),
         ];
         var person = Fallen() + Vector3.UnitY * 0.3f;
-        var nose = BusFront.Nose(_box!) + Vector3.UnitY * 0.5f;
+        var nose = StruckEnd() + Vector3.UnitY * 0.5f;
         for (var i = 0; i < tries.Length - 1; i++)
         {
             var at = Along(tries[i], out _);

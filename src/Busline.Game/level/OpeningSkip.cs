@@ -8,13 +8,20 @@ namespace Busline.Game;
 /// </summary>
 public sealed class OpeningSkip : Component
 {
+    public const string HintText = "Enter or click to skip";
+
     public GamePlay? Level;
+
+    /// <summary>Says how to skip; shown while the cutscene runs.</summary>
+    public SceneObject? Hint;
 
     protected override void OnUpdate()
     {
-        if (Level == null || !Level.InOpeningShot || PanelUp() || !SkipPress.Pressed(World, withBack: false))
-            return;
-        Level.SkipOpeningShot();
+        if (Level != null && Level.InOpeningShot && !PanelUp() && SkipPress.Pressed(World, withBack: false))
+            Level.SkipOpeningShot();
+        var showing = Level != null && Level.InOpeningShot;
+        if (Hint != null && Hint.ActiveSelf != showing)
+            Hint.SetActive(showing);
     }
 
     bool PanelUp()

@@ -50,6 +50,7 @@ public static class AudioObjects
     public static BGMusic AddKeptObjects(World world)
     {
         ApplyStoredMute(world);
+        PlayerSettings.Apply(world);
         var music = AddMusicKeeper(world);
         AddSoundManager(world);
         AdsObject.Create(world);

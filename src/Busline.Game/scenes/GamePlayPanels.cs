@@ -13,6 +13,9 @@ public static class GamePlayPanels
     public const int PanelOrder = 20;
     public const int LoadingOrder = 40;
 
+    /// <summary>The help and the controls screen lie over the panels.</summary>
+    public const int OverlayOrder = 25;
+
     static readonly Vector2 ButtonSize = new(320f, 60f);
 
     /// <summary>What the fail panel says went wrong: the only way to fail a level is to run into someone.</summary>
@@ -45,12 +48,13 @@ public static class GamePlayPanels
 
     static SceneObject Pause(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "PausePanel", "Paused", new Vector2(420f, 430f), PanelOrder);
+        var (panel, card) = GameUi.Panel(world, "PausePanel", "Paused", new Vector2(420f, 504f), PanelOrder);
         FirstFocused(panel, GameUi.Column(world, card, 100f, ButtonSize.X,
         [
             ("Resume", "Resume", g.Resume),
             ("Restart", "Restart", g.Restart),
             ("Settings", "Settings", g.Setting),
+            ("Controls", "Controls", g.Overlays!.OpenHelp),
             ("Menu", "Main menu", g.Menu),
         ]));
         return panel;
@@ -123,56 +127,13 @@ public static class GamePlayPanels
         return panel;
     }
 
+    /// <summary>The settings screen, the same as the main menu's. The control-style images follow the store at the
+    /// next start, as the controller sets them; a choice here reaches the store and the kit at once.</summary>
     static SceneObject Settings(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "SettingsPanel", "Settings", new Vector2(560f, 470f), PanelOrder);
-        var label = GameUi.Text(world, card, "ControlsLabel", "On-screen driving controls", 24f, UiTextAlignment.MiddleCenter, GameUi.Muted);
-        label.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(500f, 32f));
-        ControlStyles(world, g, card);
-        var sound = GameUi.Text(world, card, "SoundLabel", "Sound", 26f, UiTextAlignment.MiddleLeft);
-        sound.Object.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(60f, 296f), new Vector2(200f, 72f));
-        var mute = AudioObjects.AddMuteToggle(world, card);
-        mute.Object.Get<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-60f, 296f), new Vector2(72f, 72f));
-        FirstFocused(panel, GameUi.Column(world, card, 386f, ButtonSize.X, [("Back", "Back", g.Back)]));
-        return panel;
-    }
-
-    /// <summary>
-    /// The two style choices. <c>Off1</c> is the frame behind both; <c>On2</c> marks the touch buttons and
-    /// <c>On1</c> the steering wheel as the stored choice (they follow the store at the next start, as the
-    /// controller sets them); <c>Off2</c> is the row's divider, which nothing switches.
-    /// </summary>
-    static void ControlStyles(World world, GamePlay g, SceneObject card)
-    {
-        var row = world.CreateObject("ControlStyles", card);
-        row.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(480f, 150f));
-        g.Off1 = Image(world, row, "Off1", Vector2.Zero, new Vector2(480f, 150f), new Rgba(0.07f, 0.1f, 0.15f), 20f);
-        g.Off2 = Image(world, row, "Off2", Vector2.Zero, new Vector2(4f, 110f), new Rgba(0.3f, 0.38f, 0.5f), 2f);
-        g.On2 = Image(world, row, "On2", new Vector2(-120f, 0f), new Vector2(226f, 136f), GameUi.CardEdge, 18f);
-        g.On1 = Image(world, row, "On1", new Vector2(120f, 0f), new Vector2(226f, 136f), GameUi.CardEdge, 18f);
-        Choice(world, row, "Buttons", "Buttons", -120f, g.Buttons);
-        Choice(world, row, "Steering", "Steering", 120f, g.Steering);
-        g.Off1.SetActive(false);
-        g.On1.SetActive(false);
-        g.On2.SetActive(false);
-    }
-
-    static void Choice(World world, SceneObject row, string name, string label, float x, Action click)
-    {
-        var obj = world.CreateObject(name, row);
-        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(210f, 120f));
-        obj.Add(new UiImage { Color = GameUi.Secondary, CornerRadius = GameUi.ButtonRadius });
-        obj.Add(new UiButton { FocusedTint = new Rgba(1.15f, 1.15f, 1.15f) }).OnClick(click);
-        var text = GameUi.Text(world, obj, "Label", label, 26f, UiTextAlignment.MiddleCenter);
-        text.Bold = true;
-    }
-
-    static SceneObject Image(World world, SceneObject parent, string name, Vector2 offset, Vector2 size, Rgba color, float radius)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), offset, size);
-        obj.Add(new UiImage { Color = color, CornerRadius = radius, RaycastTarget = false });
-        return obj;
+        var parts = SettingsScreen.Build(world, PanelOrder, g.Back, g.Buttons, g.Steering, g.Overlays!.OpenControls);
+        (g.Off1, g.Off2, g.On1, g.On2) = (parts.Off1, parts.Off2, parts.On1, parts.On2);
+        return parts.Panel;
     }
 
     static SceneObject Loading(World world)

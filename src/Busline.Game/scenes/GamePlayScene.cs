@@ -29,7 +29,7 @@ public static class GamePlayScene
         var setup = controller.Add<LevelStartSetup>();
         var g = controller.Add<GamePlay>();
         setup.Game = g;
-        controller.Add(new OpeningSkip { Level = g });
+        controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText) });
         GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
         setup.DoorSpots = GamePlayLevels.Build(world, g, levels);
         WalkAways(setup, levels);
@@ -44,11 +44,33 @@ public static class GamePlayScene
         g.CtrlBtn.SetActive(false);
 
         var level = levels[Math.Clamp(CarriedSelection.Level, 0, levels.Count - 1)];
+        g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, () =>
+        {
+            if (g.CanPause())
+                g.Pause();
+        });
         GamePlayPanels.Build(world, g, level);
+        DrivingKeys(world, controller, g);
         GamePlayHud.Build(world, g, levels);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
         TrafficBuilder.Build(world, plan, g);
+    }
+
+    /// <summary>The first level's card of driving keys, high in the middle under the speed, shown once.</summary>
+    static void DrivingKeys(World world, SceneObject controller, GamePlay g)
+    {
+        var root = GameUi.Root(world, "DrivingKeys", ControlsOrder + 1);
+        var card = world.CreateObject("Card", root);
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(1000f, 78f));
+        card.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 18f, RaycastTarget = false });
+        var title = GameUi.Text(world, card, "Title", "DRIVING KEYS", 16f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        title.Bold = true;
+        title.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(960f, 24f));
+        var text = GameUi.Text(world, card, "Text", "", 20f, UiTextAlignment.MiddleCenter);
+        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(980f, 38f));
+        root.SetActive(false);
+        controller.Add(new DrivingKeysHint { Game = g, Card = root, Text = text });
     }
 
     /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's defaults).</summary>
@@ -90,5 +112,18 @@ public static class GamePlayScene
         for (var p = 0; p < people.Length; p++)
             targets[p] = people[p].Get<Walk>()!.Target!;
         return targets;
+    }
+
+    /// <summary>A quiet line in the bottom-right corner that says how to skip a cutscene; hidden until one runs.</summary>
+    public static SceneObject SkipHint(World world, string text)
+    {
+        var root = GameUi.Root(world, "SkipHint", GamePlayPanels.PanelOrder - 1);
+        var chip = world.CreateObject("Chip", root);
+        chip.Add<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(300f, 44f));
+        chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 22f, RaycastTarget = false });
+        var label = GameUi.Text(world, chip, "Text", text, 20f, UiTextAlignment.MiddleCenter, GameUi.Paper);
+        label.Bold = true;
+        root.SetActive(false);
+        return root;
     }
 }

@@ -58,7 +58,7 @@ public static class GarageScene
         g.Panel = [Confirm(world, g, caption), NotEnough(world, g, caption)];
         g.loading = ScreenUi.Loading(world);
         ScreenUi.AddBanner(world);
-        controller.Add(new GarageKeys { Garage = g });
+        controller.Add(new GarageKeys { Garage = g, Overlays = HelpScreen.AddOverlays(world, ScreenUi.OverlayOrder) });
     }
 
     static SceneObject Showroom(World world)

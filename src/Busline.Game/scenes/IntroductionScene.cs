@@ -21,6 +21,7 @@ public static class IntroductionScene
         ScreenUi.Image(world, canvas, "Stripe", null, new Vector2(0.5f, 0.5f), new Vector2(0f, 44f), new Vector2(520f, 10f), GameUi.Primary, 5f);
         ScreenUi.Label(world, canvas, "Title", "BUSLINE", 140f, new Vector2(0.5f, 0.5f), new Vector2(0f, -56f), new Vector2(1000f, 170f), color: GameUi.Primary, bold: true);
         ScreenUi.Label(world, canvas, "Subtitle", "CITY BUS DRIVER", 34f, new Vector2(0.5f, 0.5f), new Vector2(0f, 104f), new Vector2(800f, 50f), color: GameUi.Paper, bold: true);
+        ScreenUi.Label(world, canvas, "Skip", "Enter or click to skip", 18f, new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 30f), UiTextAlignment.MiddleRight, GameUi.Muted);
         ScreenUi.Label(world, canvas, "Studio", "Busline Studio", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 36f), color: GameUi.Muted, bold: true);
     }
 }

@@ -41,6 +41,8 @@ public static class LevelSelectionScene
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
         var names = LevelNames();
+        // The notice comes after the hint, so that it covers the hint while it stands.
+        ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
         var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
         list.LevelButton = new SceneObject[Levels - 1];
         var faces = new UiButton[Levels];
@@ -53,7 +55,6 @@ public static class LevelSelectionScene
         }
         list.Cards = strip.Add(new ScrollView { scrollbar = bar });
         GameUi.FocusOnOpen(canvas, () => faces[list.HighestOpenLevel()]);
-        ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
     }
 
     /// <summary>

@@ -29,11 +29,12 @@ public static class MainMenuScene
         RewardButton(world, canvas);
         Links(world, canvas, menu);
         ScreenUi.LinkFallback(world, canvas, controller, new Vector2(1f, 1f), new Vector2(-28f, -96f), 620f);
-        menu.setting = Settings(world, menu);
+        var overlays = HelpScreen.AddOverlays(world, ScreenUi.OverlayOrder);
+        menu.setting = Settings(world, menu, overlays);
         menu.exit = ExitPanel(world, menu);
         menu.loading = ScreenUi.Loading(world);
         ScreenUi.AddBanner(world);
-        controller.Add(new BackKey { Pressed = () => Back(menu) });
+        controller.Add(new BackKey { Pressed = () => Back(menu), Overlays = overlays });
     }
 
     static void Back(MainMenu menu)
@@ -80,68 +81,24 @@ public static class MainMenuScene
         ScreenUi.Button(world, canvas, "PPolicy", "Privacy", new Vector2(1f, 1f), new Vector2(-28f, -28f), size, false, menu.PPolicy, 22f);
     }
 
-    static SceneObject Settings(World world, MainMenu menu)
-    {
-        var (panel, card) = ScreenUi.Panel(world, "SettingsPanel", "Settings", new Vector2(600f, 580f));
-        ScreenUi.Label(world, card, "ControlsLabel", "On-screen driving controls", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 32f), color: GameUi.Muted);
-        ControlStyles(world, menu, card);
-        ScreenUi.Label(world, card, "SoundLabel", "Sound", 28f, Vector2.Zero, new Vector2(70f, 312f), new Vector2(200f, 72f), UiTextAlignment.MiddleLeft, bold: true);
-        var mute = AudioObjects.AddMuteToggle(world, card);
-        mute.Object.Get<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-70f, 312f), new Vector2(72f, 72f));
-        FullScreenRow(world, card);
-        var back = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(300f, 60f), true, menu.Back);
-        GameUi.FocusOnOpen(panel, back);
-        return panel;
-    }
-
-    /// <summary>The full-screen switch, in the sound row's look: its label on the left, the state on the right.</summary>
-    static void FullScreenRow(World world, SceneObject card)
-    {
-        ScreenUi.Label(world, card, "FullScreenLabel", "Full screen", 28f, Vector2.Zero, new Vector2(70f, 396f), new Vector2(200f, 72f), UiTextAlignment.MiddleLeft, bold: true);
-        var key = ScreenUi.Image(world, card, "F11", null, Vector2.Zero, new Vector2(236f, 416f), new Vector2(56f, 32f), new Rgba(0.03f, 0.07f, 0.17f), 8f).Object;
-        ScreenUi.Label(world, key, "Key", "F11", 18f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 32f), color: GameUi.Muted, bold: true);
-        var obj = world.CreateObject("FullScreen", card);
-        obj.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-70f, 396f), new Vector2(150f, 72f));
-        obj.Add(new UiImage { Color = AudioObjects.ButtonColor, CornerRadius = 16f });
-        var state = ScreenUi.Label(world, obj, "State", FullScreenToggle.OffText, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), bold: true);
-        var toggle = obj.Add(new FullScreenToggle { State = state, OnColor = AudioObjects.OnColor, OffColor = AudioObjects.OffColor });
-        obj.Add(new UiButton { FocusedTint = new Rgba(1.3f, 1.3f, 1.3f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) }).OnClick(toggle.Switch);
-    }
-
     /// <summary>
-    /// <c>Off1</c> is the frame behind both choices and <c>Off2</c> the divider between them; <c>On2</c> rings the
-    /// touch buttons and <c>On1</c> the steering wheel. The menu sets them from the store when it starts; a press
-    /// moves the ring at once, so the choice shows before the next visit.
+    /// The settings screen, the same as the level's. <c>Off1</c>, <c>Off2</c>, <c>On1</c> and <c>On2</c> are set from
+    /// the store when the menu starts; a press here moves the ring at once, so the choice shows before the next visit.
     /// </summary>
-    static void ControlStyles(World world, MainMenu menu, SceneObject card)
+    static SceneObject Settings(World world, MainMenu menu, ControlsOverlays overlays)
     {
-        var row = world.CreateObject("ControlStyles", card);
-        row.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(500f, 170f));
-        menu.Off1 = ScreenUi.Image(world, row, "Off1", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 170f), new Rgba(0.03f, 0.07f, 0.17f), 20f).Object;
-        menu.Off2 = ScreenUi.Image(world, row, "Off2", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4f, 120f), new Rgba(0.25f, 0.35f, 0.55f), 2f).Object;
-        menu.On2 = ScreenUi.Image(world, row, "On2", null, new Vector2(0.5f, 0.5f), new Vector2(-124f, 0f), new Vector2(234f, 154f), GameUi.Primary, 18f).Object;
-        menu.On1 = ScreenUi.Image(world, row, "On1", null, new Vector2(0.5f, 0.5f), new Vector2(124f, 0f), new Vector2(234f, 154f), GameUi.Primary, 18f).Object;
-        Choice(world, row, "Buttons", "Buttons", ScreenIcons.Pedals, -124f, () => { menu.Buttons(); Mark(menu, steering: false); });
-        Choice(world, row, "Steering", "Steering", ScreenIcons.Wheel, 124f, () => { menu.Steering(); Mark(menu, steering: true); });
-        menu.Off1.SetActive(false);
-        menu.On1.SetActive(false);
-        menu.On2.SetActive(false);
+        var parts = SettingsScreen.Build(world, ScreenUi.PanelOrder, menu.Back,
+            () => { menu.Buttons(); Mark(menu, steering: false); },
+            () => { menu.Steering(); Mark(menu, steering: true); },
+            overlays.OpenControls);
+        (menu.Off1, menu.Off2, menu.On1, menu.On2) = (parts.Off1, parts.Off2, parts.On1, parts.On2);
+        return parts.Panel;
     }
 
     static void Mark(MainMenu menu, bool steering)
     {
         menu.On1!.SetActive(steering);
         menu.On2!.SetActive(!steering);
-    }
-
-    static void Choice(World world, SceneObject row, string name, string label, string icon, float x, Action click)
-    {
-        var obj = world.CreateObject(name, row);
-        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(218f, 138f));
-        obj.Add(new UiImage { Color = GameUi.Secondary, CornerRadius = GameUi.ButtonRadius });
-        obj.Add(new UiButton { FocusedTint = new Rgba(1.15f, 1.15f, 1.15f) }).OnClick(click);
-        ScreenUi.Image(world, obj, "Icon", icon, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(72f, 72f), GameUi.Paper);
-        ScreenUi.Label(world, obj, "Label", label, 26f, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(200f, 40f), bold: true);
     }
 
     static SceneObject ExitPanel(World world, MainMenu menu)

@@ -32,6 +32,9 @@ public static class ScreenUi
 
     public const int CanvasOrder = 0;
     public const int PanelOrder = 20;
+
+    /// <summary>The help and the controls screen lie over every other panel, under the loading overlay.</summary>
+    public const int OverlayOrder = 25;
     public const int LoadingOrder = 40;
 
     /// <summary>A rounded card with a thin yellow rim, placed as <see cref="UiRect.Place"/> places.</summary>
@@ -119,7 +122,7 @@ public static class ScreenUi
         Header(world, canvas, title, Back);
         var cash = CashChip(world, canvas, "Cash", new Vector2(-28f, 20f));
         controller.Add(new BalanceText { Text = cash });
-        controller.Add(new BackKey { Pressed = Back });
+        controller.Add(new BackKey { Pressed = Back, Overlays = HelpScreen.AddOverlays(world, OverlayOrder) });
         AddBanner(world);
         loading = overlay;
         return canvas;

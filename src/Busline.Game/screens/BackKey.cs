@@ -8,9 +8,12 @@ public sealed class BackKey : Component
 {
     public Action? Pressed;
 
+    /// <summary>The screen's help and controls panels: while one is up, Esc is theirs.</summary>
+    public ControlsOverlays? Overlays;
+
     protected override void OnUpdate()
     {
-        if (World.Intents.Back)
+        if (World.Intents.Back && !(Overlays?.Busy ?? false))
             Pressed?.Invoke();
     }
 }

@@ -10,9 +10,14 @@ public sealed class GarageKeys : Component
 {
     public Garage? Garage;
 
+    /// <summary>The garage's help and controls panels: while one is up, the keys are theirs.</summary>
+    public ControlsOverlays? Overlays;
+
     protected override void OnUpdate()
     {
         var g = Garage!;
+        if (Overlays != null && Overlays.Busy)
+            return;
         var intents = World.Intents;
         var input = World.Input;
         var panelOpen = g.Panel[0].ActiveSelf || g.Panel[1].ActiveSelf;

@@ -21,6 +21,30 @@ public static class ProgressKeys
     /// <summary>1: the game starts full screen; anything else: in a window.</summary>
     public const string FullScreen = "FullScreen";
 
+    /// <summary>The player's master, music and effects volumes, 0 to 100; absent is 100.</summary>
+    public const string VolumeMaster = "VolumeMaster";
+
+    public const string VolumeMusic = "VolumeMusic";
+
+    public const string VolumeEffects = "VolumeEffects";
+
+    /// <summary>When the on-screen driving controls show: 0 while the pointer is used, 1 always, 2 never.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    /// <summary>The window's size in pixels when the player chose one; absent: the command line's or 1280×720.</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>Frames a second at most; 0 no cap; absent 60.</summary>
+    public const string FrameCap = "FrameCap";
+
+    /// <summary>The UI scale in percent; absent 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>1 once the first level has shown the driving keys.</summary>
+    public const string DrivingKeysShown = "DrivingKeysShown";
+
     public const string VehiclePrefix = "Vehicle";
     public const string LevelPrefix = "Level";
 

@@ -137,7 +137,7 @@ public sealed class CommandLine
         var plain = Plain();
         var window = plain.Window;
         if (WindowOptions.TryParseSize(result.GetValue(_window), out var width, out var height))
-            window = window with { Width = width, Height = height };
+            window = window with { Width = width, Height = height, SizeGiven = true };
         window = window with { Fullscreen = result.GetValue(_fullscreen) };
         var dataDir = result.GetValue(_dataDir);
         return plain with

@@ -68,6 +68,7 @@ public sealed class GameHost : IDisposable
     {
         var store = PreferenceStore.Open(dataDir, log);
         var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
+        world.Intents.Bindings = InputBindings.Load(dataDir, log);
         var ads = AdServiceSettings.Load(dataDir, log);
         if (launch.Ads is { } outcome)
             ads = ads with { Outcome = outcome };
@@ -89,6 +90,7 @@ public sealed class GameHost : IDisposable
         if (_started)
             return;
         _started = true;
+        PlayerSettings.ApplyWindowSize(World);
         var catalog = World.Scenes.Catalog;
         if (StartScene != null)
         {

@@ -1,5 +1,6 @@
 using Busline.Cli;
 using Busline.Engine;
+using Busline.Engine.Raylib;
 using Busline.Scripting;
 using Busline.Testing;
 
@@ -40,10 +41,10 @@ public static class GameLauncher
             return ExitCodes.Failure;
         }
         // Before the data folder and the log: without a display the player gets one line and nothing else.
-        var displayProblem = request.Headless ? null : WindowedRunner.DisplayProblem();
-        if (displayProblem != null)
+        using var display = request.Headless ? null : WindowedRunner.AskDisplay();
+        if (display?.Problem is { } problem)
         {
-            Console.Error.WriteLine(displayProblem);
+            Console.Error.WriteLine(problem);
             return ExitCodes.Failure;
         }
         if (File.Exists(request.DataDir))
@@ -55,7 +56,7 @@ public static class GameLauncher
         using var folderLock = TakeDataFolder(request.DataDir);
         if (folderLock == null)
             return ExitCodes.Failure;
-        return request.Headless ? RunHeadless(request, script, scene) : RunWindowed(request, script, scene);
+        return display == null ? RunHeadless(request, script, scene) : RunWindowed(request, script, scene, display);
     }
 
     /// <summary>Makes the data folder and takes its lock; null, said in one line, when either cannot be had.</summary>
@@ -80,7 +81,7 @@ public static class GameLauncher
     /// Opening the window is the slowest part of a start, so the game is made and its first scene built on a
     /// worker meanwhile; the first frame is drawn as soon as both are ready.
     /// </summary>
-    static int RunWindowed(GameRequest request, Script? script, SceneFile? scene)
+    static int RunWindowed(GameRequest request, Script? script, SceneFile? scene, DisplayProbe display)
     {
         Log? log = null;
         Task<GameHost>? opening = null;
@@ -92,6 +93,8 @@ public static class GameLauncher
             var hostLog = log;
             opening = Task.Run(() => OpenAndStart(request, hostLog, scene));
             using var desktop = WindowedRunner.OpenWindow(log, request.Window);
+            // The window holds the display now.
+            display.Dispose();
             host = opening.GetAwaiter().GetResult();
             return WindowedRunner.Run(host, desktop, script);
         }
@@ -118,6 +121,7 @@ public static class GameLauncher
         try
         {
             UseScene(host, scene);
+            host.World.Display.SizeFixed = request.Window.SizeGiven;
             host.Start();
             return host;
         }

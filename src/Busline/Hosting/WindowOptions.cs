@@ -5,6 +5,9 @@ namespace Busline.Hosting;
 /// <summary>The window the player asked for: its size in pixels, and whether it fills the screen.</summary>
 public sealed record WindowOptions(int Width, int Height, bool Fullscreen)
 {
+    /// <summary>True when the command line gave the size: then it wins over the size stored in the settings.</summary>
+    public bool SizeGiven { get; init; }
+
     public static readonly WindowOptions Default = new(1280, 720, false);
 
     /// <summary>The smallest window the game lays out its screens in.</summary>

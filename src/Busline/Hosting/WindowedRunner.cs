@@ -14,9 +14,9 @@ public static class WindowedRunner
     /// <summary>The machine's services (quit, open an address) on the desktop.</summary>
     public static IPlatform CreatePlatform(Log log) => new DesktopPlatform(log);
 
-    /// <summary>Null when a window can be opened, else the one line that says why not (asked before anything
-    /// native is touched).</summary>
-    public static string? DisplayProblem() => DisplayProbe.Problem();
+    /// <summary>Asks the display whether a window can be opened on it (before anything native is touched); the
+    /// answer holds a connection to the display until it is disposed, once the window is open.</summary>
+    public static DisplayProbe AskDisplay() => DisplayProbe.Ask();
 
     /// <summary>Opens the window (with the advert overlays) before there is a game to show in it; the game can be
     /// made meanwhile on another thread and given to <see cref="Run(GameHost, DesktopHost, Script?)"/>.</summary>

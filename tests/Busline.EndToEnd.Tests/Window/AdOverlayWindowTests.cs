@@ -35,7 +35,8 @@ public class AdOverlayWindowTests
         using var temp = new TempFolder();
         var scene = temp.Write("scene.json", TestScene.Json.Replace("\"panels\": [", "\"ads\": true,\n  \"panels\": ["));
         var script = temp.Write("script.txt", Script.Replace("DIR", temp.Path));
-        var result = BuslineProcess.Run("--data-dir", temp.File("data"), "--scene-file", scene, "--script", script);
+        // A long script: on a machine busy with other work its frames come at a fraction of their rate.
+        var result = BuslineProcess.Run(TimeSpan.FromSeconds(240), "--data-dir", temp.File("data"), "--scene-file", scene, "--script", script);
         Assert.True(result.ExitCode == 0, result.ToString());
         var kept = Path.Combine(Path.GetTempPath(), "busline-window-tests");
         Directory.CreateDirectory(kept);

@@ -51,7 +51,9 @@ public class CrossingScreenshotTests
     {
         var image = Shoot(bus, $$"""
             hold Up {{throttle.ToString(CultureInfo.InvariantCulture)}}
-            hold Down 3
+            hold Down 2.4
+            wait 0.5
+            expect BusDriveModel.SpeedKmh 0
             expect PedestrianLookout.Showing true
             expect GamePlay.panel[1].active false
             screenshot {shot}

@@ -83,7 +83,11 @@ public class FrontEndScreenshotTests
         Assert.Equal(width, shots["menu"].Width);
         Assert.True(Yellow(shots["splash"], 0.25f, 0.3f, 0.75f, 0.55f) > 2000, "the splash shows the yellow title");
         Assert.True(Yellow(shots["menu"], 0.05f, 0.4f, 0.35f, 0.55f) > 2000, "the menu's Drive button is yellow");
-        Assert.True(Yellow(shots["settings"], 0.3f, 0.3f, 0.7f, 0.56f) > 1000, "the stored control style is ringed in yellow");
+        // The run's first banner is the green test product, in its strip at the top left over the menu.
+        var strip = shots["menu"][(int)(200f / 1280f * width), (int)(50f / 720f * height)];
+        Assert.True(Math.Abs(strip.R - 0x2E) <= 12 && Math.Abs(strip.G - 0x7D) <= 12 && Math.Abs(strip.B - 0x5B) <= 12,
+            $"the banner's green strip shows at the top left of the menu, not {strip}");
+        Assert.True(Yellow(shots["settings"], 0.28f, 0.61f, 0.4f, 0.7f) > 400, "the stored control style is ringed in yellow");
         Assert.True(Yellow(shots["garage-locked"], 0.4f, 0.14f, 0.6f, 0.26f) > 100, "the lock badge shows over a bus not owned");
         Assert.True(Yellow(shots["garage-owned"], 0.4f, 0.14f, 0.6f, 0.26f) < 100, "no lock over an owned bus");
         Assert.True(Yellow(shots["levels"], 0.4f, 0.35f, 0.6f, 0.55f) > 1000, "the level number shows on the card in the middle");

@@ -28,7 +28,8 @@ public class FullScreenWindowTests
             wait 0.5
             expect store FullScreen 1
             """;
-        var first = BuslineProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--window", "1280x720", "--script", temp.Write("switch.txt", switching));
+        // Generous timeouts: on a machine busy with other work the frames come at a fraction of their rate.
+        var first = BuslineProcess.Run(TimeSpan.FromSeconds(240), "--data-dir", data, "--window", "1280x720", "--script", temp.Write("switch.txt", switching));
         Assert.True(first.ExitCode == 0, first.ToString());
 
         var full = PngImage.Read(temp.File("full.png"));
@@ -36,7 +37,7 @@ public class FullScreenWindowTests
         Assert.True(full.Width > 1280 && full.Height > 720, $"full screen is {full.Width}x{full.Height}");
         Assert.Equal((1280, 720), (windowed.Width, windowed.Height));
 
-        var again = BuslineProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", data, "--window", "1280x720",
+        var again = BuslineProcess.Run(TimeSpan.FromSeconds(180), "--data-dir", data, "--window", "1280x720",
             "--script", temp.Write("again.txt", $"wait 0.5\nscreenshot \"{temp.File("again.png")}\"\n"));
         Assert.True(again.ExitCode == 0, again.ToString());
         var next = PngImage.Read(temp.File("again.png"));

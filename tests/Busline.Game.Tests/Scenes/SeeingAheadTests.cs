@@ -134,25 +134,27 @@ public class SeeingAheadTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void Running_into_someone_frames_the_bus_and_the_person_until_the_fail_panel(int busIndex)
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    [InlineData(1, true)]
+    public void Running_into_someone_frames_the_bus_and_the_person_until_the_fail_panel(int busIndex, bool reversing)
     {
         var world = Start(1, busIndex);
         var g = Game(world);
         var bus = g.Buses[busIndex];
         var person = Public(world)[^1];
         var stood = person.Transform.Position;
-        // Put the bus in the person's street a few metres short of them, rolling at 20 km/h.
-        var heading = person.Transform.Right;
-        heading.Y = 0f;
-        heading = Vector3.Normalize(heading);
-        bus.Transform.Rotation = Transform.LookRotation(heading, Vector3.UnitY);
+        // Put the bus in the person's street with one end a few metres short of them, rolling at 20 km/h towards them.
+        var toward = person.Transform.Right;
+        toward.Y = 0f;
+        toward = Vector3.Normalize(toward);
+        bus.Transform.Rotation = Transform.LookRotation(reversing ? -toward : toward, Vector3.UnitY);
         var box = bus.Get<BoxCollider>()!;
-        bus.Transform.Position = person.Transform.Position - heading * (box.Size.Z / 2f - box.Center.Z + 4f);
+        var end = box.Size.Z / 2f + (reversing ? box.Center.Z : -box.Center.Z);
+        bus.Transform.Position = person.Transform.Position - toward * (end + 4f);
         world.Tick(TestWorld.Frame);
-        bus.Get<RigidBody>()!.Velocity = heading * (20f / 3.6f);
+        bus.Get<RigidBody>()!.Velocity = toward * (20f / 3.6f);
         var view = bus.Get<HitView>()!;
         for (var i = 0; i < 120 && view.Person == null; i++)
             world.Tick(TestWorld.Frame);
@@ -163,9 +165,10 @@ public class SeeingAheadTests
         var camera = world.Rendering.ActiveCamera!;
         Assert.Equal("HitCam", camera.Object.Name);
         var look = person.Transform.GetChild(0).Position;
-        Assert.True(Vector3.Dot(look - BusFront.Nose(box), heading) > 0f, $"the person at {look} lies in front of the bumper");
+        var bumper = reversing ? BusFront.Tail(box) : BusFront.Nose(box);
+        Assert.True(Vector3.Dot(look - bumper, toward) > 0f, $"the person at {look} lies clear of the bumper");
         Assert.Equal(stood, person.Transform.Position);
-        foreach (var point in new[] { look + Vector3.UnitY * 0.3f, BusFront.Nose(box) + Vector3.UnitY, box.Transform.TransformPoint(box.Center) })
+        foreach (var point in new[] { look + Vector3.UnitY * 0.3f, bumper + Vector3.UnitY, box.Transform.TransformPoint(box.Center) })
         {
             var seen = Project(camera, point);
             Assert.True(MathF.Abs(seen.X) < 0.95f && MathF.Abs(seen.Y) < 0.95f && seen.Z is > 0f and < 1f, $"{point} is at {seen} in the view");

@@ -43,8 +43,10 @@ public class SkipTests
         var skipped = Level(level, bus);
         skipped.Run(1f);
         Assert.True(skipped.Game().InOpeningShot);
+        Assert.True(skipped.Find("SkipHint")!.ActiveSelf);
         Skip(skipped, how);
         Assert.False(skipped.Game().InOpeningShot);
+        Assert.False(skipped.Find("SkipHint")!.ActiveSelf);
         Assert.True(skipped.Game().CtrlBtn!.ActiveSelf);
         // Past the moment the cutscene's own timer would have opened the doors: it stays quiet.
         skipped.Run(5f);
@@ -77,7 +79,7 @@ public class SkipTests
         var world = LevelFixture.Make(level, bus);
         world.Tick(Frame);
         var g = world.Game();
-        g.Object.Add(new OpeningSkip { Level = g });
+        g.Object.Add(new OpeningSkip { Level = g, Hint = world.CreateObject("SkipHint") });
         return world;
     }
 

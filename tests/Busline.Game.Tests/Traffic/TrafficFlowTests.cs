@@ -52,7 +52,7 @@ public class TrafficFlowTests
         {
             if (!c.Live || c.Age < 60f)
                 continue;
-            Assert.True(c.Driven / c.Age > 2f, $"car {c.Id} drove {c.Driven:0} m in {c.Age:0} s, path {c.Path} ({t.Lanes.Paths[c.Path].IsTurn}) at {c.S:0.0} of {t.Lanes.Paths[c.Path].Length:0.0}, next {c.Next}, granted {c.Granted}, ready {c.Ready}, still {c.StillFor:0}, arrived {c.Arrived:0}, clock {traffic.Clock:0} DBG {Dbg(t, c)}");
+            Assert.True(c.Driven / c.Age > 2f, $"car {c.Id} drove {c.Driven:0} m in {c.Age:0} s, path {c.Path} ({t.Lanes.Paths[c.Path].IsTurn}) at {c.S:0.0} of {t.Lanes.Paths[c.Path].Length:0.0}, next {c.Next}, granted {c.Granted}, ready {c.Ready}, still {c.StillFor:0}, arrived {c.Arrived:0}, clock {traffic.Clock:0}; at its junction: {AtJunction(t, c)}");
             Assert.True(c.LongestStill < 60f, $"car {c.Id} stood still for {c.LongestStill:0} s");
         }
     }
@@ -80,7 +80,8 @@ public class TrafficFlowTests
         Assert.True(seen >= 15, $"only {seen} walkers out");
     }
 
-    static string Dbg(TrafficWorld t, TrafficCar c)
+    /// <summary>The cars at the junction a car is bound for, for the message of a car that did not keep moving.</summary>
+    static string AtJunction(TrafficWorld t, TrafficCar c)
     {
         var s = "";
         var j = t.Lanes.Paths[c.Path].Junction;

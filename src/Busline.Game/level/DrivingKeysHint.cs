@@ -37,17 +37,10 @@ public sealed class DrivingKeysHint : Component
         _left = ShowSeconds;
     }
 
-    /// <summary>"Throttle Up / W (RT)   Brake ...": the driving actions with the keys in use now.</summary>
-    public static string Describe(InputBindings b)
-    {
-        var text = "";
-        int[] shown = [0, 1, 2, 3, 4, 8];
-        foreach (var i in shown)
-        {
-            if (text.Length > 0)
-                text += "     ";
-            text += $"{ControlActions.Labels[i]}  {ControlActions.KeysText(b, i)}";
-        }
-        return text + $"     Help  {ControlActions.KeysText(b, 16)}";
-    }
+    /// <summary>Two lines of the driving actions with the keys in use now: "Throttle  Up / W    Brake  Down / S ...".</summary>
+    public static string Describe(InputBindings b) =>
+        $"{Pair(b, 0)}    {Pair(b, 1)}    Steer  {ControlActions.KeysText(b, 2)}, {ControlActions.KeysText(b, 3)}\n"
+        + $"{Pair(b, 4)}    {Pair(b, 5)}    {Pair(b, 8)}    {Pair(b, 16)}";
+
+    static string Pair(InputBindings b, int action) => $"{ControlActions.Labels[action]}  {ControlActions.KeysText(b, action)}";
 }

@@ -62,13 +62,14 @@ public static class GamePlayScene
     {
         var root = GameUi.Root(world, "DrivingKeys", ControlsOrder + 1);
         var card = world.CreateObject("Card", root);
-        card.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(1000f, 78f));
+        card.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(760f, 100f));
         card.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 18f, RaycastTarget = false });
         var title = GameUi.Text(world, card, "Title", "DRIVING KEYS", 16f, UiTextAlignment.MiddleCenter, GameUi.Primary);
         title.Bold = true;
-        title.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(960f, 24f));
+        title.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(720f, 24f));
         var text = GameUi.Text(world, card, "Text", "", 20f, UiTextAlignment.MiddleCenter);
-        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(980f, 38f));
+        text.Wrap = true;
+        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 64f));
         root.SetActive(false);
         controller.Add(new DrivingKeysHint { Game = g, Card = root, Text = text });
     }

@@ -165,7 +165,7 @@ public static class SettingsScreen
         ScreenUi.Label(world, card, "SoundLabel", "Sound", 22f, Vector2.Zero, new Vector2(x + 16f, y), new Vector2(200f, RowHeight),
             UiTextAlignment.MiddleLeft, bold: true);
         var mute = AudioObjects.AddMuteToggle(world, card);
-        mute.Object.Get<UiRect>()!.Place(Vector2.Zero, new Vector2(x + ColumnWidth - 143f, y + 2f), new Vector2(56f, RowHeight - 4f));
+        mute.Object.Get<UiRect>()!.Place(Vector2.Zero, new Vector2(x + ColumnWidth - 68f, y + 2f), new Vector2(56f, RowHeight - 4f));
         mute.Object.Get<UiButton>()!.FocusedTint = new Rgba(1.6f, 1.6f, 1.6f);
         mute.Object.Get<UiButton>()!.OnAdjust(_ => mute.OnButtonPress());
     }

@@ -9,7 +9,7 @@ namespace Busline.Bench;
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Busline.Bench -- traffic-shots DIR</c> (under <c>xvfb-run</c>): windowed
 /// pictures of the traffic at 1280×720 for looking at: a junction with traffic, a red light with cars waiting at it,
-/// and the bus at its first stop of level 1 with cars about.
+/// and the bus at the first stop of level 1 with cars about.
 /// </summary>
 static class TrafficShots
 {
@@ -21,6 +21,12 @@ static class TrafficShots
             return 1;
         }
         Directory.CreateDirectory(folder);
+        FreeDrive(folder);
+        return AtStop(folder);
+    }
+
+    static void FreeDrive(string folder)
+    {
         using var world = GamePlaySceneBenchmark.NewWorld();
         Busline.Ads.AdService.Attach(world, Busline.Ads.AdServiceSettings.Default with { Outcome = Busline.Ads.AdOutcome.NoFill });
         LevelSelection.LevelNo = CarriedSelection.FreeDriveLevel;
@@ -45,6 +51,24 @@ static class TrafficShots
         for (var i = 0; i < 60 * 40 && !(SignalCycle.Light(lane.Axis, traffic.Clock + lit.CycleOffset) == SignalLight.Red && Waiting(traffic, lit) >= 2); i++)
             host.RunFrame(1f / 60f);
         Shot(host, folder, "red-light");
+    }
+
+    /// <summary>Level 1 driven by the autopilot to its first stop, the picture taken while the passengers board.</summary>
+    static int AtStop(string folder)
+    {
+        using var world = GamePlaySceneBenchmark.NewWorld();
+        Busline.Ads.AdService.Attach(world, Busline.Ads.AdServiceSettings.Default with { Outcome = Busline.Ads.AdOutcome.NoFill });
+        LevelSelection.LevelNo = 0;
+        Garage._index = 0;
+        world.Scenes.LoadNow(SceneNames.GamePlay);
+        using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });
+        host.LiveInput = false;
+        var driver = new Busline.Scripting.RouteDriver();
+        driver.StartDrive(world);
+        for (var i = 0; i < 60 * 180 && !driver.DriveFinished(world); i++)
+            host.RunFrame(1f / 60f);
+        Frames(host, 60 * 3);
+        Shot(host, folder, "stop");
         return 0;
     }
 

@@ -10,7 +10,8 @@ namespace Busline.Bench;
 /// <summary>
 /// All ten career levels driven by the autopilot from their start to the complete panel, one after another in
 /// this process: a fresh world per level, the real level scene, the script's drive driver, fixed 1/60 s frames as
-/// fast as the machine goes (as <c>busline --headless</c> runs). Goal: all ten in at most 10 s.
+/// fast as the machine goes (as <c>busline --headless</c> runs), each with the traffic at normal density and without.
+/// Goals: all ten in at most 10 s; with traffic at most 1.3 times the time without.
 /// <c>dotnet run -c Release --project bench/Busline.Bench -- career</c>.
 /// </summary>
 public static class CareerDriveRun
@@ -24,34 +25,42 @@ public static class CareerDriveRun
     {
         var levels = LevelSet.Shipped;
         // The first level pays for the sounds and the city plan: a warm-up run keeps that out of the figures.
-        Drive(0, levels[0].Legs.Count);
-        var total = Stopwatch.StartNew();
+        Drive(0, levels[0].Legs.Count, TrafficDensity.Normal);
+        Drive(0, levels[0].Legs.Count, TrafficDensity.Off);
         long frames = 0;
+        double withTraffic = 0, without = 0;
         for (var level = 0; level <= 9; level++)
         {
+            // Each level with the traffic at normal density and without it, one straight after the other.
             var one = Stopwatch.StartNew();
-            var n = Drive(level, levels[level].Legs.Count);
-            if (n < 0)
+            var n = Drive(level, levels[level].Legs.Count, TrafficDensity.Normal);
+            var on = one.Elapsed.TotalMilliseconds;
+            one.Restart();
+            var quiet = Drive(level, levels[level].Legs.Count, TrafficDensity.Off);
+            var off = one.Elapsed.TotalMilliseconds;
+            if (n < 0 || quiet < 0)
             {
                 Console.Error.WriteLine($"level {level} did not reach the complete panel");
                 return 1;
             }
             frames += n;
+            withTraffic += on;
+            without += off;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {one.Elapsed.TotalMilliseconds:0} ms"));
+                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {on:0} ms with traffic; without: {quiet} frames in {off:0} ms; ratio {on / off:0.00}"));
         }
-        var seconds = total.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"all ten: {frames} frames in {seconds:0.00} s, {frames / seconds:0} frames a second"));
+            $"all ten: {frames} frames in {withTraffic / 1000:0.00} s with traffic, {without / 1000:0.00} s without; ratio {withTraffic / without:0.00}"));
         return 0;
     }
 
     /// <summary>Frames from the level's start to its complete panel, or -1 when it did not get there.</summary>
-    static int Drive(int level, int markers)
+    static int Drive(int level, int markers, int density)
     {
         using var world = new World();
         AdService.Attach(world, AdServiceSettings.Default with { Outcome = AdOutcome.NoFill });
         GameScenes.Register(world.Scenes.Catalog);
+        world.Store.SetInt(TrafficDensity.Key, density);
         LevelSelection.LevelNo = level;
         Garage._index = 0;
         world.Scenes.LoadNow(SceneNames.GamePlay);

@@ -19,6 +19,10 @@ public static class Program
             return StartupTime.BareWindow();
         if (args.Length > 0 && args[0] == "drive")
             return DriveFrameRate.Run();
+        if (args.Length > 1 && args[0] == "traffic-shots")
+            return TrafficShots.Run(args[1]);
+        if (args.Length > 0 && args[0] == "traffic")
+            return TrafficFrameRate.Run();
         if (args.Length > 0 && args[0] == "career")
             return CareerDriveRun.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

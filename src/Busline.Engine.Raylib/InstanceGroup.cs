@@ -12,6 +12,9 @@ sealed class InstanceGroup(Mesh mesh, Rgba color, bool emissive)
     public Matrix4x4[] Matrices = new Matrix4x4[16];
     public int Count;
 
+    /// <summary>Drawn in the last frame: kept when old groups are dropped.</summary>
+    public bool Keep;
+
     public void Add(in Matrix4x4 raylibMatrix)
     {
         if (Count == Matrices.Length)

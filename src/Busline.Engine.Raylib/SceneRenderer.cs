@@ -16,7 +16,7 @@ public sealed class SceneRenderer : IDisposable
     public const int InstancingThreshold = 4;
 
     /// <summary>Groups kept between frames at most: a colour that changes every frame (a fading lamp) makes a new
-    /// group each frame, and those must not pile up.</summary>
+    /// group each frame, and those must not pile up; past this, those not drawn in the last frame are dropped.</summary>
     const int MaxGroups = 512;
 
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     readonly StaticBaker _baker = new();
     readonly Dictionary<(Mesh, Rgba, bool), InstanceGroup> _groups = new();
     readonly List<InstanceGroup> _used = new();
+    readonly List<(Mesh, Rgba, bool)> _stale = new();
     InstanceGroup? _shadowGroup;
     int _generation = -1;
     RenderStats _stats;
@@ -143,13 +144,34 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Forgets the groups that were not drawn in the last frame (a faded lamp's old colours), keeping those
+    /// in use, so that a scene with many kinds of moving things does not make all of them anew.</summary>
+    void DropStaleGroups()
+    {
+        foreach (var g in _used)
+            g.Keep = true;
+        _stale.Clear();
+        foreach (var pair in _groups)
+        {
+            if (!pair.Value.Keep)
+                _stale.Add(pair.Key);
+        }
+        for (var i = 0; i < _stale.Count; i++)
+            _groups.Remove(_stale[i]);
+        _stale.Clear();
+        foreach (var g in _used)
+            g.Keep = false;
+        if (_groups.Count > MaxGroups)
+            _groups.Clear();
+    }
+
     void CollectMoving(RenderList list, in Frustum frustum)
     {
+        if (_groups.Count > MaxGroups)
+            DropStaleGroups();
         foreach (var g in _used)
             g.Count = 0;
         _used.Clear();
-        if (_groups.Count > MaxGroups)
-            _groups.Clear();
         Shadows.Count = 0;
         var renderers = list.Renderers;
         for (var i = 0; i < renderers.Count; i++)

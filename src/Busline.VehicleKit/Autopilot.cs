@@ -15,6 +15,9 @@ public sealed class Autopilot : Component
 
     const float CornerDecel = 1.2f;
     const float StopDecel = 1.0f;
+
+    /// <summary>Metres kept free in front of the nose when stopping behind a car or at a red light.</summary>
+    const float HoldBack = 3f;
     const float ProjectBehind = 5f;
     const float ProjectAhead = 25f;
 
@@ -124,6 +127,13 @@ public sealed class Autopilot : Component
             return;
         }
         bus.HandBrake = false;
+        if (wanted == 0f && remaining >= 0.3f)
+        {
+            // Held behind a car or at a red light: foot on the brake, none on the throttle.
+            bus.Throttle = 0f;
+            bus.Brake = 1f;
+            return;
+        }
         if (bus.IsReversing)
         {
             // The throttle at a standstill puts it back into drive.
@@ -146,6 +156,13 @@ public sealed class Autopilot : Component
         var wanted = MathF.Min(cruise, MathF.Max(creep, MathF.Sqrt(2f * StopDecel * MathF.Max(0f, remaining - 0.3f))));
         if (remaining < 0.3f)
             wanted = 0f;
+        // Traffic and red lights ahead: stop behind them gently, keeping a gap.
+        if (World.Services.Get<RoadAhead>()?.Current is { } road)
+        {
+            var free = road.Clearance(path, _along, Bus!.ForwardSpeed);
+            if (free < float.PositiveInfinity)
+                wanted = MathF.Min(wanted, free <= HoldBack ? 0f : MathF.Sqrt(2f * StopDecel * 1.5f * (free - HoldBack)));
+        }
         for (var i = 1; i < path.Count - 1; i++)
         {
             var ahead = path.DistanceAt(i) - _along;

@@ -39,8 +39,13 @@ public sealed class CrashThud : Component
         if (Body == null || Source == null)
             return;
         _sinceThud += World.Time.Delta;
-        var impact = Body.ImpactSpeed;
-        if (impact < CameraShake.FeltSpeed || (_sinceThud < Gap && impact <= _lastImpact))
+        Hit(Body.ImpactSpeed);
+    }
+
+    /// <summary>A hit at <paramref name="impact"/> m/s, from the physics or from something else the bus bumps (a car).</summary>
+    public void Hit(float impact)
+    {
+        if (Source == null || impact < CameraShake.FeltSpeed || (_sinceThud < Gap && impact <= _lastImpact))
             return;
         Source.Volume = QuietVolume + (1f - QuietVolume) * MathF.Min(1f, (impact - CameraShake.FeltSpeed) / (LoudSpeed - CameraShake.FeltSpeed));
         Source.Play();

@@ -77,7 +77,8 @@ public static class StreetMeshes
     }
 
     /// <summary>How far from the junction's edge the stop line lies: behind the crossing when there is one.</summary>
-    static float StopDistance(bool zebra) => zebra ? ZebraFrom + ZebraLength + 1f : 1.2f;
+    /// <summary>From the end of a street to its stop line: behind the zebra where there is one.</summary>
+    public static float StopDistance(bool zebra) => zebra ? ZebraFrom + ZebraLength + 1f : 1.2f;
 
     static void CentreLine(MeshBuilder b, float from, float to)
     {

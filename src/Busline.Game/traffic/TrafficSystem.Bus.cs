@@ -1,0 +1,203 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.Game;
+
+// The traffic and the player's bus: where it is, keeping it out of the cars, and what its autopilot sees ahead.
+public sealed partial class TrafficSystem
+{
+    /// <summary>Bumps slower than this (m/s) are a touch, not felt.</summary>
+    public const float FeltBump = 1f;
+
+    SceneObject? _bus;
+    BoxCollider? _busCollider;
+    RigidBody? _busBody;
+    Vector3 _busPosition;
+    Vector3 _busVelocity;
+    FlatBox _busBox;
+
+    /// <summary>Whether there is a bus on the road this frame.</summary>
+    public bool HasBus => _bus != null && _bus.ActiveInHierarchy;
+
+    /// <summary>The bus as the traffic sees it this frame (seen from above).</summary>
+    public FlatBox BusBox => _busBox;
+
+    bool FindBus()
+    {
+        var bus = Bus;
+        if (Game != null)
+        {
+            bus = null;
+            for (var i = 0; i < Game.Buses.Length; i++)
+            {
+                if (Game.Buses[i] != null && Game.Buses[i].ActiveInHierarchy)
+                {
+                    bus = Game.Buses[i];
+                    break;
+                }
+            }
+        }
+        if (bus == null || !bus.ActiveInHierarchy)
+            return false;
+        if (bus != _bus)
+        {
+            _bus = bus;
+            _busCollider = SolidBox(bus);
+            _busBody = bus.Get<RigidBody>();
+        }
+        MeasureBus();
+        return true;
+    }
+
+    static BoxCollider? SolidBox(SceneObject bus)
+    {
+        var components = bus.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider { IsTrigger: false } box)
+                return box;
+        }
+        return null;
+    }
+
+    void MeasureBus()
+    {
+        var t = _bus!.Transform;
+        _busPosition = t.Position;
+        _busVelocity = _busBody?.Velocity ?? Vector3.Zero;
+        var forward = t.Forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+        var size = _busCollider?.Size ?? new Vector3(2.5f, 3f, 12f);
+        var centre = _busCollider != null ? t.TransformPoint(_busCollider.Center) : _busPosition;
+        _busBox = new FlatBox(centre, forward, size.X / 2f, size.Z / 2f);
+    }
+
+    /// <summary>The bus is in the junction or about to enter it: nobody is let in, but for a car just ahead of the bus in its lane.</summary>
+    bool BusAt(TrafficJunction j, TrafficCar c)
+    {
+        var half = Lanes!.Grid.City.RoadWidth / 2f;
+        var box = new FlatBox(j.Centre, -Vector3.UnitZ, half, half);
+        if (_busBox.Penetration(box, out _, out _))
+            return true;
+        var ahead = c.Position - _busBox.Centre;
+        var along = ahead.X * _busBox.Forward.X + ahead.Z * _busBox.Forward.Z;
+        var side = ahead.X * _busBox.Forward.Z - ahead.Z * _busBox.Forward.X;
+        if (along > 0f && MathF.Abs(side) < 2f)
+            return false;
+        var speed = _busVelocity.X * _busBox.Forward.X + _busVelocity.Z * _busBox.Forward.Z;
+        if (speed < 2f)
+            return false;
+        var nose = _busBox.Centre + _busBox.Forward * (_busBox.HalfLength + MathF.Min(10f, speed * 1.5f));
+        return box.Contains(nose);
+    }
+
+    /// <summary>
+    /// Cars are solid for the bus: one it runs into (or that stands where it was pushed) pushes it back out, its speed
+    /// into the car taken away. The car is not moved, and a bump costs the player nothing.
+    /// </summary>
+    void KeepBusOut()
+    {
+        if (_busBody == null || _busCollider == null)
+            return;
+        var moved = false;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
+            if (!c.Live || FlatDistanceSquared(c.Position, _busBox.Centre) > 15f * 15f || !_busBox.Penetration(box, out var normal, out var depth))
+            {
+                c.Touching = false;
+                continue;
+            }
+            var relative = _busBody.Velocity - c.Heading * c.Speed;
+            var closing = -(relative.X * normal.X + relative.Z * normal.Z);
+            var push = normal * depth;
+            _bus!.Transform.Position += push;
+            _busBox = _busBox with { Centre = _busBox.Centre + push };
+            var v = _busBody.Velocity;
+            var into = v.X * normal.X + v.Z * normal.Z;
+            if (into < 0f)
+                _busBody.Velocity = v - normal * into;
+            if (closing >= FeltBump)
+            {
+                if (closing > BumpSpeed)
+                    BumpSpeed = closing;
+                // Pressed against a car, the bus bumps it once, not every frame.
+                if (!c.Touching)
+                {
+                    Bumps++;
+                    _bus.Get<CrashThud>()?.Hit(closing);
+                    Shake?.Kick(closing);
+                }
+            }
+            c.Touching = true;
+            moved = true;
+        }
+        if (moved)
+            MeasureBus();
+    }
+
+    /// <summary>Clear road ahead of the autopiloted bus: to the first car in its way, or the stop line of a light it must stop at.</summary>
+    public float Clearance(DrivePath path, float along, float speed)
+    {
+        if (Lanes == null || _bus == null)
+            return float.PositiveInfinity;
+        var nose = _busCollider != null ? -(_busCollider.Center.Z - _busCollider.Size.Z / 2f) : 6f;
+        var halfWidth = _busBox.HalfWidth;
+        var best = float.PositiveInfinity;
+        var grid = Lanes.Grid;
+        var half = grid.City.RoadWidth / 2f;
+        var skipJunction = JunctionAt(path.PointAt(along + nose), half);
+        var checkedJunction = skipJunction;
+        for (var d = 0f; d <= LookAhead + 5f && d < best; d += SweepStep)
+        {
+            var p = path.PointAt(along + nose + d);
+            var direction = path.DirectionAt(along + nose + d);
+            for (var i = 0; i < _cars.Count; i++)
+            {
+                var c = _cars[i];
+                if (!c.Live || FlatDistanceSquared(c.Position, p) > 49f)
+                    continue;
+                var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
+                if (!box.Contains(p, halfWidth - 0.3f))
+                    continue;
+                // A car going the bus's way, or one crossing in a junction: the bus waits for it. One that waits for the bus does not count.
+                var sameWay = c.Heading.X * direction.X + c.Heading.Z * direction.Z > 0.7f;
+                if (sameWay || Lanes.Paths[c.Path].IsTurn)
+                    best = MathF.Min(best, d);
+            }
+            var j = JunctionAt(p, half);
+            if (j >= 0 && j != checkedJunction)
+            {
+                checkedJunction = j;
+                var junction = Lanes.Junctions[j];
+                if (junction.Signalled && MustStop(junction, direction, d, speed))
+                    best = MathF.Min(best, MathF.Max(0f, d - StreetMeshes.StopDistance(CityBuilder.HasZebras(grid.City, junction.Column, junction.Row))));
+            }
+        }
+        return best;
+    }
+
+    bool MustStop(TrafficJunction j, Vector3 direction, float distance, float speed)
+    {
+        var axis = MathF.Abs(direction.Z) > MathF.Abs(direction.X) ? 0 : 1;
+        var light = SignalCycle.Light(axis, Clock + j.CycleOffset);
+        // On amber the bus goes on when it could not stop comfortably before the line.
+        return light == SignalLight.Red || (light == SignalLight.Amber && distance > speed * speed / (2f * 2.5f) + 4f);
+    }
+
+    /// <summary>The junction whose square holds <paramref name="p"/>, or -1.</summary>
+    int JunctionAt(Vector3 p, float half)
+    {
+        var grid = Lanes!.Grid;
+        var local = p - grid.Origin;
+        var column = (int)MathF.Round(local.X / grid.Pitch);
+        var row = (int)MathF.Round(local.Z / grid.Pitch);
+        if (column < 0 || row < 0 || column >= grid.JunctionColumns || row >= grid.JunctionRows)
+            return -1;
+        var centre = grid.Junction(column, row);
+        return MathF.Abs(p.X - centre.X) < half && MathF.Abs(p.Z - centre.Z) < half ? Lanes.JunctionIndex(column, row) : -1;
+    }
+}

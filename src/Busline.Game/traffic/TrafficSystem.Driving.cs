@@ -1,0 +1,408 @@
+using System.Numerics;
+
+namespace Busline.Game;
+
+// How the cars drive: junction entry, car-following, and moving along the paths.
+public sealed partial class TrafficSystem
+{
+    /// <summary>Intelligent Driver Model: time gap (s), standstill gap (m), comfortable braking (m/s²), hardest braking.</summary>
+    const float TimeGap = 1.3f;
+    const float StandstillGap = 2f;
+    const float ComfortBrake = 2.6f;
+    const float HardestBrake = 9f;
+
+    /// <summary>How far ahead a car looks for the bus, people and markers, and in what steps.</summary>
+    const float LookAhead = 40f;
+    const float SweepStep = 1.2f;
+
+    /// <summary>A car asks to cross a junction from this far before its stop line, as the head of its lane.</summary>
+    const float AskDistance = 30f;
+
+    /// <summary>Waiting this long at a line, a car thinks again about where to go.</summary>
+    const float Rethink = 8f;
+
+    /// <summary>Let across a junction but standing this long before it, a car gives its turn back.</summary>
+    const float GiveUp = 3f;
+
+    /// <summary>In a junction, a car waits this long for a bus coming at it before it goes on.</summary>
+    const float TurnPatience = 2f;
+
+    void Drive(float dt)
+    {
+        Grants();
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (c.Live)
+                c.Acceleration = Acceleration(c);
+        }
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (c.Live)
+                Move(c, dt);
+        }
+    }
+
+    static float MaxAcceleration(CarKind kind) => kind switch { CarKind.Lorry => 1.0f, CarKind.Van => 1.3f, _ => 1.7f };
+
+    float Acceleration(TrafficCar c)
+    {
+        var paths = Lanes!.Paths;
+        var path = paths[c.Path];
+        var wanted = path.Speed * c.Eagerness;
+        if (!path.IsTurn && c.Next >= 0)
+        {
+            // Slowing in good time for the turn ahead.
+            var turn = paths[c.Next].Speed * c.Eagerness;
+            wanted = MathF.Min(wanted, MathF.Sqrt(turn * turn + 2f * 1.5f * MathF.Max(0f, path.Length - c.S)));
+        }
+        var gap = Leader(c, out var leaderSpeed);
+        return Idm(c.Speed, wanted, gap, leaderSpeed, MaxAcceleration(c.Kind));
+    }
+
+    /// <summary>Treiber's Intelligent Driver Model: free-road acceleration less the pull of the gap to the leader.</summary>
+    public static float Idm(float speed, float wanted, float gap, float leaderSpeed, float maxAcceleration)
+    {
+        var free = 1f - MathF.Pow(speed / MathF.Max(wanted, 0.1f), 4f);
+        var a = maxAcceleration * free;
+        if (gap < float.PositiveInfinity)
+        {
+            var desired = StandstillGap + MathF.Max(0f, speed * TimeGap + speed * (speed - leaderSpeed) / (2f * MathF.Sqrt(maxAcceleration * ComfortBrake)));
+            var s = MathF.Max(gap, 0.05f);
+            a -= maxAcceleration * (desired / s) * (desired / s);
+        }
+        return Math.Clamp(a, -HardestBrake, maxAcceleration);
+    }
+
+    /// <summary>The gap (m, bumper to whatever is ahead) to the nearest thing the car must not run into, and its speed.</summary>
+    float Leader(TrafficCar c, out float leaderSpeed)
+    {
+        var paths = Lanes!.Paths;
+        var p0 = paths[c.Path];
+        var p1 = p0.IsTurn ? p0.Exit : c.Next;
+        var p2 = !p0.IsTurn && c.Next >= 0 ? paths[c.Next].Exit : -1;
+        var base1 = p0.Length - c.S;
+        var base2 = base1 + (p1 >= 0 ? paths[p1].Length : 0f);
+        var gap = float.PositiveInfinity;
+        leaderSpeed = 0f;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var o = _cars[i];
+            if (!o.Live || o == c)
+                continue;
+            float d;
+            if (o.Path == c.Path)
+            {
+                if (o.S < c.S || (o.S == c.S && o.Id > c.Id))
+                    continue;
+                d = o.S - c.S;
+            }
+            else if (o.Path == p1 || (!p0.IsTurn && paths[o.Path].Entry == c.Path))
+                d = base1 + o.S;
+            else if (p2 >= 0 && o.Path == p2)
+                d = base2 + o.S;
+            else
+                continue;
+            var g = d - c.Shape.HalfLength - o.Shape.HalfLength;
+            if (g < gap)
+            {
+                gap = g;
+                leaderSpeed = o.Speed;
+            }
+        }
+        if (!p0.IsTurn && !c.Granted)
+        {
+            // The stop line: the front bumper comes to rest on it.
+            var g = p0.Length - c.S - c.Shape.HalfLength + StandstillGap - 0.3f;
+            if (g < gap)
+            {
+                gap = g;
+                leaderSpeed = 0f;
+            }
+        }
+        Sweep(c, ref gap, ref leaderSpeed);
+        return gap;
+    }
+
+    /// <summary>The point <paramref name="distance"/> ahead of the car's middle along the way it will go, and the path it lies on.</summary>
+    Vector3 Ahead(TrafficCar c, float distance, out Vector3 direction, out bool onTurn)
+    {
+        var paths = Lanes!.Paths;
+        var path = paths[c.Path];
+        var s = c.S + distance;
+        var next = path.IsTurn ? path.Exit : c.Next;
+        while (s > path.Length && next >= 0)
+        {
+            s -= path.Length;
+            path = paths[next];
+            next = path.IsTurn ? path.Exit : -1;
+        }
+        onTurn = path.IsTurn;
+        return path.PointAt(s, out direction);
+    }
+
+    /// <summary>
+    /// Looks along the car's way for the bus, people in the road and the route's markers: it stops for the first two,
+    /// and does not stop inside a marker (the bus must reach it) when whatever it waits for would leave it there.
+    /// </summary>
+    void Sweep(TrafficCar c, ref float gap, ref float leaderSpeed)
+    {
+        var reach = LookAhead + 15f;
+        var busNear = FlatDistanceSquared(c.Position, _busPosition) < reach * reach;
+        var onTurn = Lanes!.Paths[c.Path].IsTurn;
+        var zoneStart = -1f;
+        var zoneEnd = -1f;
+        var bus = busNear;
+        for (var d = c.Shape.HalfLength; d <= c.Shape.HalfLength + LookAhead; d += SweepStep)
+        {
+            var p = Ahead(c, d, out var direction, out _);
+            var g = d - c.Shape.HalfLength;
+            if (bus && _busBox.Contains(p, c.Shape.Width / 2f + 0.3f))
+            {
+                bus = false;
+                // Inside a junction a car has the way: it stops for a bus going its way, not for one waiting across it,
+                // and not for long for one coming at it (that bus waits for the car, so the car goes on).
+                var along = direction.X * _busBox.Forward.X + direction.Z * _busBox.Forward.Z;
+                var yields = !onTurn || along > 0.5f || (along < -0.5f && c.StillFor < TurnPatience);
+                if (yields && g < gap)
+                {
+                    gap = g;
+                    leaderSpeed = MathF.Max(0f, _busVelocity.X * direction.X + _busVelocity.Z * direction.Z);
+                }
+            }
+            for (var i = 0; i < _people.Count; i++)
+            {
+                var person = _people[i];
+                if (!person.ActiveInHierarchy || FlatDistanceSquared(person.Transform.Position, p) > 1.7f * 1.7f)
+                    continue;
+                if (g - 0.5f < gap)
+                {
+                    gap = g - 0.5f;
+                    leaderSpeed = 0f;
+                }
+            }
+            for (var i = 0; i < _markers.Count; i++)
+            {
+                var m = _markers[i];
+                if (!m.ActiveInHierarchy || FlatDistanceSquared(m.Transform.Position, p) > 5f * 5f)
+                    continue;
+                if (zoneStart < 0f)
+                    zoneStart = g;
+                zoneEnd = g;
+            }
+        }
+        // Keep the marker clear: wait before it unless there is room beyond it for the whole car.
+        if (zoneStart > 0.5f && gap >= zoneStart && gap < zoneEnd + c.Shape.Length + StandstillGap)
+        {
+            gap = zoneStart;
+            leaderSpeed = 0f;
+        }
+    }
+
+    void Move(TrafficCar c, float dt)
+    {
+        var paths = Lanes!.Paths;
+        c.Speed = MathF.Max(0f, c.Speed + c.Acceleration * dt);
+        var step = c.Speed * dt;
+        c.S += step;
+        c.Driven += step;
+        c.Age += dt;
+        c.StillFor = c.Speed < 0.3f ? c.StillFor + dt : 0f;
+        c.LongestStill = MathF.Max(c.LongestStill, c.StillFor);
+        var path = paths[c.Path];
+        if (!path.IsTurn && c.Granted)
+            c.Waited = c.Speed < 0.2f ? c.Waited + dt : 0f;
+        if (!path.IsTurn && c.Granted && c.Waited > GiveUp)
+        {
+            // Let in but held at the line (someone in the road, the bus): it gives its turn back, so the junction
+            // is not kept from the others, and thinks again.
+            c.Granted = false;
+            c.Waited = 0f;
+            c.Next = ChooseTurn(path, c.Next);
+        }
+        if (!path.IsTurn && !c.Granted && c.Speed < 0.2f && path.Length - c.S < 8f)
+        {
+            c.Waited += dt;
+            if (c.Waited > Rethink)
+            {
+                c.Waited = 0f;
+                c.Next = ChooseTurn(path, c.Next);
+            }
+        }
+        if (c.S >= path.Length)
+        {
+            if (path.IsTurn)
+            {
+                c.S -= path.Length;
+                c.Path = path.Exit;
+                c.Next = ChooseTurn(paths[c.Path], -1);
+                c.Arrived = -1f;
+                c.Waited = 0f;
+            }
+            else if (c.Granted && c.Next >= 0)
+            {
+                c.S -= path.Length;
+                c.Path = c.Next;
+                c.Next = -1;
+                c.Granted = false;
+            }
+            else
+            {
+                c.S = path.Length;
+                c.Speed = 0f;
+            }
+        }
+        c.Position = paths[c.Path].PointAt(c.S, out var heading);
+        c.Heading = heading;
+        Place(c, dt);
+    }
+
+    /// <summary>
+    /// Right of way at a junction, in two passes over the cars at the head of their lanes. First, which could go but
+    /// for the others in the junction: the light is green with time to cross, the bus is not in the junction, and
+    /// there is room beyond. Then each of those goes when nothing that crosses its way is in the junction or let in,
+    /// and no car that could go and crosses its way came first. The first to come only waits for cars already in the
+    /// junction, which leave it, so the order can never lock, and a stream from one side cannot starve another.
+    /// </summary>
+    void Grants()
+    {
+        var paths = Lanes!.Paths;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            c.Ready = c.Live && !paths[c.Path].IsTurn && !c.Granted && c.Next >= 0 && CouldGo(c);
+        }
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (c.Ready && JunctionClear(c) && !Yields(c))
+            {
+                c.Granted = true;
+                c.Waited = 0f;
+            }
+        }
+    }
+
+    bool CouldGo(TrafficCar c)
+    {
+        var paths = Lanes!.Paths;
+        var lane = paths[c.Path];
+        var distance = lane.Length - c.S;
+        if (distance > AskDistance || !HeadOfLane(c))
+            return false;
+        if (c.Arrived < 0f)
+            c.Arrived = Clock;
+        var turn = paths[c.Next];
+        var j = Lanes.Junctions[turn.Junction];
+        if (j.Signalled && (SignalCycle.Light(lane.Axis, Clock + j.CycleOffset, out var left) != SignalLight.Green || left < distance / MathF.Max(c.Speed, 3f) + 1f))
+            return false;
+        if (BusAt(j, c))
+            return false;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var o = _cars[i];
+            if (o.Live && o != c && o.Path == turn.Exit && o.S - o.Shape.HalfLength < c.Shape.Length + StandstillGap + 1f)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Nothing that crosses the car's way is in the junction or let into it.</summary>
+    bool JunctionClear(TrafficCar c)
+    {
+        var paths = Lanes!.Paths;
+        var turn = paths[c.Next];
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var o = _cars[i];
+            if (!o.Live || o == c)
+                continue;
+            if (paths[o.Path].IsTurn)
+            {
+                if (o.Path != c.Next && turn.Conflicts.Contains(o.Path))
+                    return false;
+            }
+            else if (o.Granted && o.Next >= 0 && o.Next != c.Next && turn.Conflicts.Contains(o.Next))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Another car that could go too and crosses this one's way came first.</summary>
+    bool Yields(TrafficCar c)
+    {
+        var turn = Lanes!.Paths[c.Next];
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var o = _cars[i];
+            if (o == c || !o.Ready || o.Next == c.Next || !turn.Conflicts.Contains(o.Next))
+                continue;
+            if (o.Arrived < c.Arrived || (o.Arrived == c.Arrived && o.Id < c.Id))
+                return true;
+        }
+        return false;
+    }
+
+    bool HeadOfLane(TrafficCar c)
+    {
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var o = _cars[i];
+            if (o.Live && o != c && o.Path == c.Path && (o.S > c.S || (o.S == c.S && o.Id < c.Id)))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A turn from the end of <paramref name="lane"/>: mostly straight on, clear of lanes where someone stands, and not <paramref name="avoid"/> when there is another.</summary>
+    int ChooseTurn(LanePath lane, int avoid)
+    {
+        var turns = lane.Turns;
+        var total = 0f;
+        for (var pass = 0; pass < 2 && total == 0f; pass++)
+        {
+            total = 0f;
+            for (var i = 0; i < turns.Count; i++)
+                total += Weight(turns[i], avoid, pass == 0);
+            if (total > 0f)
+            {
+                var r = World.Random.NextSingle() * total;
+                for (var i = 0; i < turns.Count; i++)
+                {
+                    r -= Weight(turns[i], avoid, pass == 0);
+                    if (r <= 0f)
+                        return turns[i];
+                }
+            }
+        }
+        return turns.Count > 0 ? turns[^1] : -1;
+    }
+
+    float Weight(int turnIndex, int avoid, bool picky)
+    {
+        var turn = Lanes!.Paths[turnIndex];
+        if (picky && (turnIndex == avoid || IsBlocked(turn.Exit)))
+            return 0f;
+        return turn.Turn == 0 ? 5f : turn.Turn > 0 ? 3f : 2f;
+    }
+
+    /// <summary>Someone of the level stands in this lane: cars choose another way where they can.</summary>
+    bool IsBlocked(int laneIndex)
+    {
+        var lane = Lanes!.Paths[laneIndex];
+        var dir = (lane.End - lane.Start) / lane.Length;
+        for (var i = 0; i < _people.Count; i++)
+        {
+            var person = _people[i];
+            if (!person.ActiveInHierarchy)
+                continue;
+            var to = person.Transform.Position - lane.Start;
+            var along = to.X * dir.X + to.Z * dir.Z;
+            var side = to.X * dir.Z - to.Z * dir.X;
+            if (along > -2f && along < lane.Length + 2f && MathF.Abs(side) < 2.2f)
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Busline.VehicleKit;
+
+/// <summary>What lies on the road ahead of an autopiloted bus: the traffic in its way and the signals it must stop at.</summary>
+public interface IRoadAhead
+{
+    /// <summary>
+    /// Metres of clear road from the bus's nose along <paramref name="path"/>, starting <paramref name="along"/>
+    /// metres into it at the bus, to the first car in the way or stop line of a light it must stop at;
+    /// <see cref="float.PositiveInfinity"/> when there is none within sight.
+    /// </summary>
+    float Clearance(DrivePath path, float along, float speed);
+}

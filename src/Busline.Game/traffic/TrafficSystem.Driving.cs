@@ -171,10 +171,9 @@ public sealed partial class TrafficSystem
                     leaderSpeed = MathF.Max(0f, _busVelocity.X * direction.X + _busVelocity.Z * direction.Z);
                 }
             }
-            for (var i = 0; i < _people.Count; i++)
+            for (var i = 0; i < _livePeople.Count; i++)
             {
-                var person = _people[i];
-                if (!person.ActiveInHierarchy || FlatDistanceSquared(person.Transform.Position, p) > 1.7f * 1.7f)
+                if (FlatDistanceSquared(_livePeople[i], p) > 1.7f * 1.7f)
                     continue;
                 if (g - 0.5f < gap)
                 {
@@ -182,10 +181,9 @@ public sealed partial class TrafficSystem
                     leaderSpeed = 0f;
                 }
             }
-            for (var i = 0; i < _markers.Count; i++)
+            for (var i = 0; i < _liveMarkers.Count; i++)
             {
-                var m = _markers[i];
-                if (!m.ActiveInHierarchy || FlatDistanceSquared(m.Transform.Position, p) > 5f * 5f)
+                if (FlatDistanceSquared(_liveMarkers[i], p) > 5f * 5f)
                     continue;
                 if (zoneStart < 0f)
                     zoneStart = g;
@@ -392,12 +390,9 @@ public sealed partial class TrafficSystem
     {
         var lane = Lanes!.Paths[laneIndex];
         var dir = (lane.End - lane.Start) / lane.Length;
-        for (var i = 0; i < _people.Count; i++)
+        for (var i = 0; i < _livePeople.Count; i++)
         {
-            var person = _people[i];
-            if (!person.ActiveInHierarchy)
-                continue;
-            var to = person.Transform.Position - lane.Start;
+            var to = _livePeople[i] - lane.Start;
             var along = to.X * dir.X + to.Z * dir.Z;
             var side = to.X * dir.Z - to.Z * dir.X;
             if (along > -2f && along < lane.Length + 2f && MathF.Abs(side) < 2.2f)

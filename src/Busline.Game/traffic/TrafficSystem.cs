@@ -42,6 +42,9 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     readonly List<TrafficCar> _cars = new();
     readonly List<SceneObject> _people = new();
     readonly List<SceneObject> _markers = new();
+    // Where the people and markers that are on stand this frame: gathered once, read by every car's look ahead.
+    readonly List<Vector3> _livePeople = new();
+    readonly List<Vector3> _liveMarkers = new();
     readonly Mesh[][] _bodies = new Mesh[5][];
     float _spawnTimer;
 
@@ -88,10 +91,27 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         Clock += dt;
         if (!FindBus())
             return;
+        GatherLive();
         RemoveFar();
         Spawn(dt);
         Drive(dt);
         KeepBusOut();
+    }
+
+    void GatherLive()
+    {
+        _livePeople.Clear();
+        for (var i = 0; i < _people.Count; i++)
+        {
+            if (_people[i].ActiveInHierarchy)
+                _livePeople.Add(_people[i].Transform.Position);
+        }
+        _liveMarkers.Clear();
+        for (var i = 0; i < _markers.Count; i++)
+        {
+            if (_markers[i].ActiveInHierarchy)
+                _liveMarkers.Add(_markers[i].Transform.Position);
+        }
     }
 
     void MakePool()
@@ -239,9 +259,9 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         var heading = (lane.End - lane.Start) / lane.Length;
         if (CouldBeSeen(at, heading))
             return false;
-        for (var i = 0; i < _markers.Count; i++)
+        for (var i = 0; i < _liveMarkers.Count; i++)
         {
-            if (_markers[i].ActiveInHierarchy && FlatDistanceSquared(_markers[i].Transform.Position, at) < 18f * 18f)
+            if (FlatDistanceSquared(_liveMarkers[i], at) < 18f * 18f)
                 return false;
         }
         for (var i = 0; i < _cars.Count; i++)

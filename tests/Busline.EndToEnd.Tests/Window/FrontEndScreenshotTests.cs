@@ -41,22 +41,6 @@ public class FrontEndScreenshotTests
         screenshot {levels}
         """;
 
-    /// <summary>Pixels of the warm yellow of titles, buttons and coins in a window-relative box.</summary>
-    static int Yellow(PngImage image, float x0, float y0, float x1, float y1)
-    {
-        var count = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-        {
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (r > 200 && g > 140 && g < 210 && b < 80)
-                    count++;
-            }
-        }
-        return count;
-    }
-
     [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -65,10 +49,8 @@ public class FrontEndScreenshotTests
         using var temp = new TempFolder();
         var folder = Environment.GetEnvironmentVariable("BUSLINE_SHOTS") is { Length: > 0 } kept ? kept : temp.Path;
         Directory.CreateDirectory(folder);
-        var script = Script;
         var suffix = "-" + width.ToString(CultureInfo.InvariantCulture);
-        foreach (var name in Names)
-            script = script.Replace("{" + name + "}", $"\"{Path.Combine(folder, name + suffix + ".png")}\"", StringComparison.Ordinal);
+        var script = ShotScripts.Fill(Script, folder, suffix, Names);
         var data = temp.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, PrefsFile.FileName), "# Busline progress\nTotalCash=9000\nLevel0=1\nLevel1=1\n");
@@ -81,15 +63,15 @@ public class FrontEndScreenshotTests
         foreach (var name in Names)
             shots[name] = PngImage.Read(Path.Combine(folder, name + suffix + ".png"));
         Assert.Equal(width, shots["menu"].Width);
-        Assert.True(Yellow(shots["splash"], 0.25f, 0.3f, 0.75f, 0.55f) > 2000, "the splash shows the yellow title");
-        Assert.True(Yellow(shots["menu"], 0.05f, 0.4f, 0.35f, 0.55f) > 2000, "the menu's Drive button is yellow");
+        Assert.True(ShotScripts.Yellow(shots["splash"], 0.25f, 0.3f, 0.75f, 0.55f) > 2000, "the splash shows the yellow title");
+        Assert.True(ShotScripts.Yellow(shots["menu"], 0.05f, 0.4f, 0.35f, 0.55f) > 2000, "the menu's Drive button is yellow");
         // The run's first banner is the green test product, in its strip at the top left over the menu.
         var strip = shots["menu"][(int)(200f / 1280f * width), (int)(50f / 720f * height)];
         Assert.True(Math.Abs(strip.R - 0x2E) <= 12 && Math.Abs(strip.G - 0x7D) <= 12 && Math.Abs(strip.B - 0x5B) <= 12,
             $"the banner's green strip shows at the top left of the menu, not {strip}");
-        Assert.True(Yellow(shots["settings"], 0.28f, 0.61f, 0.4f, 0.7f) > 400, "the stored control style is ringed in yellow");
-        Assert.True(Yellow(shots["garage-locked"], 0.4f, 0.14f, 0.6f, 0.26f) > 100, "the lock badge shows over a bus not owned");
-        Assert.True(Yellow(shots["garage-owned"], 0.4f, 0.14f, 0.6f, 0.26f) < 100, "no lock over an owned bus");
-        Assert.True(Yellow(shots["levels"], 0.4f, 0.35f, 0.6f, 0.55f) > 1000, "the level number shows on the card in the middle");
+        Assert.True(ShotScripts.Yellow(shots["settings"], 0.28f, 0.61f, 0.4f, 0.7f) > 400, "the stored control style is ringed in yellow");
+        Assert.True(ShotScripts.Yellow(shots["garage-locked"], 0.4f, 0.14f, 0.6f, 0.26f) > 100, "the lock badge shows over a bus not owned");
+        Assert.True(ShotScripts.Yellow(shots["garage-owned"], 0.4f, 0.14f, 0.6f, 0.26f) < 100, "no lock over an owned bus");
+        Assert.True(ShotScripts.Yellow(shots["levels"], 0.4f, 0.35f, 0.6f, 0.55f) > 1000, "the level number shows on the card in the middle");
     }
 }

@@ -34,29 +34,6 @@ public class SettingsScreenshotTests
         screenshot {settings-level}
         """;
 
-    /// <summary>Pixels of the warm yellow of titles, buttons and prompts in a window-relative box.</summary>
-    static int Yellow(PngImage image, float x0, float y0, float x1, float y1)
-    {
-        var count = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-        {
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (r > 200 && g > 140 && g < 210 && b < 80)
-                    count++;
-            }
-        }
-        return count;
-    }
-
-    static string Fill(string script, string folder, string suffix, params string[] names)
-    {
-        foreach (var name in names)
-            script = script.Replace("{" + name + "}", $"\"{Path.Combine(folder, name + suffix + ".png")}\"", StringComparison.Ordinal);
-        return script;
-    }
-
     [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -70,10 +47,10 @@ public class SettingsScreenshotTests
         var window = $"{width}x{height}";
 
         var menu = BuslineProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--window", window, "--ads", "no-fill",
-            "--script", temp.Write("menu.txt", Fill(MenuScript, folder, suffix, "settings-menu", "controls-rebinding", "help")));
+            "--script", temp.Write("menu.txt", ShotScripts.Fill(MenuScript, folder, suffix, "settings-menu", "controls-rebinding", "help")));
         Assert.True(menu.ExitCode == 0, menu.ToString());
         var level = BuslineProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--window", window, "--ads", "no-fill",
-            "--level", "3", "--script", temp.Write("level.txt", Fill(LevelScript, folder, suffix, "settings-level")));
+            "--level", "3", "--script", temp.Write("level.txt", ShotScripts.Fill(LevelScript, folder, suffix, "settings-level")));
         Assert.True(level.ExitCode == 0, level.ToString());
         Assert.Contains("\"K\"", File.ReadAllText(Path.Combine(data, "controls.json")));
 
@@ -83,16 +60,16 @@ public class SettingsScreenshotTests
         var help = PngImage.Read(Path.Combine(folder, "help" + suffix + ".png"));
         Assert.Equal((width, height), (fromMenu.Width, fromMenu.Height));
         // The three volume tracks, filled in yellow, in the same place from both.
-        var menuTracks = Yellow(fromMenu, 0.28f, 0.26f, 0.43f, 0.47f);
-        var levelTracks = Yellow(fromLevel, 0.28f, 0.26f, 0.43f, 0.47f);
+        var menuTracks = ShotScripts.Yellow(fromMenu, 0.28f, 0.26f, 0.43f, 0.47f);
+        var levelTracks = ShotScripts.Yellow(fromLevel, 0.28f, 0.26f, 0.43f, 0.47f);
         Assert.True(menuTracks > 1000, $"volume tracks from the menu: {menuTracks}");
         Assert.True(levelTracks > 1000, $"volume tracks from the level: {levelTracks}");
         Assert.True(Math.Abs(menuTracks - levelTracks) < menuTracks / 5, $"{menuTracks} against {levelTracks}");
         // The throttle's keyboard cell waits for its key in yellow.
-        Assert.True(Yellow(rebinding, 0.25f, 0.24f, 0.38f, 0.31f) > 200, "the rebinding prompt shows");
+        Assert.True(ShotScripts.Yellow(rebinding, 0.25f, 0.24f, 0.38f, 0.31f) > 200, "the rebinding prompt shows");
         // The help's gamepad columns are written in yellow, the keys beside them in white.
-        var pad = Yellow(help, 0.36f, 0.3f, 0.5f, 0.75f) + Yellow(help, 0.74f, 0.3f, 0.88f, 0.75f);
-        var keys = Yellow(help, 0.25f, 0.3f, 0.36f, 0.75f);
+        var pad = ShotScripts.Yellow(help, 0.36f, 0.3f, 0.5f, 0.75f) + ShotScripts.Yellow(help, 0.74f, 0.3f, 0.88f, 0.75f);
+        var keys = ShotScripts.Yellow(help, 0.25f, 0.3f, 0.36f, 0.75f);
         Assert.True(pad > 100 && keys < pad / 4, $"the help's gamepad columns: {pad} yellow pixels, its key column {keys}");
     }
 

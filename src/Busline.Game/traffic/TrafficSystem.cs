@@ -40,7 +40,14 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     public int Target { get; set; } = -1;
 
     /// <summary>Puts a density of the settings into effect while the traffic runs.</summary>
-    public void ChangeDensity(int density) => Target = Math.Min(Math.Max(Capacity, _cars.Count), TrafficDensity.Cars(density));
+    public void ChangeDensity(int density)
+    {
+        Target = Math.Min(Math.Max(Capacity, _cars.Count), TrafficDensity.Cars(density));
+        _thinning = LiveCount > Target;
+    }
+
+    // Lowered while cars drive: the surplus is taken away as it goes out of sight.
+    bool _thinning;
 
     readonly List<TrafficCar> _cars = new();
     readonly List<SceneObject> _people = new();
@@ -174,10 +181,12 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
             // Far away, or stuck for good where nobody sees it (behind someone who never moves on).
             // More than the density wants (the player lowered it): it leaves once nobody sees it.
             var stuck = c.StillFor > 40f;
-            var surplus = LiveCount > Target;
+            var surplus = _thinning && LiveCount > Target;
             if (((d > limit || stuck || surplus) && !CouldBeSeen(c.Position, c.Heading)) || d > 4f * limit)
                 Retire(c);
         }
+        if (LiveCount <= Target)
+            _thinning = false;
     }
 
     void Retire(TrafficCar c)

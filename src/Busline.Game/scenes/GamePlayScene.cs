@@ -21,7 +21,8 @@ public static class GamePlayScene
         AudioObjects.AddKeptObjects(world);
         CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
-        var levels = LevelSet.Shipped;
+        // The levels are the shipped ones unless the world was given others.
+        var levels = world.Services.Get<LevelSet>() ?? LevelSet.Shipped;
         var plan = world.Services.Get<CityPlan>() ?? world.Services.Add(StopClearing.Apply(CityPlanner.Plan(new CityDescription()), levels.Levels));
         CityBuilder.Build(world, plan);
 
@@ -96,14 +97,21 @@ public static class GamePlayScene
     static void WalkAways(LevelStartSetup setup, LevelSet levels)
     {
         setup.WalkAway = new Vector3?[levels.Count];
+        setup.DropOffWalkAway = new Vector3?[levels.Count];
         for (var n = 0; n < levels.Count; n++)
         {
             var level = levels[n];
-            if (level.Stand("EndPosition") is { WalkAway: { } away })
-                setup.WalkAway[n] = GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, away));
-            if (n == 9 && level.Stand("EndPosL10") is { WalkAway: { } drop })
-                setup.DropOffWalkAway = GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, drop));
+            setup.WalkAway[n] = WalkAwayAt(levels, level, LevelContract.FinishTag);
+            setup.DropOffWalkAway[n] = WalkAwayAt(levels, level, LevelContract.EndPoint1Tag);
         }
+    }
+
+    /// <summary>Where the passengers getting off at the level's stop tagged <paramref name="tag"/> walk to; null where nobody does.</summary>
+    static Vector3? WalkAwayAt(LevelSet levels, LevelData level, string tag)
+    {
+        if (level.Stops.At(tag)?.Stand is not { } field || level.Stand(field.Name) is not { WalkAway: { } away })
+            return null;
+        return GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, away));
     }
 
     static Transform[] AlightTargets(GamePlay g)

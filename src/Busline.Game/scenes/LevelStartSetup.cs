@@ -21,8 +21,8 @@ public sealed class LevelStartSetup : Component
     /// <summary>By level number: where the passengers getting off at the end stand walk to (null: nobody gets off).</summary>
     public Vector3?[] WalkAway = [];
 
-    /// <summary>Where the two getting off at level number 9's drop-off walk to.</summary>
-    public Vector3? DropOffWalkAway;
+    /// <summary>By level number: where the passengers getting off at a drop-off on the way walk to (null: none).</summary>
+    public Vector3?[] DropOffWalkAway = [];
 
     /// <summary>The walk targets of the alighted passengers, in <see cref="GamePlayBuses.People"/> order.</summary>
     public Transform[] AlightTargets = [];
@@ -50,22 +50,34 @@ public sealed class LevelStartSetup : Component
     void PlaceAlighted(GamePlay g, int busIndex, Vector3 door)
     {
         var level = CarriedSelection.Level;
+        var dropOff = (uint)level < (uint)g.Stops.Length ? g.Stops[level].At(LevelContract.EndPoint1Tag) : null;
         var people = GamePlayBuses.AlightedOf(g, busIndex);
         for (var p = 0; p < people.Length; p++)
         {
-            // Level number 9 drops two of its riders off before the end.
-            var dropOff = level == 9 && (p == 0 || p == 2);
-            var stand = dropOff ? g.EndPosL10 : (uint)level < (uint)g.EndPosition.Length ? g.EndPosition[level] : null;
+            // Riders let off at a drop-off on the way stand there, side by side in their order; everyone else at the end.
+            var off = dropOff?.Alight is { } a ? IndexOf(a.People, GamePlayFields.Riders[p]) : -1;
+            var stand = off >= 0 ? dropOff!.Stand!.Get(g, level) : (uint)level < (uint)g.EndPosition.Length ? g.EndPosition[level] : null;
             if (stand == null)
                 continue;
-            var slot = dropOff ? p / 2 : p;
+            var slot = off >= 0 ? off : p;
             var t = stand.Transform;
             var figure = people[p].Transform;
             figure.Position = t.TransformPoint(door + new Vector3(0.35f * (slot % 2), 0f, 0.6f * slot));
             figure.Rotation = t.Rotation;
-            var away = dropOff ? DropOffWalkAway : (uint)level < (uint)WalkAway.Length ? WalkAway[level] : null;
+            var walkAways = off >= 0 ? DropOffWalkAway : WalkAway;
+            var away = (uint)level < (uint)walkAways.Length ? walkAways[level] : null;
             var spread = t.TransformDirection(new Vector3(0.45f * (slot % 3), 0f, -0.75f * slot));
             AlightTargets[p].Position = (away ?? figure.Position) + spread;
         }
+    }
+
+    static int IndexOf(IReadOnlyList<Rider> people, Rider rider)
+    {
+        for (var i = 0; i < people.Count; i++)
+        {
+            if (people[i] == rider)
+                return i;
+        }
+        return -1;
     }
 }

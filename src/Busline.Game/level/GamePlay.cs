@@ -18,7 +18,7 @@ namespace Busline.Game;
 /// </remarks>
 public sealed partial class GamePlay : Component
 {
-    /// <summary>0 pause, 1 fail, 2 complete, 3 message (the stop sequences), 4 settings.</summary>
+    /// <summary>The panels at their places in <see cref="LevelPanels"/>: 0 pause, 1 fail, 2 complete, 3 message (the stop sequences), 4 settings.</summary>
     public SceneObject[] panel = [];
 
     /// <summary>Level roots by level number; the current one is switched on at the start and none is switched off.</summary>

@@ -88,7 +88,7 @@ public static class GamePlayBuses
         });
         bus.Add(new Player { Game = g });
         bus.Add(new BusSounds { Game = g, Door = model.Door });
-        EngineAudio.Add(bus, drive, AudioObjects.Library(world).Get("Engine"));
+        EngineAudio.Add(bus, drive, AudioObjects.Library(world).Get(SoundNames.Engine));
         CrashThud.Add(bus, AudioObjects.Library(world).Get(CrashThud.Clip));
         ReverseBeeper.Add(bus, drive, AudioObjects.Library(world).Get(ReverseBeeper.Clip));
         return bus;

@@ -68,9 +68,9 @@ public static class GamePlayLevels
         foreach (var at in level.Shelters)
             BusStopBuilder.Build(world, grid, at, root);
         for (var i = 0; i < level.Public.Count; i++)
-            Bystander(world, root, grid, level.Public[i], 700 + 31 * n + i);
+            Bystander(world, root, grid, level.Public[i], FigureSeeds.Bystander(n, i));
         for (var i = 0; i < level.Crossing.Count; i++)
-            Crosser(world, root, grid, level.Crossing[i], 900 + 31 * n + i);
+            Crosser(world, root, grid, level.Crossing[i], FigureSeeds.Crosser(n, i));
         var arrows = new SceneObject[level.Arrows.Count];
         for (var i = 0; i < arrows.Length; i++)
             arrows[i] = RouteArrow(world, g, root, grid, level.Arrows[i], level.ArrowSpeed);
@@ -134,7 +134,7 @@ public static class GamePlayLevels
         {
             var entry = group.Entries[i];
             var (_, direction) = LevelPlaces.Lane(grid, entry.Place.At);
-            var figure = FigureFactory.Build(world, FigureLook.FromSeed(300 + 17 * level.Number + i), seated: false, root, $"{group.Field}[{i}]");
+            var figure = FigureFactory.Build(world, FigureLook.FromSeed(FigureSeeds.Waiting(level.Number, i)), seated: false, root, $"{group.Field}[{i}]");
             figure.Transform.Position = OnPavement(LevelPlaces.Pavement(grid, entry.Place));
             figure.Transform.Rotation = Transform.LookRotation(-RoadGrid.RightOf(direction), Vector3.UnitY);
             var target = level.Stops.BoardsAt(i) is { } stand && stands.TryGetValue(stand, out var point)

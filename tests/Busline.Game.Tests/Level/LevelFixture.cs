@@ -58,7 +58,7 @@ public static partial class LevelFixture
     {
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();
-        g.panel = Hidden(world, "Panel", 5);
+        g.panel = Hidden(world, "Panel", LevelPanels.Count);
         g.levels = Hidden(world, "Level", LevelCount);
         g.StartPos = new SceneObject[LevelCount];
         g.Route = new IReadOnlyList<Vector3>?[LevelCount];

@@ -39,7 +39,7 @@ public class GamePlaySceneTests
         return world;
     }
 
-    static GamePlay Game(World world)
+    internal static GamePlay Game(World world)
     {
         foreach (var o in world.Objects)
         {

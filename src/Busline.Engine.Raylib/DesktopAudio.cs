@@ -17,14 +17,16 @@ public sealed class DesktopAudio : IDisposable
     readonly AudioSystem _model;
     bool _device;
     bool _opened;
+    bool _updated;
     bool _paused;
     int _generation = -1;
     int _frame;
 
-    /// <summary>Plays <paramref name="audio"/>; the device itself is opened at the first <see cref="Update"/>.</summary>
+    /// <summary>Plays <paramref name="audio"/>; the device itself is opened at the second <see cref="Update"/>, so that
+    /// the window's first frame is on screen without waiting for it. What the first frame started plays from then.</summary>
     public DesktopAudio(AudioSystem audio) => _model = audio;
 
-    /// <summary>True once the device is open (false before the first update, and on a machine without one).</summary>
+    /// <summary>True once the device is open (false before the second update, and on a machine without one).</summary>
     public bool HasDevice => _device;
 
     void Open()
@@ -43,9 +45,10 @@ public sealed class DesktopAudio : IDisposable
     /// <summary>Brings the device in line with the model after a frame of <paramref name="seconds"/>.</summary>
     public void Update(World world, float seconds)
     {
-        if (!_opened)
-            Open();
         var audio = world.Audio;
+        if (!_opened && _updated)
+            Open();
+        _updated = true;
         audio.AdvanceHeadless(seconds);
         if (!_device)
             return;

@@ -39,8 +39,6 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public DesktopHost(Log log, DesktopWindowOptions options)
     {
-        // The fonts need no window to be rasterised, only to be uploaded: that half runs beside the window's opening.
-        var fonts = Task.Run(() => FontSet.Rasterise());
         // An uncapped window (the benchmarks) stays uncapped whatever the player chose.
         _capped = options.TargetFps != 0;
         Window = new DesktopWindow(options, log);
@@ -48,7 +46,8 @@ public sealed class DesktopHost : IDisposable
         {
             Renderer = new SceneRenderer();
             Sprites = new SpriteRegistry();
-            Fonts = new FontSet(fonts);
+            // Rasterised on a worker once the first frame is on screen (that frame draws no text).
+            Fonts = FontSet.Later();
             var text = new TextPainter(Fonts);
             Ui = new UiPainter(text, Sprites);
             _canvas = new OverlayCanvas(text);
@@ -116,10 +115,16 @@ public sealed class DesktopHost : IDisposable
         else
             DrawFirstFrame();
         EndDrawing();
+        if (!_drawnOnce)
+            AfterFirstFrame();
         // After the frame is shown: the first one does not wait for the sound device to open.
         Audio.Update(World, seconds);
         _drawnOnce = true;
     }
+
+    /// <summary>Until the first frame is on screen the machine is the window's: the fonts, which the second frame's
+    /// text waits for, start now; the watch of the mouse's clicks opens as the second frame reads the devices.</summary>
+    void AfterFirstFrame() => Fonts.BeginRasterising();
 
     /// <summary>Draws the current state again and saves it as an image (PNG by the extension), without
     /// advancing the world. True when the file was written.</summary>
@@ -171,6 +176,8 @@ public sealed class DesktopHost : IDisposable
 
     void ReadDevices()
     {
+        if (_drawnOnce)
+            _input.WatchClicks();
         FollowFullscreen();
         FollowDisplay();
         // A script plays the player: another window taking the focus is not the player leaving the game.

@@ -18,7 +18,8 @@ public sealed class DesktopInput : IDisposable
 
     readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
     readonly int[] _keyOfRaylib;
-    readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
+    X11ClickWatch? _clicks;
+    bool _watching;
 
     public DesktopInput()
     {
@@ -92,6 +93,16 @@ public sealed class DesktopInput : IDisposable
 
     /// <summary>Forgets the clicks since the last frame, while a script plays instead of the devices.</summary>
     public void SkipFrame() => _clicks?.TakeClicks();
+
+    /// <summary>Opens the watch of the mouse's clicks (a connection to the display of its own); once, after the window's
+    /// first frame, which it would only delay.</summary>
+    public void WatchClicks()
+    {
+        if (_watching)
+            return;
+        _watching = true;
+        _clicks = X11ClickWatch.TryOpen();
+    }
 
     public void Dispose() => _clicks?.Dispose();
 

@@ -15,7 +15,8 @@ public sealed class FontSet : IDisposable
 
     const int AdvanceTableSize = 0x2200;
 
-    readonly Task<Rasterised> _rasterising;
+    readonly Func<Rasterised>? _rasterise;
+    Task<Rasterised>? _rasterising;
     LoadedFont? _regular;
     LoadedFont? _bold;
 
@@ -35,6 +36,20 @@ public sealed class FontSet : IDisposable
     /// file throws then), so a frame that draws no text never waits for them.</summary>
     public FontSet(Task<Rasterised> fonts) => _rasterising = fonts;
 
+    FontSet(Func<Rasterised> rasterise) => _rasterise = rasterise;
+
+    /// <summary>Fonts not rasterised yet: a worker starts on them at <see cref="BeginRasterising"/>, or they are made
+    /// when first used, whichever comes first. A window's first frame draws no text, so it need not share the machine
+    /// with them.</summary>
+    public static FontSet Later(string? folder = null) => new(() => Rasterise(folder));
+
+    /// <summary>Starts rasterising the fonts on a worker, if nothing has started on them yet.</summary>
+    public void BeginRasterising()
+    {
+        if (_rasterising == null && _rasterise != null)
+            _rasterising = Task.Run(_rasterise);
+    }
+
     /// <summary>
     /// The CPU half of loading the fonts: the glyphs and the atlas with its mipmaps, which needs no window and may
     /// run on a worker while the window opens. Throws when a font file is missing or unreadable.
@@ -52,7 +67,14 @@ public sealed class FontSet : IDisposable
 
     public LoadedFont Bold => _bold ??= new LoadedFont(Fonts.Bold);
 
-    Rasterised Fonts => _rasterising.GetAwaiter().GetResult();
+    Rasterised Fonts
+    {
+        get
+        {
+            BeginRasterising();
+            return _rasterising!.GetAwaiter().GetResult();
+        }
+    }
 
     /// <summary>
     /// What the game writes: printable ASCII, the multiplication sign of the adverts' close button, and the
@@ -73,7 +95,9 @@ public sealed class FontSet : IDisposable
     {
         _regular?.Dispose();
         _bold?.Dispose();
-        // Whatever was never uploaded is freed; a rasterising that failed left nothing.
+        // Whatever was never uploaded is freed; a rasterising that failed (or never began) left nothing.
+        if (_rasterising == null)
+            return;
         try
         {
             _rasterising.Wait();

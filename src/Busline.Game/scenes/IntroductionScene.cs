@@ -11,8 +11,6 @@ public static class IntroductionScene
     public static void Build(World world)
     {
         AudioObjects.AddKeptObjects(world);
-        // The splash shows none of the menus' pictures; they are made while it stands.
-        ScreenIcons.PrepareInBackground();
         world.CreateObject("Introduction").Add<Introduction>();
 
         var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);

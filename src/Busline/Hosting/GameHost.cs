@@ -13,6 +13,7 @@ namespace Busline.Hosting;
 public sealed class GameHost : IDisposable
 {
     bool _started;
+    bool _warmedUp;
     bool _disposed;
 
     GameHost(string dataDir, LaunchOptions launch, Log log, World world)
@@ -59,7 +60,8 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// As <see cref="Open(string, LaunchOptions, Func{Log, IPlatform}?)"/> with the data folder's log opened
     /// already (the window writes to it while the game is made beside it); the host owns the log once this returns.
-    /// The sounds are still being made when this returns: the music comes in when it is ready.
+    /// The splash's sounds are still being made when this returns, and the others wait for <see cref="AfterFirstFrame"/>:
+    /// the music comes in when it is ready.
     /// </summary>
     public static GameHost OpenForWindow(string dataDir, Log log, LaunchOptions launch, Func<Log, IPlatform> platform) =>
         Open(dataDir, log, launch, platform, soundsMayComeLate: true);
@@ -76,10 +78,16 @@ public sealed class GameHost : IDisposable
             log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
         AdService.Attach(world, ads);
         GameScenes.Register(world.Scenes.Catalog);
-        var sounds = AudioObjects.Library(world);
-        sounds.PrepareInBackground();
-        if (!soundsMayComeLate)
+        if (soundsMayComeLate)
+        {
+            GameWarmUp.BeforeFirstFrame(world);
+        }
+        else
+        {
+            var sounds = AudioObjects.Library(world);
+            sounds.PrepareInBackground();
             sounds.Get("Music");
+        }
         log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
         return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };
     }
@@ -108,6 +116,16 @@ public sealed class GameHost : IDisposable
             return;
         }
         World.Scenes.LoadNow(catalog.NameOf(0));
+    }
+
+    /// <summary>Called by the runner once the first frame is done (on screen, in a window): starts what the game
+    /// makes beside its frames (<see cref="GameWarmUp.AfterFirstFrame"/>); once.</summary>
+    public void AfterFirstFrame()
+    {
+        if (_warmedUp)
+            return;
+        _warmedUp = true;
+        GameWarmUp.AfterFirstFrame(World);
     }
 
     /// <summary>As if the player had chosen the bus in the garage and the level in the list: the carried selection,

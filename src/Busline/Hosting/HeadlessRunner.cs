@@ -24,6 +24,7 @@ public static class HeadlessRunner
                 return exitCode;
             world.Tick(delta);
             world.Audio.AdvanceHeadless(delta);
+            host.AfterFirstFrame();
         }
     }
 }

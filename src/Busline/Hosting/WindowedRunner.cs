@@ -62,6 +62,7 @@ public static class WindowedRunner
             {
                 firstFrameLogged = true;
                 host.Log.Info("busline", $"first frame drawn {ProcessClock.Elapsed():F0} ms after start");
+                host.AfterFirstFrame();
             }
         }
     }

@@ -103,6 +103,51 @@ public class MusicKeeperTests
         Assert.Equal(1, world.Audio.Played.Count("Music"));
     }
 
+    /// <summary>A window's splash is made with only its effects: the music waits for the first frame to be shown,
+    /// then comes in; the sounds made meanwhile are made once each, on workers, and a held-back one asked for by
+    /// name is made at once.</summary>
+    [Fact]
+    public void Music_held_back_for_the_first_frame_comes_in_after_it()
+    {
+        var made = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        var library = new SoundLibrary(name =>
+        {
+            made.AddOrUpdate(name, 1, (_, n) => n + 1);
+            return AudioWorld.Clip(name);
+        });
+        library.PrepareFirst(AudioObjects.EffectNames);
+        var world = TestWorld.Make();
+        world.Services.Add(library);
+        world.Scenes.Catalog.Add(AudioWorld.MenuScene, w =>
+        {
+            AudioObjects.AddMusicKeeper(w);
+            AudioObjects.AddSoundManager(w);
+        });
+        world.Scenes.LoadNow(AudioWorld.MenuScene);
+        world.RunAudio(0.5f);
+
+        var source = BGMusic.backgroundmusic!.Object.Get<AudioSource>()!;
+        Assert.Null(source.Clip);
+        Assert.False(made.ContainsKey("Music"));
+        Assert.Equal("Thud", library.Get("Thud")?.Name);
+
+        GameWarmUp.AfterFirstFrame(world);
+        for (var i = 0; i < 2000 && source.Clip == null; i++)
+        {
+            Thread.Sleep(1);
+            world.RunAudio(TestWorld.Frame);
+        }
+        world.RunAudio(0.5f);
+
+        Assert.Equal("Music", source.Clip?.Name);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, world.Audio.Played.Count("Music"));
+        foreach (var name in SoundLibrary.Names)
+            Assert.Equal(name, library.Get(name)?.Name);
+        foreach (var name in SoundLibrary.Names)
+            Assert.Equal(1, made.GetValueOrDefault(name));
+    }
+
     [Fact]
     public void Without_a_worker_the_music_is_there_from_the_first_frame()
     {

@@ -14,7 +14,11 @@ public sealed class SoundLibrary
 
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
+    readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
     readonly Func<string, AudioClip?> _make;
+
+    /// <summary>How many workers make clips at once: a few, so that the window opening beside them keeps the cores it needs.</summary>
+    static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
     /// <summary>The game's own sounds.</summary>
     public SoundLibrary()
@@ -26,17 +30,75 @@ public sealed class SoundLibrary
     public SoundLibrary(Func<string, AudioClip?> make) => _make = make;
 
     /// <summary>
-    /// Starts making every clip on worker threads, one clip each, so that the first scene does not wait for the
-    /// sounds while the window opens. The clips are pure data made from nothing shared; <see cref="Get"/> and
-    /// <see cref="TryGetReady"/> take them over.
+    /// Starts making every clip (those held back by <see cref="PrepareFirst"/> too) on a few workers, in the order of
+    /// <see cref="Names"/>, so that the first scene does not wait for the sounds while the window opens. The clips are
+    /// pure data made from nothing shared; <see cref="Get"/> and <see cref="TryGetReady"/> take them over.
     /// </summary>
     public void PrepareInBackground()
     {
+        _heldBack.Clear();
+        Start(Names);
+    }
+
+    /// <summary>
+    /// Starts making only the clips of <paramref name="names"/> in the background and holds every other one back until
+    /// <see cref="PrepareInBackground"/>: meanwhile <see cref="TryGetReady"/> says a held-back clip is not ready
+    /// (its user asks again later), while <see cref="Get"/> makes it at once.
+    /// </summary>
+    public void PrepareFirst(IReadOnlyList<string> names)
+    {
         foreach (var name in Names)
         {
-            if (!_clips.ContainsKey(name) && !_pending.ContainsKey(name))
-                _pending[name] = Task.Run(() => _make(name));
+            if (!Contains(names, name) && !_clips.ContainsKey(name) && !_pending.ContainsKey(name))
+                _heldBack.Add(name);
         }
+        Start(names);
+    }
+
+    void Start(IReadOnlyList<string> names)
+    {
+        var queue = new List<(string Name, TaskCompletionSource<AudioClip?> Done)>();
+        foreach (var name in names)
+        {
+            if (_clips.ContainsKey(name) || _pending.ContainsKey(name) || _heldBack.Contains(name))
+                continue;
+            var done = new TaskCompletionSource<AudioClip?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _pending[name] = done.Task;
+            queue.Add((name, done));
+        }
+        var next = -1;
+        for (var i = 0; i < Math.Min(Workers, queue.Count); i++)
+        {
+            _ = Task.Run(() =>
+            {
+                int taken;
+                while ((taken = Interlocked.Increment(ref next)) < queue.Count)
+                    MakeInto(queue[taken].Name, queue[taken].Done);
+            });
+        }
+    }
+
+    void MakeInto(string name, TaskCompletionSource<AudioClip?> done)
+    {
+        try
+        {
+            done.SetResult(_make(name));
+        }
+        catch (Exception e)
+        {
+            // Handed to whoever takes the clip, as a failure of the making itself would be.
+            done.SetException(e);
+        }
+    }
+
+    static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        foreach (var n in names)
+        {
+            if (string.Equals(n, name, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The clip called <paramref name="name"/>, or null when there is none; waits for it when it is still
@@ -45,6 +107,7 @@ public sealed class SoundLibrary
     {
         if (_clips.TryGetValue(name, out var clip))
             return clip;
+        _heldBack.Remove(name);
         if (_pending.Remove(name, out var making))
             return Keep(name, making.Result);
         return Keep(name, _make(name));
@@ -52,12 +115,12 @@ public sealed class SoundLibrary
 
     /// <summary>
     /// True when <paramref name="name"/>'s clip can be had without waiting: made already, or made now when nothing
-    /// is making it in the background (null for a name that has no clip). False while a worker is still on it:
-    /// ask again next frame.
+    /// is making it in the background (null for a name that has no clip). False while a worker is still on it, or
+    /// while it is held back: ask again next frame.
     /// </summary>
     public bool TryGetReady(string name, out AudioClip? clip)
     {
-        if (_pending.TryGetValue(name, out var making) && !making.IsCompleted)
+        if (_heldBack.Contains(name) || (_pending.TryGetValue(name, out var making) && !making.IsCompleted))
         {
             clip = null;
             return false;

@@ -75,6 +75,7 @@ public sealed class SceneLoader
     internal Action<World> Begin(int buildIndex)
     {
         Generation++;
+        _world.Rendering.ForgetExpected();
         ActiveBuildIndex = buildIndex;
         Request = _pendingRequest;
         _pendingRequest = null;

@@ -6,6 +6,7 @@ public sealed class RenderList
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<DirectionalLight> _lights = new();
+    readonly List<ExpectedLook> _expected = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -30,6 +31,43 @@ public sealed class RenderList
     }
 
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>What the scene said it will show later (things waiting in a pool, lamps not yet lit); forgotten when the scene changes.</summary>
+    public IReadOnlyList<ExpectedLook> Expected => _expected;
+
+    /// <summary>Bumped whenever <see cref="Expected"/> changes, so the backend prepares what is new.</summary>
+    public int ExpectedVersion { get; private set; }
+
+    /// <summary>
+    /// Tells the backend that up to <paramref name="count"/> renderers of <paramref name="mesh"/> in this colour will
+    /// show later in this scene, so that it makes what drawing them needs now, while the scene loads, rather than
+    /// the first time one comes into view.
+    /// </summary>
+    public void Expect(Mesh mesh, Rgba color, bool emissive = false, int count = 1)
+    {
+        _expected.Add(new ExpectedLook(mesh, color, emissive, count));
+        ExpectedVersion++;
+    }
+
+    /// <summary>Expects every renderer with a mesh under <paramref name="root"/>, itself included, switched on or not.</summary>
+    public void ExpectAll(SceneObject root)
+    {
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { Mesh: { } mesh } r && !r.Static)
+                Expect(mesh, r.Color, r.Emissive);
+        }
+        var t = root.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            ExpectAll(t.GetChild(i).Object);
+    }
+
+    internal void ForgetExpected()
+    {
+        _expected.Clear();
+        ExpectedVersion++;
+    }
 
     internal void Joined(Component c)
     {

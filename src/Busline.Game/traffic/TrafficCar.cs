@@ -89,4 +89,7 @@ public sealed class TrafficCar
     public Vector3 Position { get; set; }
 
     public Vector3 Heading { get; set; } = -Vector3.UnitZ;
+
+    /// <summary>The heading its object was last turned to.</summary>
+    public Vector3 Facing { get; set; }
 }

@@ -137,6 +137,31 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         var root = World.CreateObject("Traffic", Object);
         for (var i = 0; i < count; i++)
             _cars.Add(MakeCar(root, i, PickKind()));
+        ExpectLooks(root);
+    }
+
+    /// <summary>
+    /// Tells the renderer every look a car of the pool can take (its wheels, each paint of its kind, its lamps), so
+    /// that what drawing them needs is made while the level loads, not the first time each one comes into view.
+    /// </summary>
+    void ExpectLooks(SceneObject root)
+    {
+        var rendering = World.Rendering;
+        rendering.ExpectAll(root);
+        Span<int> ofKind = stackalloc int[_bodies.Length];
+        for (var i = 0; i < _cars.Count; i++)
+            ofKind[(int)_cars[i].Kind]++;
+        for (var k = 0; k < _bodies.Length; k++)
+        {
+            if (ofKind[k] == 0)
+                continue;
+            var kind = (CarKind)k;
+            for (var p = 0; p < _bodies[k].Length; p++)
+                rendering.Expect(_bodies[k][p], Rgba.White, false, ofKind[k]);
+            rendering.Expect(BrakeMesh(kind), CarMeshes.BrakeColor, true, ofKind[k]);
+            rendering.Expect(IndicatorMesh(kind, -1), CarMeshes.IndicatorColor, true, ofKind[k]);
+            rendering.Expect(IndicatorMesh(kind, 1), CarMeshes.IndicatorColor, true, ofKind[k]);
+        }
     }
 
     CarKind PickKind()
@@ -338,11 +363,23 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     /// <summary>Puts the car's object where it is on its path, its wheels turning and its lamps lit.</summary>
     void Place(TrafficCar c, float dt)
     {
+        // The traffic's root stays at the origin: a car's place under it is its place in the town.
         var t = c.Object.Transform;
-        t.Position = c.Position;
-        t.Rotation = Transform.LookRotation(c.Heading, Vector3.UnitY);
+        t.LocalPosition = c.Position;
+        if (c.Heading != c.Facing)
+        {
+            // Along a street the heading holds: the car turns only on a curve.
+            c.Facing = c.Heading;
+            t.LocalRotation = Transform.LookRotation(c.Heading, Vector3.UnitY);
+        }
         var path = Lanes!.Paths[c.Path];
         c.Spin = (c.Spin - c.Speed * dt / c.Shape.WheelRadius) % MathF.Tau;
+        var side = Indicating(c, path);
+        c.Blink = side == 0 ? 0f : (c.Blink + dt) % 0.8f;
+        // Wheels and lamps are only worth turning and lighting where the camera could see them; they catch up
+        // the moment the car comes into its view.
+        if (World.Rendering.ActiveCamera is not { } camera || !InViewOf(camera, c.Position, ViewCone))
+            return;
         var steer = path.IsTurn ? -path.Turn * 0.4f : 0f;
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, c.Spin);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer);
@@ -352,8 +389,6 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         c.Wheels[3].LocalRotation = spin;
         var braking = c.Acceleration < -0.8f || c.Speed < 0.2f;
         SetLamp(c.Brake, braking ? BrakeMesh(c.Kind) : null);
-        var side = Indicating(c, path);
-        c.Blink = side == 0 ? 0f : (c.Blink + dt) % 0.8f;
         var on = side != 0 && c.Blink < 0.45f;
         SetLamp(c.Left, on && side < 0 ? IndicatorMesh(c.Kind, -1) : null);
         SetLamp(c.Right, on && side > 0 ? IndicatorMesh(c.Kind, 1) : null);

@@ -34,6 +34,7 @@ public sealed class Walkers : Component
         public float Direction;
         public float Speed;
         public Vector3 Position;
+        public Vector3 Facing;
     }
 
     public int LiveCount { get; private set; }
@@ -76,6 +77,8 @@ public sealed class Walkers : Component
             figure.SetActive(false);
             _walkers.Add(new Walker { Figure = figure });
         }
+        // Every walker's look is made ready for the renderer now, not when the walker first comes into view.
+        World.Rendering.ExpectAll(root);
     }
 
     protected override void OnUpdate()
@@ -151,8 +154,14 @@ public sealed class Walkers : Component
             (at, along) = (new Vector3(min.X, 0f, max.Z - (u - 2f * width - depth)), -Vector3.UnitZ);
         at.Y = BlockMeshes.Height;
         w.Position = at;
+        // The walkers' root stays at the origin, and a walker turns only at a corner.
         var t = w.Figure.Transform;
-        t.Position = at;
-        t.Rotation = Transform.LookRotation(along * w.Direction, Vector3.UnitY);
+        t.LocalPosition = at;
+        var facing = along * w.Direction;
+        if (facing != w.Facing)
+        {
+            w.Facing = facing;
+            t.LocalRotation = Transform.LookRotation(facing, Vector3.UnitY);
+        }
     }
 }

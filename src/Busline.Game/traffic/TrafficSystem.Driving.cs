@@ -149,7 +149,7 @@ public sealed partial class TrafficSystem
         {
             var margin = c.Shape.Width / 2f + 0.3f;
             var spread = MathF.Sqrt((_busBox.HalfLength + margin) * (_busBox.HalfLength + margin) + (_busBox.HalfWidth + margin) * (_busBox.HalfWidth + margin));
-            if (Nearest(_busBox.Centre, c.Position, spread, half) < gap)
+            if (Within(_busBox.Centre, c.Position, gap + spread + half + 0.5f))
             {
                 // The bus's box grown by the car's half width, as a box along the town's axes.
                 var f = _busBox.Forward;
@@ -164,8 +164,8 @@ public sealed partial class TrafficSystem
         for (var i = 0; i < _livePeople.Count; i++)
         {
             var p = _livePeople[i];
-            if (Nearest(p, c.Position, PersonReach, half) - 0.5f < gap
-                && (way0.MayReach(p, PersonReach + 0.5f) || (way1?.MayReach(p, PersonReach + 0.5f) ?? false) || (way2?.MayReach(p, PersonReach + 0.5f) ?? false)))
+            if ((way0.MayReach(p, PersonReach + 0.5f) || (way1?.MayReach(p, PersonReach + 0.5f) ?? false) || (way2?.MayReach(p, PersonReach + 0.5f) ?? false))
+                && Within(p, c.Position, gap + 0.5f + PersonReach + half + 0.5f))
                 _nearPeople.Add(p);
         }
         if (bus || _nearPeople.Count > 0)
@@ -176,24 +176,25 @@ public sealed partial class TrafficSystem
             return;
         _nearMarkers.Clear();
         var matters = false;
+        var spare = MarkerReach + half + 0.5f;
         for (var i = 0; i < _liveMarkers.Count; i++)
         {
-            var nearest = Nearest(_liveMarkers[i], c.Position, MarkerReach, half);
-            if (nearest > LookAhead)
+            if (!Within(_liveMarkers[i], c.Position, LookAhead + spare))
                 continue;
             _nearMarkers.Add(_liveMarkers[i]);
-            matters |= nearest <= gap;
+            matters |= Within(_liveMarkers[i], c.Position, gap + spare);
         }
         if (matters)
             KeepZonesClear(c, ref gap, ref leaderSpeed);
     }
 
     /// <summary>
-    /// The least gap (from the car's front) at which a point of its way could come within <paramref name="radius"/>
-    /// of <paramref name="thing"/>, with half a metre to spare for rounding.
+    /// Whether <paramref name="thing"/> lies within <paramref name="distance"/> of the car's middle, seen from above.
+    /// A point of the car's way a gap g ahead of its front lies within g plus its half length of its middle, so the
+    /// callers ask with that, the reach that counts and half a metre to spare for rounding.
     /// </summary>
-    static float Nearest(Vector3 thing, Vector3 car, float radius, float half) =>
-        MathF.Sqrt(FlatDistanceSquared(thing, car)) - radius - half - 0.5f;
+    static bool Within(Vector3 thing, Vector3 car, float distance) =>
+        distance > 0f && FlatDistanceSquared(thing, car) <= distance * distance;
 
     /// <summary>The bus and the people in the road along the car's way.</summary>
     void SweepForStops(TrafficCar c, bool bus, ref float gap, ref float leaderSpeed)
@@ -316,7 +317,7 @@ public sealed partial class TrafficSystem
         }
         c.Position = paths[c.Path].PointAt(c.S, out var heading);
         c.Heading = heading;
-        Place(c, dt);
+        Animate(c, dt);
     }
 
     /// <summary>

@@ -9,6 +9,8 @@ public sealed partial class TrafficSystem
 
     TrafficCar[] _order = [];
     int[] _rank = [];
+    int[] _pathOf = [];
+    bool[] _inOrder = [];
     int _ordered;
 
     // Per path: the rank of its front car and of its last, or -1 when the path is empty.
@@ -23,33 +25,60 @@ public sealed partial class TrafficSystem
         {
             _front = new int[paths];
             _back = new int[paths];
+            Array.Fill(_front, -1);
+            Array.Fill(_back, -1);
         }
         if (_order.Length != _cars.Count)
         {
             _order = new TrafficCar[_cars.Count];
             _rank = new int[_cars.Count];
+            _pathOf = new int[_cars.Count];
+            _inOrder = new bool[_cars.Count];
+            _ordered = 0;
         }
-        Array.Fill(_front, -1);
-        Array.Fill(_back, -1);
-        _ordered = 0;
+        // Only the paths that held a car last time need clearing.
+        for (var k = 0; k < _ordered; k++)
+        {
+            _front[_pathOf[k]] = -1;
+            _back[_pathOf[k]] = -1;
+        }
+        // Last frame's order, less the cars that left and with the new ones after it, sorted again: it changes
+        // little from one frame to the next, so the insertion sort has little to do.
+        var kept = 0;
+        for (var k = 0; k < _ordered; k++)
+        {
+            var c = _order[k];
+            if (c.Live)
+            {
+                _order[kept++] = c;
+                _inOrder[c.Id] = true;
+            }
+        }
+        _ordered = kept;
         for (var i = 0; i < _cars.Count; i++)
         {
             var c = _cars[i];
-            if (!c.Live)
-                continue;
-            // Insertion sort: the order changes little from one frame to the next.
-            var k = _ordered++;
-            while (k > 0 && Before(c, _order[k - 1]))
+            if (c.Live && !_inOrder[c.Id])
+                _order[_ordered++] = c;
+        }
+        for (var k = 0; k < _ordered; k++)
+            _inOrder[_order[k].Id] = false;
+        for (var k = 1; k < _ordered; k++)
+        {
+            var c = _order[k];
+            var at = k;
+            while (at > 0 && Before(c, _order[at - 1]))
             {
-                _order[k] = _order[k - 1];
-                k--;
+                _order[at] = _order[at - 1];
+                at--;
             }
-            _order[k] = c;
+            _order[at] = c;
         }
         for (var k = 0; k < _ordered; k++)
         {
             var c = _order[k];
             _rank[c.Id] = k;
+            _pathOf[k] = c.Path;
             if (_front[c.Path] < 0)
                 _front[c.Path] = k;
             _back[c.Path] = k;

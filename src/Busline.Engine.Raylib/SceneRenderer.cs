@@ -115,15 +115,27 @@ public sealed class SceneRenderer : IDisposable
             }
             group.Expected = 0;
         }
+        var shadows = 0;
         for (var i = 0; i < expected.Count; i++)
         {
             var e = expected[i];
+            if (e.Shadow)
+                shadows += e.Count;
             if (e.Mesh.TriangleCount > 0 && _groups.TryGetValue((e.Mesh, e.Color, e.Emissive), out var group))
             {
                 group.Expected += e.Count;
                 group.Reserve(group.Expected);
             }
         }
+        // Room for every contact shadow that could show at once: those of the scene now and those expected.
+        var renderers = list.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].ContactShadow)
+                shadows++;
+        }
+        Shadows.Reserve(shadows);
+        _used.EnsureCapacity(_groups.Count);
     }
 
     /// <summary>Raylib's camera for <paramref name="camera"/>, and the same view as a System.Numerics matrix for culling.</summary>

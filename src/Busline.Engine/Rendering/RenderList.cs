@@ -43,24 +43,35 @@ public sealed class RenderList
     /// show later in this scene, so that it makes what drawing them needs now, while the scene loads, rather than
     /// the first time one comes into view.
     /// </summary>
-    public void Expect(Mesh mesh, Rgba color, bool emissive = false, int count = 1)
+    /// <param name="shadow">Whether these renderers cast contact shadows: count each renderer's shadow only once.</param>
+    public void Expect(Mesh mesh, Rgba color, bool emissive = false, int count = 1, bool shadow = false)
     {
-        _expected.Add(new ExpectedLook(mesh, color, emissive, count));
+        _expected.Add(new ExpectedLook(mesh, color, emissive, count, shadow));
         ExpectedVersion++;
     }
 
-    /// <summary>Expects every renderer with a mesh under <paramref name="root"/>, itself included, switched on or not.</summary>
-    public void ExpectAll(SceneObject root)
+    /// <summary>
+    /// Expects every renderer with a mesh under <paramref name="root"/>, itself included, switched on or not, and
+    /// makes room in the list for all of them to join it.
+    /// </summary>
+    public void ExpectAll(SceneObject root) => _renderers.EnsureCapacity(_renderers.Count + ExpectUnder(root));
+
+    int ExpectUnder(SceneObject obj)
     {
-        var components = root.Components;
+        var found = 0;
+        var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is MeshRenderer { Mesh: { } mesh } r && !r.Static)
-                Expect(mesh, r.Color, r.Emissive);
+            if (components[i] is not MeshRenderer r)
+                continue;
+            found++;
+            if (r.Mesh is { } mesh && !r.Static)
+                Expect(mesh, r.Color, r.Emissive, 1, r.ContactShadow);
         }
-        var t = root.Transform;
+        var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)
-            ExpectAll(t.GetChild(i).Object);
+            found += ExpectUnder(t.GetChild(i).Object);
+        return found;
     }
 
     internal void ForgetExpected()

@@ -84,6 +84,10 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         World.FindAllWithTag(LevelContract.StopPoint1Tag, _markers);
         World.FindAllWithTag(LevelContract.EndPoint1Tag, _markers);
         MakePool();
+        // Room for everyone from the start: the lists filled each frame never grow while the level runs.
+        _livePeople.Capacity = _nearPeople.Capacity = _people.Count;
+        _liveMarkers.Capacity = _nearMarkers.Capacity = _markers.Count;
+        _ahead.Capacity = _cars.Count;
     }
 
     protected override void OnRemoved()

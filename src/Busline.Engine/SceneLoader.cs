@@ -25,6 +25,11 @@ public sealed class SceneLoader
 
     public bool LoadPending => _pending >= 0;
 
+    /// <summary>Raised during a load once the old scene's objects have gone and before the next scene is built:
+    /// whatever holds on to the old scene (a renderer's uploaded meshes) lets go of it here, so that the two scenes
+    /// are never held at once.</summary>
+    public event Action? Replacing;
+
     /// <summary>Asks for the scene called <paramref name="name"/>; an unknown name logs an error and changes nothing.</summary>
     public void Load(string name)
     {
@@ -67,6 +72,7 @@ public sealed class SceneLoader
     /// <summary>Makes <paramref name="buildIndex"/> the active scene and gives its builder.</summary>
     internal Action<World> Begin(int buildIndex)
     {
+        Replacing?.Invoke();
         Generation++;
         ActiveBuildIndex = buildIndex;
         return Catalog.BuilderOf(buildIndex);

@@ -44,6 +44,11 @@ public sealed class SceneObject
     /// <summary>The scene generation the object was made in (kept objects leave theirs).</summary>
     internal int SceneGeneration { get; set; }
 
+    /// <summary>The canvas layout this object was last placed in, and its place in that layout's draw order.</summary>
+    internal int UiStamp { get; set; }
+
+    internal int UiSlot { get; set; }
+
     /// <summary>The path of names from the root, "A/B/C".</summary>
     public string Path => Transform.Parent == null ? Name : Transform.Parent.Object.Path + "/" + Name;
 
@@ -59,6 +64,8 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already sits on '{component.Object.Path}'");
         component.Object = this;
         _components.Add(component);
+        if (component is UiElement)
+            World.Ui.LayoutChanged();
         World.Components.Added(component);
         return component;
     }

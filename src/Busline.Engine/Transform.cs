@@ -43,7 +43,14 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            // The X and Y of a UI object's scale shrink or grow it on the canvas.
+            if (value.X != _localScale.X || value.Y != _localScale.Y)
+                Object.World.Ui.LayoutChanged();
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local to world matrix (scale, then rotation, then translation, then the parent's).</summary>

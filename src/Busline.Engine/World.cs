@@ -276,6 +276,7 @@ public sealed class World : IDisposable
 
     internal void ObjectActivityChanged(SceneObject obj, bool active)
     {
+        Ui.LayoutChanged();
         foreach (var c in obj.Components)
         {
             if (!active)
@@ -284,7 +285,11 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void ParentChanged(SceneObject obj) => obj.UpdateHierarchyActive();
+    internal void ParentChanged(SceneObject obj)
+    {
+        Ui.LayoutChanged();
+        obj.UpdateHierarchyActive();
+    }
 
     internal void ComponentBecameLive(Component c)
     {

@@ -17,25 +17,63 @@ namespace Busline.Engine;
 /// </remarks>
 public sealed class UiRect : UiElement
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _pivot = new(0.5f, 0.5f);
+    Vector2 _anchoredPosition;
+    Vector2 _sizeDelta = new(100f, 100f);
+    bool _modal;
+    bool _pointerOnly;
+    bool _clipChildren;
+    int _sortOrder;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(ref _anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle (0..1 of its size) that <see cref="AnchoredPosition"/> places.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(ref _pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Change(ref _anchoredPosition, value);
+    }
 
     /// <summary>Size beyond the anchor box; the full size when both anchors are the same point.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Change(ref _sizeDelta, value);
+    }
 
     /// <summary>While this object is active and it is the topmost such panel, only buttons under it take focus and clicks.</summary>
-    public bool Modal { get; set; }
+    public bool Modal
+    {
+        get => _modal;
+        set => Change(ref _modal, value);
+    }
 
     /// <summary>Shown, and taking the pointer, only while the pointer is what the player used last
     /// (<see cref="InputState.PointerLastUsed"/>): on-screen controls that keys and a gamepad have no need of.
     /// The press that brings them back already reaches them.</summary>
-    public bool PointerOnly { get; set; }
+    public bool PointerOnly
+    {
+        get => _pointerOnly;
+        set => Change(ref _pointerOnly, value);
+    }
 
     /// <summary>
     /// Chooses the button that takes the keyboard/gamepad focus when this opens: a modal panel when it comes up, a
@@ -45,10 +83,18 @@ public sealed class UiRect : UiElement
     public Func<UiButton?>? DefaultFocus { get; set; }
 
     /// <summary>Children are drawn and hit only inside this rectangle (scrolling lists).</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get => _clipChildren;
+        set => Change(ref _clipChildren, value);
+    }
 
     /// <summary>For roots: lower orders draw first; equal orders draw in the order the roots first appeared.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => Change(ref _sortOrder, value);
+    }
 
     /// <summary>When this rect first became live; orders roots of the same <see cref="SortOrder"/>.</summary>
     internal int Ordinal { get; set; }
@@ -84,5 +130,14 @@ public sealed class UiRect : UiElement
         var size = Vector2.Max(Vector2.Zero, boxMax - boxMin + SizeDelta);
         var pivotPoint = boxMin + (boxMax - boxMin) * Pivot + AnchoredPosition;
         return new Rect(pivotPoint - size * Pivot, size);
+    }
+
+    /// <summary>Sets a field the layout depends on, and tells the canvas when it changed.</summary>
+    void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        Object?.World.Ui.LayoutChanged();
     }
 }

@@ -117,4 +117,52 @@ public class UiLayoutTests
         ui.Pointer(1010, 150, false);
         Assert.Equal(new[] { 0.5f, 1f, 0f }, seen.Select(v => MathF.Round(v, 3)).ToArray());
     }
+
+    // A 200×60 button 200 units into an 800×400 card at (100, 100). Each change is seen by the very next question, in
+    // the same frame: the canvas is laid out once and kept only until something it depends on moves.
+    [Theory]
+    [InlineData("moved", 400, 300, 200, 60, true, true)]
+    [InlineData("grown", 300, 300, 300, 60, true, true)]
+    [InlineData("window resized", 450, 450, 300, 90, true, true)]
+    [InlineData("UI scale", 150, 150, 100, 30, true, true)]
+    [InlineData("card scaled", 200, 200, 100, 30, true, true)]
+    [InlineData("moved to another card", 800, 200, 200, 60, true, true)]
+    [InlineData("card switched off", 300, 300, 200, 60, false, false)]
+    [InlineData("modal panel opened", 300, 300, 200, 60, false, true)]
+    [InlineData("card for the pointer only", 300, 300, 200, 60, false, false)]
+    public void A_change_is_seen_by_the_next_question_without_a_frame_between(string change, float x, float y, float w, float h, bool clickable, bool overUi)
+    {
+        var ui = new UiFixture();
+        var card = ui.World.CreateObject("Card", ui.Canvas);
+        var cardRect = card.Add<UiRect>().Place(Vector2.Zero, new Vector2(100, 100), new Vector2(800, 400));
+        var other = ui.World.CreateObject("Other", ui.Canvas);
+        other.Add<UiRect>().Place(Vector2.Zero, new Vector2(600, 0), new Vector2(400, 400));
+        var pause = ui.Panel("Pause", modal: true);
+        pause.SetActive(false);
+        var go = ui.Button("Go", 200, 200, parent: card);
+        var goRect = go.Object.Get<UiRect>()!;
+        ui.Frame();
+        Assert.Equal(new Rect(300, 300, 200, 60), go.WindowRect);
+        Assert.True(ui.World.Ui.TryFindButton("Go", out _, out _));
+
+        switch (change)
+        {
+            case "moved": goRect.AnchoredPosition = new Vector2(300, 200); break;
+            case "grown": goRect.SizeDelta = new Vector2(300, 60); break;
+            case "window resized": ui.World.Input.ScreenSize = new Vector2(1920, 1080); break;
+            case "UI scale": ui.World.Ui.UserScale = 0.5f; break;
+            case "card scaled": card.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f); break;
+            case "moved to another card": go.Transform.SetParent(other.Transform, keepWorld: false); break;
+            case "card switched off": card.SetActive(false); break;
+            case "modal panel opened": pause.SetActive(true); break;
+            case "card for the pointer only": cardRect.PointerOnly = true; break;
+        }
+
+        var expected = new Rect(x, y, w, h);
+        Assert.Equal(expected, go.WindowRect);
+        Assert.Equal(clickable, ui.World.Ui.TryFindButton("Go", out _, out var centre));
+        Assert.Equal(overUi, ui.World.Ui.IsOverUi(expected.Center));
+        if (clickable)
+            Assert.Equal(expected.Center, centre);
+    }
 }

@@ -142,12 +142,11 @@ public sealed class DesktopHost : IDisposable
     /// at the load's hitch and before the new scene's meshes are uploaded, the process does not hold both at its peak.</summary>
     void CollectAfterLoad()
     {
-        if (World.Scenes.Generation == _collectedGeneration)
+        // The first scene is shown at once; what its making left is collected as the second frame begins (a start
+        // straight in a level leaves the level's build there).
+        if (!_drawnOnce || World.Scenes.Generation == _collectedGeneration)
             return;
         _collectedGeneration = World.Scenes.Generation;
-        // The first scene (the splash) is shown at once; what its making left is collected at the next load.
-        if (!_drawnOnce)
-            return;
         CollectAll();
     }
 

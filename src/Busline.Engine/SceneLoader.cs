@@ -9,6 +9,7 @@ public sealed class SceneLoader
 {
     readonly World _world;
     int _pending = -1;
+    object? _pendingRequest;
 
     internal SceneLoader(World world) => _world = world;
 
@@ -30,8 +31,14 @@ public sealed class SceneLoader
     /// are never held at once.</summary>
     public event Action? Replacing;
 
+    /// <summary>
+    /// What the load of the active scene was asked with (null: nothing): what the scene needs to know to build,
+    /// carried with the request rather than left in a static for the builder to find.
+    /// </summary>
+    public object? Request { get; private set; }
+
     /// <summary>Asks for the scene called <paramref name="name"/>; an unknown name logs an error and changes nothing.</summary>
-    public void Load(string name)
+    public void Load(string name, object? request = null)
     {
         var index = Catalog.IndexOf(name);
         if (index < 0)
@@ -39,24 +46,24 @@ public sealed class SceneLoader
             _world.Log.Error("scenes", $"scene \"{name}\" is not in the build; nothing loaded");
             return;
         }
-        _pending = index;
+        (_pending, _pendingRequest) = (index, request);
     }
 
     /// <summary>Asks for the scene with build index <paramref name="buildIndex"/>.</summary>
-    public void Load(int buildIndex)
+    public void Load(int buildIndex, object? request = null)
     {
         if (buildIndex < 0 || buildIndex >= Catalog.Count)
         {
             _world.Log.Error("scenes", $"scene build index {buildIndex} is not in the build; nothing loaded");
             return;
         }
-        _pending = buildIndex;
+        (_pending, _pendingRequest) = (buildIndex, request);
     }
 
-    /// <summary>Loads a scene at once; for start-up, tests and tools (inside a frame use <see cref="Load(string)"/>).</summary>
-    public void LoadNow(string name)
+    /// <summary>Loads a scene at once; for start-up, tests and tools (inside a frame use <see cref="Load(string, object?)"/>).</summary>
+    public void LoadNow(string name, object? request = null)
     {
-        Load(name);
+        Load(name, request);
         RunPending();
     }
 
@@ -75,6 +82,8 @@ public sealed class SceneLoader
         Replacing?.Invoke();
         Generation++;
         ActiveBuildIndex = buildIndex;
+        Request = _pendingRequest;
+        _pendingRequest = null;
         return Catalog.BuilderOf(buildIndex);
     }
 }

@@ -29,7 +29,7 @@ static class DriveFrameRate
             return 1;
         }
         using var world = GamePlaySceneBenchmark.NewWorld();
-        LevelSelection.LevelNo = CarriedSelection.FreeDriveLevel;
+        LevelSelection.LevelNo = LevelNumbers.FreeDrive;
         Garage._index = 0;
         world.Scenes.LoadNow(SceneNames.GamePlay);
         using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });

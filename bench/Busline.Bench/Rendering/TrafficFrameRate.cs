@@ -29,7 +29,7 @@ static class TrafficFrameRate
         }
         using var world = GamePlaySceneBenchmark.NewWorld();
         world.Store.SetInt(TrafficDensity.Key, TrafficDensity.Normal);
-        LevelSelection.LevelNo = CarriedSelection.FreeDriveLevel;
+        LevelSelection.LevelNo = LevelNumbers.FreeDrive;
         Garage._index = 0;
         world.Scenes.LoadNow(SceneNames.GamePlay);
         using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });

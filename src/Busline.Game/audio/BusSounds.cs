@@ -8,9 +8,9 @@ namespace Busline.Game;
 /// </summary>
 public sealed class BusSounds : Component
 {
-    public const string DoorOpenSound = "DoorOpen";
-    public const string DoorCloseSound = "DoorClose";
-    public const string HornSound = "Horn";
+    public const string DoorOpenSound = SoundNames.DoorOpen;
+    public const string DoorCloseSound = SoundNames.DoorClose;
+    public const string HornSound = SoundNames.Horn;
 
     bool _doorOpen;
 

@@ -9,7 +9,7 @@ namespace Busline.Game;
 /// </summary>
 public sealed class CrashThud : Component
 {
-    public const string Clip = "Thud";
+    public const string Clip = SoundNames.Thud;
 
     /// <summary>The impact (m/s) at which the thud is at full volume; the quietest felt hit plays at <see cref="QuietVolume"/>.</summary>
     public const float LoudSpeed = 12f;

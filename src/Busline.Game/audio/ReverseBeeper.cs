@@ -10,7 +10,7 @@ namespace Busline.Game;
 /// </summary>
 public sealed class ReverseBeeper : Component
 {
-    public const string Clip = "ReverseBeep";
+    public const string Clip = SoundNames.ReverseBeep;
 
     public const float Interval = 1f;
 

@@ -11,11 +11,6 @@ namespace Busline.Game;
 // pauses and resumes at once.
 public sealed partial class GamePlay
 {
-    const int PausePanel = 0;
-    const int FailPanel = 1;
-    const int CompletePanel = 2;
-    const int SettingsPanel = 4;
-
     /// <summary>The help and the controls screen over the level; while one is up, Esc and Pause are theirs. Not one of
     /// the level's catalogue of objects, so a property rather than a field.</summary>
     public ControlsOverlays? Overlays { get; set; }
@@ -32,12 +27,12 @@ public sealed partial class GamePlay
         {
             // The help or the controls screen is up, or took this frame's key.
         }
-        else if (PanelUp(SettingsPanel))
+        else if (PanelUp(LevelPanels.Settings))
         {
             if (intents.Back || intents.Pause)
                 Back();
         }
-        else if (PanelUp(PausePanel))
+        else if (PanelUp(LevelPanels.Pause))
         {
             if (intents.Pause || intents.Back)
                 Resume();
@@ -70,7 +65,7 @@ public sealed partial class GamePlay
     /// <summary>The level may be paused now: driving, in a cutscene or at a stop alike, as long as no pause,
     /// settings, fail or complete panel is up.</summary>
     public bool CanPause() =>
-        !PanelUp(PausePanel) && !PanelUp(SettingsPanel) && !PanelUp(FailPanel) && !PanelUp(CompletePanel);
+        !PanelUp(LevelPanels.Pause) && !PanelUp(LevelPanels.Settings) && !PanelUp(LevelPanels.Fail) && !PanelUp(LevelPanels.Complete);
 
     bool PanelUp(int index) => index < panel.Length && panel[index] != null && panel[index].ActiveInHierarchy;
 

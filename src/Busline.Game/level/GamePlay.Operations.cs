@@ -9,7 +9,7 @@ public sealed partial class GamePlay
     {
         World.ReleaseHeldInput();
         World.Time.Scale = 0f;
-        panel[0].SetActive(true);
+        panel[LevelPanels.Pause].SetActive(true);
         World.Audio.MasterVolume = 0f;
         AdLayer.ShowInterstitial(World);
     }
@@ -18,7 +18,7 @@ public sealed partial class GamePlay
     {
         World.ReleaseHeldInput();
         World.Time.Scale = 1f;
-        panel[0].SetActive(false);
+        panel[LevelPanels.Pause].SetActive(false);
         World.Audio.MasterVolume = 1f;
     }
 
@@ -26,7 +26,7 @@ public sealed partial class GamePlay
     {
         World.ReleaseHeldInput();
         World.Time.Scale = 0f;
-        panel[4].SetActive(true);
+        panel[LevelPanels.Settings].SetActive(true);
         World.Audio.MasterVolume = 0f;
         AdLayer.ShowInterstitial(World);
     }
@@ -36,7 +36,7 @@ public sealed partial class GamePlay
         World.ReleaseHeldInput();
         World.Audio.MasterVolume = 1f;
         World.Time.Scale = 1f;
-        panel[4].SetActive(false);
+        panel[LevelPanels.Settings].SetActive(false);
     }
 
     /// <summary>Touch buttons from now on; the style images follow at the next start of a scene that shows them.</summary>
@@ -48,7 +48,7 @@ public sealed partial class GamePlay
     /// <summary>The level is lost; it goes on running behind the fail panel and nothing is stored.</summary>
     public void Fail()
     {
-        panel[1].SetActive(true);
+        panel[LevelPanels.Fail].SetActive(true);
         World.Audio.MasterVolume = 0f;
         AdLayer.ShowInterstitial(World);
     }
@@ -62,8 +62,8 @@ public sealed partial class GamePlay
             Progress.AddCash(World.Store, amount);
         if (hasBonus)
             Bonus!.Text = text;
-        panel[2].SetActive(true);
-        AudioManager.instance?.Play("Cash");
+        panel[LevelPanels.Complete].SetActive(true);
+        AudioManager.instance?.Play(SoundNames.Cash);
         Progress.MarkLevelCompleted(World.Store, LevelNo);
         World.Audio.MasterVolume = 0f;
         if (LevelNo == 9)

@@ -18,7 +18,7 @@ namespace Busline.Game;
 /// </remarks>
 public sealed partial class GamePlay : Component
 {
-    /// <summary>0 pause, 1 fail, 2 complete, 3 message (the stop sequences), 4 settings.</summary>
+    /// <summary>The panels at their places in <see cref="LevelPanels"/>: 0 pause, 1 fail, 2 complete, 3 message (the stop sequences), 4 settings.</summary>
     public SceneObject[] panel = [];
 
     /// <summary>Level roots by level number; the current one is switched on at the start and none is switched off.</summary>
@@ -126,6 +126,10 @@ public sealed partial class GamePlay : Component
     /// bus back on its route.</summary>
     public IReadOnlyList<Vector3>?[] Route = [];
 
+    /// <summary>Each level's stops and opening cutscene by level number, from its level file: what the bus's
+    /// sequences play at each marker.</summary>
+    public StopTable[] Stops { get; set; } = [];
+
     /// <summary>The pause button of the HUD, shown whenever the level can be paused, cutscenes included.</summary>
     public SceneObject? PauseButton { get; set; }
 
@@ -161,32 +165,31 @@ public sealed partial class GamePlay : Component
         StartSequence(SoundDelay());
     }
 
+    /// <summary>A level with an opening cutscene starts on it; every other hands the bus over at once.</summary>
     void BeginLevel(int levelNo)
     {
-        switch (levelNo)
+        if (OpeningOf(levelNo) is not { } opening)
         {
-            case 0:
-                ChaseCam!.SetActive(false);
-                Anicam[Bus].SetActive(true);
-                InOpeningShot = true;
-                StartSequence(AniCamDelay());
-                break;
-            case 8:
-                ChaseCam!.SetActive(false);
-                Anicam[Bus].SetActive(true);
-                var walker = civiliansL9[0];
-                walker.SetActive(true);
-                walker.Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
-                walker.Get<Walk>()!.Enabled = true;
-                InOpeningShot = true;
-                StartSequence(L9Delay());
-                break;
-            case >= 1 and <= 10:
-                DriverBus[Bus].SetActive(true);
-                CtrlBtn!.SetActive(true);
-                break;
+            DriverBus[Bus].SetActive(true);
+            CtrlBtn!.SetActive(true);
+            return;
         }
+        ChaseCam!.SetActive(false);
+        Anicam[Bus].SetActive(true);
+        if (opening.WalksUp)
+        {
+            var walker = Waiting(levelNo)[opening.Entry];
+            walker.SetActive(true);
+            walker.Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
+            walker.Get<Walk>()!.Enabled = true;
+        }
+        InOpeningShot = true;
+        StartSequence(opening.WalksUp ? L9Delay() : AniCamDelay());
     }
+
+    LevelOpening? OpeningOf(int levelNo) => (uint)levelNo < (uint)Stops.Length ? Stops[levelNo].Opening : null;
+
+    SceneObject[] Waiting(int levelNo) => Stops[levelNo].Group!.Get(this);
 
     /// <summary>The first second of a level is silent, while it settles.</summary>
     public IEnumerator<Wait> SoundDelay()
@@ -201,33 +204,22 @@ public sealed partial class GamePlay : Component
     /// <summary>Raised by a skip: a cutscene started before it has been played out and does nothing more.</summary>
     int _openingTake;
 
-    /// <summary>Level number 0 opens on the bus at its first stop: the doors open, the waiting passenger boards.</summary>
+    /// <summary>An opening on the bus at its first stop: the doors open, the waiting passenger boards.</summary>
     public IEnumerator<Wait> AniCamDelay()
     {
         var take = _openingTake;
-        yield return Wait.Seconds(5.5f);
+        yield return Wait.Seconds(OpeningOf(LevelNo)!.DoorsAt);
         if (take != _openingTake)
             yield break;
         Door[Bus].SetBool(LevelContract.DoorParameter, true);
         yield return Wait.Seconds(1f);
         if (take != _openingTake)
             yield break;
-        EndOpeningCutscene(civiliansL1);
+        EndOpeningCutscene();
     }
 
-    /// <summary>Level number 8 opens on a passenger walking up to the bus, who boards.</summary>
-    public IEnumerator<Wait> L9Delay()
-    {
-        var take = _openingTake;
-        yield return Wait.Seconds(3f);
-        if (take != _openingTake)
-            yield break;
-        Door[Bus].SetBool(LevelContract.DoorParameter, true);
-        yield return Wait.Seconds(1f);
-        if (take != _openingTake)
-            yield break;
-        EndOpeningCutscene(civiliansL9);
-    }
+    /// <summary>An opening on a passenger walking up to the bus (level number 8's), who boards: the same cutscene.</summary>
+    public IEnumerator<Wait> L9Delay() => AniCamDelay();
 
     /// <summary>
     /// Plays the opening cutscene out at once: every step still to come runs now, in its order, and the cutscene's
@@ -239,15 +231,15 @@ public sealed partial class GamePlay : Component
             return;
         _openingTake++;
         Door[Bus].SetBool(LevelContract.DoorParameter, true);
-        EndOpeningCutscene(LevelNo == 8 ? civiliansL9 : civiliansL1);
+        EndOpeningCutscene();
     }
 
-    /// <summary>The doors close on the boarded passenger (entry 0 of the group) and the player takes the wheel.</summary>
-    void EndOpeningCutscene(SceneObject[] group)
+    /// <summary>The doors close on the boarded passenger and the player takes the wheel.</summary>
+    void EndOpeningCutscene()
     {
         InOpeningShot = false;
         Door[Bus].SetBool(LevelContract.DoorParameter, false);
-        group[0].SetActive(false);
+        Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry].SetActive(false);
         DriverBus[Bus].SetActive(true);
         ChaseCam!.SetActive(true);
         Anicam[Bus].SetActive(false);

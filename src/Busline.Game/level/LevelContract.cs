@@ -26,7 +26,7 @@ public static class LevelContract
     public const string PublicTag = "Public";
 
     /// <summary>The named sound of a pedestrian being hit.</summary>
-    public const string PublicSound = "Public";
+    public const string PublicSound = SoundNames.Public;
 
     /// <summary>The player's bus, as the route's checkpoints know it.</summary>
     public const string PlayerTag = "Player";

@@ -6,16 +6,8 @@ namespace Busline.Game;
 public static class LevelMarkers
 {
     /// <summary>The marker held in controller field <paramref name="field"/> for level number <paramref name="levelNo"/>, or null.</summary>
-    public static SceneObject? Find(GamePlay g, string field, int levelNo) => field switch
-    {
-        "StopPoint" => At(g.StopPoint, levelNo),
-        "EndPoint" => At(g.EndPoint, levelNo),
-        "StopPoint1L9" => g.StopPoint1L9,
-        "StopPoint1L10" => g.StopPoint1L10,
-        "StopPoint2L10" => g.StopPoint2L10,
-        "EndPoint1L10" => g.EndPoint1L10,
-        _ => null,
-    };
+    public static SceneObject? Find(GamePlay g, string field, int levelNo) =>
+        GamePlayFields.Markers.TryGetValue(field, out var marker) ? marker.Find(g, levelNo) : null;
 
     /// <summary>The first leg of <paramref name="level"/>, in driving order, whose marker is on now; null when none is.</summary>
     public static LevelLeg? ActiveLeg(GamePlay g, LevelData level)
@@ -28,6 +20,4 @@ public static class LevelMarkers
         }
         return null;
     }
-
-    static SceneObject? At(SceneObject[] array, int index) => (uint)index < (uint)array.Length ? array[index] : null;
 }

@@ -2,83 +2,62 @@ using Busline.Engine;
 
 namespace Busline.Game;
 
-// The arrivals: at the destination the passengers get off and the level completes; on level number 9 a
-// mid-route drop-off comes first. Times in the comments are seconds of game time after the marker's entry.
+// The arrivals, as the level's stop table has them: at the destination the passengers get off and the level
+// completes; a drop-off on the way lets some off and drives on. Times in the comments are seconds of game time
+// after the marker's entry.
 public sealed partial class Player
 {
+    /// <summary>At the destination the doors are open this long before the cutscene.</summary>
+    const float ArrivalCutsceneAt = 3f;
+
+    /// <summary>The alighted passengers walk this long before the doors close again, and then this long before the end.</summary>
+    const float WalkBeforeDoors = 2f;
+
+    const float WalkAfterDoors = 5f;
+
+    /// <summary>At a drop-off the passengers walk this long before the bus drives on.</summary>
+    const float DropOffWalk = 5f;
+
     /// <summary>The arrival at a "Finish" marker: the doors open, then the bus is set down and its passengers step out.</summary>
     public IEnumerator<Wait> Camdelay1()
     {
         SetDoor(true);
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(ArrivalCutsceneAt);
         // 3 s
         CutsceneView();
         Alight();
         StartSequence(CompleteDelay());
     }
 
-    /// <summary>The seated figures give way to their twins outside, who stand at the end stand point.</summary>
+    /// <summary>
+    /// The bus is set down at the end stand point (where the level has one) and the seated figures give way to
+    /// their twins outside; where nobody gets off the doors stay open.
+    /// </summary>
     void Alight()
     {
-        var g = G;
-        switch (LevelNo)
-        {
-            case 0:
-                ArriveAt(0);
-                Hide(g.Man55Bus, g.ModelBoyBus, g.Girl77Bus);
-                GetOff(g.ModelBoyEnd, g.Girl77End, g.Man55End);
-                break;
-            case 1:
-                ArriveAt(1);
-                Hide(g.ModelGirlBus, g.ModelBoyBus, g.CivMale1Bus);
-                GetOff(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd);
-                break;
-            case 3:
-                ArriveAt(3);
-                GetOff(g.Man55End, g.Girl66End, g.Girl44End);
-                Hide(g.Man55Bus, g.Girl66Bus, g.Girl44Bus);
-                break;
-            case 4:
-                ArriveAt(4);
-                GetOff(g.Man22End, g.Man111End, g.Man77End);
-                Hide(g.Man22Bus, g.Man111Bus, g.Man77Bus);
-                break;
-            case 5:
-                ArriveAt(5);
-                GetOff(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
-                Hide(g.Man55Bus, g.CivMale1Bus, g.Man22Bus, g.Man111Bus);
-                break;
-            case 6:
-                // Set down with the doors left open; nobody gets off here.
-                PlaceAt(g.EndPosition[6]);
-                break;
-            case 7:
-                ArriveAt(7);
-                Hide(g.DriverBus);
-                Show(g.DriverEnd);
-                break;
-            case 8:
-                ArriveAt(8);
-                GetOff(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
-                break;
-            case 9:
-                ArriveAt(9);
-                GetOff(g.Man22End, g.Girl77End);
-                break;
-        }
-    }
-
-    /// <summary>Passengers step out of the bus: their twins outside are shown, and the level counts them.</summary>
-    void GetOff(params SceneObject[][] people)
-    {
-        Show(people);
-        G.Delivered(people.Length);
-    }
-
-    void ArriveAt(int levelNo)
-    {
-        PlaceAt(G.EndPosition[levelNo]);
+        if (StopAt(LevelContract.FinishTag) is not { } stop)
+            return;
+        if (stop.Stand != null)
+            PlaceAt(StandOf(stop));
+        if (stop.Alight is not { } alight)
+            return;
         SetDoor(false);
+        if (!alight.SeatedStay)
+            Hide(alight.People);
+        GetOff(alight.People);
+    }
+
+    /// <summary>Riders step out of the bus: their twins outside are shown, and the level counts the passengers.</summary>
+    void GetOff(IReadOnlyList<Rider> people)
+    {
+        var passengers = 0;
+        for (var i = 0; i < people.Count; i++)
+        {
+            people[i].Alighted(G)[Bus].SetActive(true);
+            if (!people[i].IsDriver)
+                passengers++;
+        }
+        G.Delivered(passengers);
     }
 
     /// <summary>
@@ -87,84 +66,46 @@ public sealed partial class Player
     /// </summary>
     public IEnumerator<Wait> CompleteDelay()
     {
-        // One block per career level, each test reading the level number again; at most one of them runs.
-        for (var level = 0; level <= 9; level++)
+        var stop = StopAt(LevelContract.FinishTag);
+        if (stop?.Alight is { } alight)
         {
-            if (LevelNo != level)
-                continue;
-            if (level is 2 or 6)
-            {
-                G.panel[3].SetActive(true);
-                yield return Wait.Seconds(5f);
-                // 8 s
-                G.panel[3].SetActive(false);
-            }
-            else
-            {
-                WalkAway(level);
-                yield return Wait.Seconds(2f);
-                // 5 s: the doors are already shut; closing them again is harmless.
-                SetDoor(false);
-                yield return Wait.Seconds(5f);
-                // 10 s
-            }
+            SetWalkingOutside(alight.People);
+            yield return Wait.Seconds(WalkBeforeDoors);
+            // 5 s: the doors are already shut; closing them again is harmless.
+            SetDoor(false);
+            yield return Wait.Seconds(WalkAfterDoors);
+            // 10 s
+        }
+        else if (stop is { ShowsMessage: true })
+        {
+            G.panel[LevelPanels.Message].SetActive(true);
+            yield return Wait.Seconds(MessageFor);
+            // 8 s
+            G.panel[LevelPanels.Message].SetActive(false);
         }
         G.Complete();
     }
 
-    void WalkAway(int levelNo)
-    {
-        var g = G;
-        switch (levelNo)
-        {
-            case 0:
-                SetWalkingOutside(g.ModelBoyEnd, g.Girl77End, g.Man55End);
-                break;
-            case 1:
-                SetWalkingOutside(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd);
-                break;
-            case 3:
-                SetWalkingOutside(g.Man55End, g.Girl66End, g.Girl44End);
-                break;
-            case 4:
-                SetWalkingOutside(g.Man22End, g.Man111End, g.Man77End);
-                break;
-            case 5:
-                SetWalkingOutside(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
-                break;
-            case 7:
-                SetWalkingOutside(g.DriverEnd);
-                break;
-            case 8:
-                SetWalkingOutside(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End);
-                break;
-            case 9:
-                SetWalkingOutside(g.Man22End, g.Girl77End);
-                break;
-        }
-    }
-
-    /// <summary>Level number 9's mid-route drop-off ("EndPoint1"): two passengers get off, then the bus drives on.</summary>
+    /// <summary>A drop-off on the way ("EndPoint1"): some passengers get off, then the bus drives on.</summary>
     public IEnumerator<Wait> End1Delay()
     {
-        if (LevelNo != 9)
+        if (StopAt(LevelContract.EndPoint1Tag) is not { Alight: { } alight } stop)
             yield break;
-        G.EndPoint1L10!.SetActive(false);
-        yield return Wait.Seconds(2f);
+        MarkerOf(stop).SetActive(false);
+        yield return Wait.Seconds(SetDownAt);
         // 2 s
-        var g = G;
         SetDoor(true);
-        Hide(g.Man111Bus, g.Man77Bus);
+        Hide(alight.People);
         CutsceneView();
-        PlaceAt(g.EndPosL10!);
+        PlaceAt(StandOf(stop));
         SetDoor(false);
-        GetOff(g.Man77End, g.Man111End);
-        SetWalkingOutside(g.Man77End, g.Man111End);
-        yield return Wait.Seconds(5f);
+        GetOff(alight.People);
+        SetWalkingOutside(alight.People);
+        yield return Wait.Seconds(DropOffWalk);
         // 7 s
         Body.Drag = 0f;
-        G.EndPoint[9].SetActive(true);
-        Hide(G.Man77End, G.Man111End);
+        SwitchOn(stop.Next);
+        HideOutside(alight.People);
         G.CtrlBtn!.SetActive(true);
         G.ChaseCam!.SetActive(true);
         G.Anicam[Bus].SetActive(false);

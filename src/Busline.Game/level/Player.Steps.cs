@@ -40,41 +40,64 @@ public sealed partial class Player
         G.ChaseCam!.SetActive(true);
     }
 
-    /// <summary>Waiting pedestrians of a group walk off to their targets: every walk cycle first, then every walker.</summary>
-    static void SetWalking(SceneObject[] group, params int[] entries)
+    /// <summary>The level's stop at a marker tagged <paramref name="tag"/>; null where the level has none.</summary>
+    LevelStop? StopAt(string tag)
     {
-        foreach (var i in entries)
-            group[i].Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
-        foreach (var i in entries)
-            group[i].Get<Walk>()!.Enabled = true;
+        var stops = G.Stops;
+        return (uint)LevelNo < (uint)stops.Length ? stops[LevelNo].At(tag) : null;
+    }
+
+    SceneObject StandOf(LevelStop stop) => stop.Stand!.Get(G, LevelNo);
+
+    SceneObject MarkerOf(LevelStop stop) => stop.Marker.Get(G, LevelNo);
+
+    /// <summary>Arms the next leg of the route.</summary>
+    void SwitchOn(SceneField? marker) => marker!.Get(G, LevelNo).SetActive(true);
+
+    /// <summary>The level's waiting pedestrians.</summary>
+    SceneObject[] Waiting => G.Stops[LevelNo].Group!.Get(G);
+
+    /// <summary>Waiting pedestrians of a group walk off to their targets: every walk cycle first, then every walker.</summary>
+    static void SetWalking(SceneObject[] group, IReadOnlyList<int> entries)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            group[entries[i]].Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
+        for (var i = 0; i < entries.Count; i++)
+            group[entries[i]].Get<Walk>()!.Enabled = true;
     }
 
     /// <summary>Alighted passengers (the selected bus's figure of each) walk away, as <see cref="SetWalking"/>.</summary>
-    static void SetWalkingOutside(params SceneObject[][] people)
+    void SetWalkingOutside(IReadOnlyList<Rider> people)
     {
-        foreach (var person in people)
-            person[Bus].Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
-        foreach (var person in people)
-            person[Bus].Get<Walk>()!.Enabled = true;
+        for (var i = 0; i < people.Count; i++)
+            people[i].Alighted(G)[Bus].Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
+        for (var i = 0; i < people.Count; i++)
+            people[i].Alighted(G)[Bus].Get<Walk>()!.Enabled = true;
     }
 
     /// <summary>Boarded pedestrians vanish, wherever their walk has brought them.</summary>
-    static void Remove(SceneObject[] group, params int[] entries)
+    static void Remove(SceneObject[] group, IReadOnlyList<int> entries)
     {
-        foreach (var i in entries)
-            group[i].SetActive(false);
+        for (var i = 0; i < entries.Count; i++)
+            group[entries[i]].SetActive(false);
     }
 
-    /// <summary>Switches on the selected bus's figure of each person: seated inside, or standing outside.</summary>
-    static void Show(params SceneObject[][] people)
+    /// <summary>Switches on the selected bus's seated figure of each rider.</summary>
+    void Show(IReadOnlyList<Rider> people)
     {
-        foreach (var person in people)
-            person[Bus].SetActive(true);
+        for (var i = 0; i < people.Count; i++)
+            people[i].Seated(G)[Bus].SetActive(true);
     }
 
-    static void Hide(params SceneObject[][] people)
+    void Hide(IReadOnlyList<Rider> people)
     {
-        foreach (var person in people)
-            person[Bus].SetActive(false);
+        for (var i = 0; i < people.Count; i++)
+            people[i].Seated(G)[Bus].SetActive(false);
+    }
+
+    void HideOutside(IReadOnlyList<Rider> people)
+    {
+        for (var i = 0; i < people.Count; i++)
+            people[i].Alighted(G)[Bus].SetActive(false);
     }
 }

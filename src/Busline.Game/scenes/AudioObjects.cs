@@ -21,7 +21,10 @@ public static class AudioObjects
 
     /// <summary>The entries of the sound manager; the engine's own sound is the drive model's, the music the keeper's.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
-        ["Public", "DoorOpen", "DoorClose", "Horn", "HornHold", "Click", "Cash", "Tick", "Tock"];
+        [
+            SoundNames.Public, SoundNames.DoorOpen, SoundNames.DoorClose, SoundNames.Horn, SoundNames.HornHold, SoundNames.Click,
+            SoundNames.Cash, SoundNames.Tick, SoundNames.Tock,
+        ];
 
     /// <summary>Pixels across the speaker sprites: sharp on the button at full-HD scale.</summary>
     public const int IconPixels = 96;
@@ -65,7 +68,7 @@ public static class AudioObjects
         // The keeper first: a copy switches its object off before its music could start.
         var keeper = obj.Add<BGMusic>();
         // The tune takes a while to make; while a worker is still on it the music comes in when it is done.
-        var ready = Library(world).TryGetReady("Music", out var music);
+        var ready = Library(world).TryGetReady(SoundNames.Music, out var music);
         obj.Add(new AudioSource
         {
             Clip = music,
@@ -75,7 +78,7 @@ public static class AudioObjects
             PlayOnStart = true,
         });
         if (!ready)
-            obj.Add(new ClipWhenReady { ClipName = "Music" });
+            obj.Add(new ClipWhenReady { ClipName = SoundNames.Music });
         return keeper;
     }
 

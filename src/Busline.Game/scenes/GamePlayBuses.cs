@@ -12,11 +12,10 @@ namespace Busline.Game;
 /// </summary>
 public static class GamePlayBuses
 {
-    /// <summary>The people who ride, in the order of the controller's passenger fields; the driver comes last.</summary>
-    public static readonly string[] People =
-        ["Man111", "Man22", "Man77", "ModelGirl", "ModelBoy", "CivMale1", "Man55", "Girl66", "Girl44", "Girl77", "Driver"];
+    /// <summary>The people who ride, in the order of <see cref="GamePlayFields.Riders"/>; the driver comes last.</summary>
+    public static readonly string[] People = GamePlayFields.RiderNames;
 
-    public const int DriverIndex = 10;
+    public static readonly int DriverIndex = People.Length - 1;
 
     /// <summary>How fast the alighted passengers walk away, m/s.</summary>
     public const float AlightingSpeed = 1.3f;
@@ -89,7 +88,7 @@ public static class GamePlayBuses
         });
         bus.Add(new Player { Game = g });
         bus.Add(new BusSounds { Game = g, Door = model.Door });
-        EngineAudio.Add(bus, drive, AudioObjects.Library(world).Get("Engine"));
+        EngineAudio.Add(bus, drive, AudioObjects.Library(world).Get(SoundNames.Engine));
         CrashThud.Add(bus, AudioObjects.Library(world).Get(CrashThud.Clip));
         ReverseBeeper.Add(bus, drive, AudioObjects.Library(world).Get(ReverseBeeper.Clip));
         return bus;
@@ -130,18 +129,16 @@ public static class GamePlayBuses
 
     static void AssignPassengers(GamePlay g, SceneObject[][] seated, SceneObject[][] alighted)
     {
-        (g.Man111Bus, g.Man22Bus, g.Man77Bus, g.ModelGirlBus, g.ModelBoyBus) = (seated[0], seated[1], seated[2], seated[3], seated[4]);
-        (g.CivMale1Bus, g.Man55Bus, g.Girl66Bus, g.Girl44Bus, g.Girl77Bus) = (seated[5], seated[6], seated[7], seated[8], seated[9]);
-        g.DriverBus = seated[DriverIndex];
-        (g.Man111End, g.Man22End, g.Man77End, g.ModelGirlEnd, g.ModelBoyEnd) = (alighted[0], alighted[1], alighted[2], alighted[3], alighted[4]);
-        (g.CivMale1End, g.Man55End, g.Girl66End, g.Girl44End, g.Girl77End) = (alighted[5], alighted[6], alighted[7], alighted[8], alighted[9]);
-        g.DriverEnd = alighted[DriverIndex];
+        for (var p = 0; p < People.Length; p++)
+            GamePlayFields.Riders[p].Set(g, seated[p], alighted[p]);
     }
 
     /// <summary>The alighted figures of one bus, in <see cref="People"/> order.</summary>
-    public static SceneObject[] AlightedOf(GamePlay g, int bus) =>
-    [
-        g.Man111End[bus], g.Man22End[bus], g.Man77End[bus], g.ModelGirlEnd[bus], g.ModelBoyEnd[bus], g.CivMale1End[bus],
-        g.Man55End[bus], g.Girl66End[bus], g.Girl44End[bus], g.Girl77End[bus], g.DriverEnd[bus],
-    ];
+    public static SceneObject[] AlightedOf(GamePlay g, int bus)
+    {
+        var figures = new SceneObject[People.Length];
+        for (var p = 0; p < figures.Length; p++)
+            figures[p] = GamePlayFields.Riders[p].Alighted(g)[bus];
+        return figures;
+    }
 }

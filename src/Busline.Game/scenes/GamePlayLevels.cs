@@ -31,6 +31,7 @@ public static class GamePlayLevels
         g.StopPoint = new SceneObject[count];
         g.EndPoint = new SceneObject[count];
         g.Route = new IReadOnlyList<Vector3>?[count];
+        g.Stops = new StopTable[count];
         var doors = new List<Transform>();
         for (var n = 0; n < count; n++)
             Level(world, g, set.Grid, set[n], doors);
@@ -43,19 +44,20 @@ public static class GamePlayLevels
         var root = world.CreateObject($"Level {n} {level.Name}");
         g.levels[n] = root;
         g.Route[n] = level.Path;
+        g.Stops[n] = level.Stops;
         var stands = new Dictionary<string, SceneObject>
         {
-            [LevelRules.StartStand] = g.StartPos[n] = Stand(world, root, grid, LevelRules.StartStand, level.Start, doors),
+            [GamePlayFields.StartStand] = g.StartPos[n] = Stand(world, root, grid, GamePlayFields.StartStand, level.Start, doors),
         };
         foreach (var leg in level.Legs)
         {
             var marker = Marker(world, root, grid, leg.Marker, on: leg.Marker.Field == level.MarkerOnAtStart);
-            SetMarker(g, n, leg.Marker.Field, marker);
+            GamePlayFields.Markers[leg.Marker.Field].Set(g, n, marker);
             if (leg.Stand is { } stand)
             {
                 var point = Stand(world, root, grid, stand.Field, stand.At, doors);
                 stands[stand.Field] = point;
-                SetStand(g, n, stand.Field, point);
+                GamePlayFields.Stands[stand.Field].Set(g, n, point);
             }
         }
         g.StopPoint[n] ??= StandIn(world, root, "StopPoint");
@@ -66,9 +68,9 @@ public static class GamePlayLevels
         foreach (var at in level.Shelters)
             BusStopBuilder.Build(world, grid, at, root);
         for (var i = 0; i < level.Public.Count; i++)
-            Bystander(world, root, grid, level.Public[i], 700 + 31 * n + i);
+            Bystander(world, root, grid, level.Public[i], FigureSeeds.Bystander(n, i));
         for (var i = 0; i < level.Crossing.Count; i++)
-            Crosser(world, root, grid, level.Crossing[i], 900 + 31 * n + i);
+            Crosser(world, root, grid, level.Crossing[i], FigureSeeds.Crosser(n, i));
         var arrows = new SceneObject[level.Arrows.Count];
         for (var i = 0; i < arrows.Length; i++)
             arrows[i] = RouteArrow(world, g, root, grid, level.Arrows[i], level.ArrowSpeed);
@@ -121,64 +123,27 @@ public static class GamePlayLevels
         r.Emissive = true;
     }
 
-    static void SetMarker(GamePlay g, int n, string field, SceneObject marker)
-    {
-        switch (field)
-        {
-            case "StopPoint": g.StopPoint[n] = marker; break;
-            case "EndPoint": g.EndPoint[n] = marker; break;
-            case "StopPoint1L9": g.StopPoint1L9 = marker; break;
-            case "StopPoint1L10": g.StopPoint1L10 = marker; break;
-            case "StopPoint2L10": g.StopPoint2L10 = marker; break;
-            case "EndPoint1L10": g.EndPoint1L10 = marker; break;
-        }
-    }
-
-    static void SetStand(GamePlay g, int n, string field, SceneObject point)
-    {
-        switch (field)
-        {
-            case "MidPosition": g.MidPosition[n] = point; break;
-            case "EndPosition": g.EndPosition[n] = point; break;
-            case "MidPosL9": g.MidPosL9 = point; break;
-            case "MidPos1L10": g.MidPos1L10 = point; break;
-            case "MidPos2L10": g.MidPos2L10 = point; break;
-            case "EndPosL10": g.EndPosL10 = point; break;
-        }
-    }
-
     /// <summary>The waiting passengers, facing the road. Boarders walk to the door spot of the stand point where
     /// they board; the rest to the door their level file names.</summary>
     static void Pedestrians(World world, GamePlay g, SceneObject root, RoadGrid grid, LevelData level, Dictionary<string, SceneObject> stands)
     {
         if (level.Pedestrians is not { } group)
             return;
-        var rule = LevelRules.For(level.Number);
         var figures = new SceneObject[group.Entries.Count];
         for (var i = 0; i < figures.Length; i++)
         {
             var entry = group.Entries[i];
             var (_, direction) = LevelPlaces.Lane(grid, entry.Place.At);
-            var figure = FigureFactory.Build(world, FigureLook.FromSeed(300 + 17 * level.Number + i), seated: false, root, $"{group.Field}[{i}]");
+            var figure = FigureFactory.Build(world, FigureLook.FromSeed(FigureSeeds.Waiting(level.Number, i)), seated: false, root, $"{group.Field}[{i}]");
             figure.Transform.Position = OnPavement(LevelPlaces.Pavement(grid, entry.Place));
             figure.Transform.Rotation = Transform.LookRotation(-RoadGrid.RightOf(direction), Vector3.UnitY);
-            var target = BoardingStand(rule, i) is { } stand && stands.TryGetValue(stand, out var point)
+            var target = level.Stops.BoardsAt(i) is { } stand && stands.TryGetValue(stand, out var point)
                 ? point.Find("Door")!.Transform
                 : Spot(world, root, $"{group.Field}[{i}] walks to", LevelPlaces.Door(grid, entry.WalkTo));
             figure.Add(new Walk { Target = target, speed = entry.Speed, Enabled = false });
             figures[i] = figure;
         }
-        SetGroup(g, group.Field, figures);
-    }
-
-    static string? BoardingStand(LevelRule rule, int entry)
-    {
-        foreach (var b in rule.Boarders)
-        {
-            if (b.Entry == entry)
-                return b.Stand;
-        }
-        return null;
+        GamePlayFields.Groups[group.Field].Set(g, figures);
     }
 
     static Transform Spot(World world, SceneObject root, string name, Vector3 at)
@@ -186,20 +151,6 @@ public static class GamePlayLevels
         var spot = world.CreateObject(name, root);
         spot.Transform.Position = at;
         return spot.Transform;
-    }
-
-    static void SetGroup(GamePlay g, string field, SceneObject[] figures)
-    {
-        switch (field)
-        {
-            case "civiliansL1": g.civiliansL1 = figures; break;
-            case "civiliansL2": g.civiliansL2 = figures; break;
-            case "civiliansL4": g.civiliansL4 = figures; break;
-            case "civiliansL5": g.civiliansL5 = figures; break;
-            case "civiliansL6": g.civiliansL6 = figures; break;
-            case "civiliansL9": g.civiliansL9 = figures; break;
-            case "civiliansL10": g.civiliansL10 = figures; break;
-        }
     }
 
     public static Vector3 OnPavement(Vector3 p) => new(p.X, BlockMeshes.Height, p.Z);

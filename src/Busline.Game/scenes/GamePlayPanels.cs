@@ -25,7 +25,12 @@ public static class GamePlayPanels
 
     public static void Build(World world, GamePlay g, LevelData level)
     {
-        g.panel = [Pause(world, g), Fail(world, g), Complete(world, g), Message(world, level), Settings(world, g)];
+        g.panel = new SceneObject[LevelPanels.Count];
+        g.panel[LevelPanels.Pause] = Pause(world, g);
+        g.panel[LevelPanels.Fail] = Fail(world, g);
+        g.panel[LevelPanels.Complete] = Complete(world, g);
+        g.panel[LevelPanels.Message] = Message(world, level);
+        g.panel[LevelPanels.Settings] = Settings(world, g);
         foreach (var p in g.panel)
         {
             AddClicks(p);
@@ -44,7 +49,7 @@ public static class GamePlayPanels
             AddClicks(obj.Transform.GetChild(i).Object);
     }
 
-    static void PlayClick() => AudioManager.instance?.Play("Click");
+    static void PlayClick() => AudioManager.instance?.Play(SoundNames.Click);
 
     static SceneObject Pause(World world, GamePlay g)
     {

@@ -18,32 +18,33 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
+        // The level and the bus come with the load; a load without them (a start straight into a level) takes the
+        // carried selection as it stands. Either way the selection mirrors what is built.
+        var request = world.Scenes.Request is LevelRequest asked ? asked : LevelRequest.Carried;
+        request.Mirror();
         AudioObjects.AddKeptObjects(world);
         CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
-        var levels = LevelSet.Shipped;
+        // The levels are the shipped ones unless the world was given others.
+        var levels = world.Services.Get<LevelSet>() ?? LevelSet.Shipped;
         var plan = world.Services.Get<CityPlan>() ?? world.Services.Add(StopClearing.Apply(CityPlanner.Plan(new CityDescription()), levels.Levels));
         CityBuilder.Build(world, plan);
 
         var controller = world.CreateObject("GamePlay");
-        var setup = controller.Add<LevelStartSetup>();
         var g = controller.Add<GamePlay>();
-        setup.Game = g;
         controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText) });
         GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
-        setup.DoorSpots = GamePlayLevels.Build(world, g, levels);
-        WalkAways(setup, levels);
-        setup.AlightTargets = AlightTargets(g);
+        var doorSpots = GamePlayLevels.Build(world, g, levels);
 
         var chase = ChaseCam(world);
-        setup.Chase = chase.Get<ChaseCamera>();
         g.ChaseCam = chase;
 
         g.CtrlBtn = GameUi.Root(world, "CtrlBtn", ControlsOrder);
-        setup.Controls = g.CtrlBtn.Add<DriveControls>();
+        var controls = g.CtrlBtn.Add<DriveControls>();
         g.CtrlBtn.SetActive(false);
+        LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
 
-        var level = levels[Math.Clamp(CarriedSelection.Level, 0, levels.Count - 1)];
+        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, () =>
         {
             if (g.CanPause())
@@ -89,30 +90,8 @@ public static class GamePlayScene
     {
         var looks = new FigureLook[GamePlayBuses.People.Length];
         for (var i = 0; i < looks.Length; i++)
-            looks[i] = FigureLook.FromSeed(101 + 7 * i);
+            looks[i] = FigureLook.FromSeed(FigureSeeds.Rider(i));
         return looks;
-    }
-
-    static void WalkAways(LevelStartSetup setup, LevelSet levels)
-    {
-        setup.WalkAway = new Vector3?[levels.Count];
-        for (var n = 0; n < levels.Count; n++)
-        {
-            var level = levels[n];
-            if (level.Stand("EndPosition") is { WalkAway: { } away })
-                setup.WalkAway[n] = GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, away));
-            if (n == 9 && level.Stand("EndPosL10") is { WalkAway: { } drop })
-                setup.DropOffWalkAway = GamePlayLevels.OnPavement(LevelPlaces.Pavement(levels.Grid, drop));
-        }
-    }
-
-    static Transform[] AlightTargets(GamePlay g)
-    {
-        var people = GamePlayBuses.AlightedOf(g, 0);
-        var targets = new Transform[people.Length];
-        for (var p = 0; p < people.Length; p++)
-            targets[p] = people[p].Get<Walk>()!.Target!;
-        return targets;
     }
 
     /// <summary>A quiet line in the bottom-right corner that says how to skip a cutscene; hidden until one runs.</summary>

@@ -15,7 +15,7 @@ public static class LevelSelectionScene
 {
     public const string Name = SceneNames.LevelSelection;
 
-    public const int Levels = 10;
+    public const int Levels = LevelNumbers.Career;
 
     static readonly Vector2 CardSize = new(300f, 340f);
     static readonly Rgba CoverColor = new(0.04f, 0.06f, 0.12f);

@@ -30,7 +30,7 @@ public sealed class ModeSelection : Component
 
     public void CareerMode() => World.Scenes.Load(SceneNames.LevelSelection);
 
-    public void FreeMode() => HandOver.EnterLevel(World, CarriedSelection.FreeDriveLevel, Loading);
+    public void FreeMode() => HandOver.EnterLevel(World, LevelNumbers.FreeDrive, Loading);
 
     /// <summary>Each press starts its own notice timer and none is cancelled: the first one to end hides it.</summary>
     public void LFreeMode()

@@ -2,14 +2,11 @@ namespace Busline.Game;
 
 /// <summary>
 /// The player's choice carried from screen to screen: the selected bus (<see cref="Garage._index"/>) and the
-/// level number (<see cref="LevelSelection.LevelNo"/>, 0–9 career, 10 free drive). Both live until the process
+/// level number (<see cref="LevelSelection.LevelNo"/>, one of <see cref="LevelNumbers"/>). Both live until the process
 /// ends and are never stored; a new process starts with bus 0 and level 0.
 /// </summary>
 public static class CarriedSelection
 {
-    /// <summary>The level number of free drive.</summary>
-    public const int FreeDriveLevel = 10;
-
     public static int Bus => Garage._index;
 
     public static int Level => LevelSelection.LevelNo;

@@ -25,10 +25,11 @@ public static class HandOver
     /// <summary>Into the level scene for <paramref name="levelNo"/>: silent until the level brings the sound back.</summary>
     public static void EnterLevel(World world, int levelNo, SceneObject? loading)
     {
-        LevelSelection.LevelNo = levelNo;
+        var request = new LevelRequest(levelNo, CarriedSelection.Bus);
+        request.Mirror();
         world.Audio.MasterVolume = 0f;
         ShowLoading(loading);
-        world.Scenes.Load(SceneNames.GamePlay);
+        world.Scenes.Load(SceneNames.GamePlay, request);
     }
 
     /// <summary>From the level to the main menu, at normal speed and full volume.</summary>
@@ -44,7 +45,7 @@ public static class HandOver
     public static void RestartLevel(World world)
     {
         world.Time.Scale = 1f;
-        world.Scenes.Load(SceneNames.GamePlay);
+        world.Scenes.Load(SceneNames.GamePlay, LevelRequest.Carried);
         world.Audio.MasterVolume = 1f;
     }
 
@@ -52,8 +53,9 @@ public static class HandOver
     public static void NextLevel(World world, SceneObject? loading)
     {
         ShowLoading(loading);
-        LevelSelection.LevelNo++;
-        world.Scenes.Load(world.Scenes.ActiveBuildIndex);
+        var next = LevelRequest.Carried with { Level = CarriedSelection.Level + 1 };
+        next.Mirror();
+        world.Scenes.Load(world.Scenes.ActiveBuildIndex, next);
         world.Audio.MasterVolume = 1f;
     }
 }

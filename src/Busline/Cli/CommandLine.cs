@@ -162,7 +162,7 @@ public sealed class CommandLine
 
     LaunchOptions Launch(ParseResult result)
     {
-        var level = result.GetValue(_drive) ? Busline.Game.CarriedSelection.FreeDriveLevel : result.GetValue(_level);
+        var level = result.GetValue(_drive) ? Busline.Game.LevelNumbers.FreeDrive : result.GetValue(_level);
         return new LaunchOptions(level, result.GetValue(_bus), AdMode(result.GetValue(_ads)));
     }
 
@@ -194,10 +194,10 @@ public sealed class CommandLine
 
     static bool RequireShippedLevel(ArgumentResult result, int level)
     {
-        const int Last = Busline.Game.LevelRules.Count - 1;
+        const int Last = Busline.Game.LevelNumbers.Count - 1;
         if (level <= Last)
             return true;
-        result.AddError($"--level wants a level from 0 to {Last} ({Busline.Game.LevelRules.FreeDriveLevel} is free drive), not {level}");
+        result.AddError($"--level wants a level from 0 to {Last} ({Busline.Game.LevelNumbers.FreeDrive} is free drive), not {level}");
         return false;
     }
 

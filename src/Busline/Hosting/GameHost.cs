@@ -86,7 +86,7 @@ public sealed class GameHost : IDisposable
         {
             var sounds = AudioObjects.Library(world);
             sounds.PrepareInBackground();
-            sounds.Get("Music");
+            sounds.Get(SoundNames.Music);
         }
         log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
         return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };

@@ -111,4 +111,23 @@ public class SceneLoadTests
         Assert.Equal("Intro", world.Scenes.ActiveName);
         Assert.Contains(world.Log.Lines, l => l.Contains("ERROR scenes", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void What_a_load_was_asked_with_reaches_the_builder_and_the_last_request_of_a_frame_wins()
+    {
+        var world = new World();
+        var seen = new List<object?>();
+        world.Scenes.Catalog.Add("Intro", w => seen.Add(w.Scenes.Request));
+        world.Scenes.Catalog.Add("Level", w => seen.Add(w.Scenes.Request));
+
+        world.Scenes.LoadNow("Level", "first");
+        world.Scenes.Load("Level", "asked");
+        world.Scenes.Load(1, "asked again");
+        world.Tick(WorldFixture.Frame);
+        world.Scenes.Load("Intro");
+        world.Tick(WorldFixture.Frame);
+
+        Assert.Equal(["first", "asked again", null], seen);
+        Assert.Null(world.Scenes.Request);
+    }
 }

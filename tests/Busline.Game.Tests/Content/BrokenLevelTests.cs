@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Busline.Game.Tests.Content;
 
-/// <summary>The shipped level 8 (three markers, passengers at the start and at two stops), broken one way at a time.</summary>
+/// <summary>The shipped level 8 (three markers, passengers at the start and at two stops, all getting off at the end), broken one way at a time.</summary>
 public class BrokenLevelTests
 {
     const string File = "level08.json";
@@ -23,7 +23,7 @@ public class BrokenLevelTests
         { "a route that skips a junction", j => Via(j, 1).RemoveAt(1), "legs[1].via: the route does not follow the streets: junctions B4, C4 and D3 must follow each other along streets" },
         { "a route that starts off its street", j => Via(j, 0).RemoveAt(0), "legs[0].via: the route does not follow the streets: the first junction must be the one the start faces (A4)" },
         { "the wrong tag for a marker", j => Marker(j, 0)["tag"] = "Stop", "legs[0].marker.tag: \"Stop\" is the wrong tag for StopPoint1L9 (it takes \"StopPoint\")" },
-        { "markers out of order", j => Marker(j, 1)["field"] = "EndPoint", "legs[1].marker.field: is \"EndPoint\", but the route needs StopPoint (tag \"Stop\") here" },
+        { "markers out of order", j => Marker(j, 1)["field"] = "EndPoint", "legs[1].marker.tag: \"Stop\" is the wrong tag for EndPoint (it takes \"Finish\")" },
         { "a missing marker", j => Legs(j).RemoveAt(2), "legs: the leg to EndPoint (tag \"Finish\") is missing" },
         { "a marker too many", j => Legs(j).Add(Legs(j)[2]!.DeepClone()), "legs[3]: level 8 has no marker after EndPoint (tag \"Finish\")" },
         { "a stand point for the wrong field", j => Leg(j, 0)["stand"]!["field"] = "MidPosition", "legs[0].stand.field: is \"MidPosition\", but StopPoint1L9 here is served by MidPosL9" },
@@ -45,6 +45,17 @@ public class BrokenLevelTests
         { "a checkpoint for an arrow that is not there", j => Checkpoints(j)[0]!["switches"] = "arrows[99]", "checkpoints[0].switches: \"arrows[99]\" names no arrow of this level (arrows[0] to arrows[8])" },
         { "a message where none is shown", j => j["message"] = "Hello", "message: level 8 shows no message panel" },
         { "the wrong level number", j => j["number"] = 7, "number: is 7, but this file holds level 8" },
+        { "a stop without its boarding", j => Leg(j, 0).Remove("board"), "legs[0].board: missing" },
+        { "a boarding at the destination", j => Leg(j, 2)["board"] = Board(j, 1).DeepClone(), "legs[2].board: nobody boards at a \"Finish\" marker" },
+        { "a boarding without its stand point", j => Leg(j, 1).Remove("stand"), "legs[1].stand: missing" },
+        { "a rider who is not one", j => Seat(j, 0)[1] = "Man99", "legs[0].board.seat[1]: \"Man99\" is not a rider (Man111, Man22, Man77, ModelGirl, ModelBoy, CivMale1, Man55, Girl66, Girl44, Girl77, Driver)" },
+        { "a rider seated twice", j => Seat(j, 1)[0] = "Man55", "legs[1].board.seat[0]: Man55 is already aboard" },
+        { "fewer seated than board", j => Seat(j, 1).RemoveAt(3), "legs[1].board.seat: seats 3 for 4 boarding: one rider for each" },
+        { "a passenger who boards twice", j => ((JsonArray)Board(j, 1)["entries"]!)[0] = 1, "legs[1].board.entries[0]: entry 1 boards twice" },
+        { "a walk before the bus is set down", j => Board(j, 0)["walkAt"] = 1, "legs[0].board.walkAt: 1 s is not a time from 2 s (when the bus is set down) to 10 s" },
+        { "a walk that takes no time", j => Board(j, 1)["walkFor"] = 0, "legs[1].board.walkFor: 0 s is not a walk from above 0 to 30 s" },
+        { "someone getting off who never got on", j => ((JsonArray)Leg(j, 2)["alight"]!["people"]!)[0] = "Girl66", "legs[2].alight.people[0]: Girl66 is not aboard here: no earlier stop seats them" },
+        { "the opening's passenger boarding at a stop as well", j => j["opening"]!["entry"] = 5, "opening.entry: entry 5 boards at StopPoint as well" },
     };
 
     [Theory]
@@ -83,6 +94,10 @@ public class BrokenLevelTests
     static JsonArray Via(JsonObject j, int i) => (JsonArray)Leg(j, i)["via"]!;
 
     static JsonObject Marker(JsonObject j, int i) => (JsonObject)Leg(j, i)["marker"]!;
+
+    static JsonObject Board(JsonObject j, int i) => (JsonObject)Leg(j, i)["board"]!;
+
+    static JsonArray Seat(JsonObject j, int i) => (JsonArray)Board(j, i)["seat"]!;
 
     static JsonArray Entries(JsonObject j) => (JsonArray)j["pedestrians"]!["entries"]!;
 

@@ -9,21 +9,20 @@ public class ArrivalTests
     /// <summary>Who is aboard when the bus reaches the destination and whether they stay on inside as their twins get off.</summary>
     sealed record Arrival(SceneObject[] Seated, SceneObject[] Twins, bool SeatedStay);
 
-    static SceneObject[] Of(params SceneObject[][] people) => Array.ConvertAll(people, p => p[Garage._index]);
-
-    static Arrival ArrivalOf(GamePlay g, int level) => level switch
+    /// <summary>The destination's riders getting off, from the level's stop table; nobody where it has none.</summary>
+    static Arrival ArrivalOf(GamePlay g, int level)
     {
-        0 => new(Of(g.Man55Bus, g.ModelBoyBus, g.Girl77Bus), Of(g.ModelBoyEnd, g.Girl77End, g.Man55End), false),
-        1 => new(Of(g.ModelGirlBus, g.ModelBoyBus, g.CivMale1Bus), Of(g.ModelBoyEnd, g.CivMale1End, g.ModelGirlEnd), false),
-        3 => new(Of(g.Man55Bus, g.Girl66Bus, g.Girl44Bus), Of(g.Man55End, g.Girl66End, g.Girl44End), false),
-        4 => new(Of(g.Man22Bus, g.Man111Bus, g.Man77Bus), Of(g.Man22End, g.Man111End, g.Man77End), false),
-        5 => new(Of(g.Man55Bus, g.CivMale1Bus, g.Man22Bus, g.Man111Bus), Of(g.Man55End, g.CivMale1End, g.Man22End, g.Man111End), false),
-        7 => new(Of(g.DriverBus), Of(g.DriverEnd), false),
-        8 => new(Of(g.Girl44Bus, g.Girl77Bus, g.Man55Bus, g.CivMale1Bus, g.Man22Bus, g.Man111Bus),
-            Of(g.Girl44End, g.Girl77End, g.Man55End, g.CivMale1End, g.Man22End, g.Man111End), true),
-        9 => new(Of(g.Man22Bus, g.Girl77Bus), Of(g.Man22End, g.Girl77End), true),
-        _ => new([], [], false),
-    };
+        if (g.Stops[level].At(LevelContract.FinishTag)?.Alight is not { } alight)
+            return new([], [], false);
+        var seated = new SceneObject[alight.People.Count];
+        var twins = new SceneObject[alight.People.Count];
+        for (var i = 0; i < seated.Length; i++)
+        {
+            seated[i] = alight.People[i].Seated(g)[Garage._index];
+            twins[i] = alight.People[i].Alighted(g)[Garage._index];
+        }
+        return new(seated, twins, alight.SeatedStay);
+    }
 
     [Theory]
     [InlineData(0, 0, "end", "shut", false, 10.0)]

@@ -7,33 +7,21 @@ public class BoardingTests
 {
     sealed record Stop(SceneObject Marker, SceneObject StandPoint, SceneObject[] Walkers, SceneObject[] Seated, SceneObject Next);
 
-    static SceneObject[] Of(SceneObject[] group, params int[] entries) => Array.ConvertAll(entries, i => group[i]);
-
-    static SceneObject[] Seated(params SceneObject[][] people) => Array.ConvertAll(people, p => p[Garage._index]);
-
-    /// <summary>Each stop of the routes: its marker, where the bus is set down, who boards as whom, what comes on next.</summary>
-    static Stop StopOf(GamePlay g, int level, string tag) => (level, tag) switch
+    /// <summary>A stop of the level's stop table: its marker, where the bus is set down, who boards as whom, what comes on next.</summary>
+    static Stop StopOf(GamePlay g, int level, string tag)
     {
-        (0, LevelContract.StopTag) => new(g.StopPoint[0], g.MidPosition[0], Of(g.civiliansL1, 5, 6, 7),
-            Seated(g.Man55Bus, g.ModelBoyBus, g.Girl77Bus), g.EndPoint[0]),
-        (1, LevelContract.StopTag) => new(g.StopPoint[1], g.MidPosition[1], Of(g.civiliansL2, 0, 1, 2),
-            Seated(g.ModelGirlBus, g.ModelBoyBus, g.CivMale1Bus), g.EndPoint[1]),
-        (3, LevelContract.StopTag) => new(g.StopPoint[3], g.MidPosition[3], Of(g.civiliansL4, 0, 1, 2),
-            Seated(g.Man55Bus, g.Girl66Bus, g.Girl44Bus), g.EndPoint[3]),
-        (4, LevelContract.StopTag) => new(g.StopPoint[4], g.MidPosition[4], Of(g.civiliansL5, 0, 1, 2),
-            Seated(g.Man22Bus, g.Man111Bus, g.Man77Bus), g.EndPoint[4]),
-        (5, LevelContract.StopTag) => new(g.StopPoint[5], g.MidPosition[5], Of(g.civiliansL6, 0, 1, 2, 3),
-            Seated(g.Man55Bus, g.CivMale1Bus, g.Man22Bus, g.Man111Bus), g.EndPoint[5]),
-        (8, LevelContract.StopTag) => new(g.StopPoint[8], g.MidPosition[8], Of(g.civiliansL9, 5, 6, 7, 8),
-            Seated(g.Girl44Bus, g.Girl77Bus, g.CivMale1Bus, g.Man22Bus), g.EndPoint[8]),
-        (9, LevelContract.StopTag) => new(g.StopPoint[9], g.MidPosition[9], Of(g.civiliansL10, 4, 5),
-            Seated(g.Man22Bus, g.Girl77Bus), g.EndPoint1L10!),
-        (8, LevelContract.StopPointTag) => new(g.StopPoint1L9!, g.MidPosL9!, Of(g.civiliansL9, 1, 2),
-            Seated(g.Man55Bus, g.Man111Bus), g.StopPoint[8]),
-        (9, LevelContract.StopPointTag) => new(g.StopPoint1L10!, g.MidPos1L10!, Of(g.civiliansL10, 0, 1),
-            Seated(g.Man111Bus, g.Man77Bus), g.StopPoint2L10!),
-        _ => throw new ArgumentException($"no stop {tag} on level {level}"),
-    };
+        var table = g.Stops[level];
+        var stop = table.At(tag) ?? throw new ArgumentException($"no stop {tag} on level {level}");
+        var group = table.Group!.Get(g);
+        var board = stop.Board!;
+        var walkers = new SceneObject[board.Entries.Count];
+        for (var i = 0; i < walkers.Length; i++)
+            walkers[i] = group[board.Entries[i]];
+        var seated = new SceneObject[board.Seat.Count];
+        for (var i = 0; i < seated.Length; i++)
+            seated[i] = board.Seat[i].Seated(g)[Garage._index];
+        return new(stop.Marker.Get(g, level), stop.Stand!.Get(g, level), walkers, seated, stop.Next!.Get(g, level));
+    }
 
     [Theory]
     [InlineData(0, 0, LevelContract.StopTag, 2.0, 7.5)]

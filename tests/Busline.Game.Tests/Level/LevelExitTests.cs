@@ -33,7 +33,7 @@ public class LevelExitTests
     [Fact]
     public void Next_on_the_free_drive_level_does_nothing()
     {
-        using var world = LevelFixture.Make(CarriedSelection.FreeDriveLevel);
+        using var world = LevelFixture.Make(LevelNumbers.FreeDrive);
         world.Tick(TestWorld.Frame);
         var g = world.Game();
         g.Next();
@@ -41,7 +41,7 @@ public class LevelExitTests
 
         Assert.Same(g, world.Game());
         Assert.False(g.Loading!.ActiveSelf);
-        Assert.Equal(CarriedSelection.FreeDriveLevel, LevelSelection.LevelNo);
+        Assert.Equal(LevelNumbers.FreeDrive, LevelSelection.LevelNo);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Busline.Game.Tests.Level;
 /// </summary>
 public static partial class LevelFixture
 {
-    public const int LevelCount = 11;
+    public const int LevelCount = LevelNumbers.Count;
     public const int BusCount = 5;
 
     /// <summary>A world with the level scene loaded for <paramref name="levelNo"/> and <paramref name="bus"/>, not yet run.</summary>
@@ -58,12 +58,15 @@ public static partial class LevelFixture
     {
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();
-        g.panel = Hidden(world, "Panel", 5);
+        g.panel = Hidden(world, "Panel", LevelPanels.Count);
         g.levels = Hidden(world, "Level", LevelCount);
         g.StartPos = new SceneObject[LevelCount];
         g.Route = new IReadOnlyList<Vector3>?[LevelCount];
+        g.Stops = new StopTable[LevelCount];
         for (var i = 0; i < LevelCount; i++)
         {
+            // The shipped levels' stops, played out on this scene's objects.
+            g.Stops[i] = LevelSet.Shipped[i].Stops;
             g.StartPos[i] = world.CreateObject("Start", g.levels[i]);
             g.StartPos[i].Transform.Position = StartOf(i);
             g.StartPos[i].Transform.Rotation = StartRotationOf(i);

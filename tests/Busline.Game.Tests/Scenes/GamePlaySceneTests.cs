@@ -15,7 +15,7 @@ public class GamePlaySceneTests
     public static TheoryData<int, int> EveryLevelAndBus()
     {
         var data = new TheoryData<int, int>();
-        for (var level = 0; level < LevelRules.Count; level++)
+        for (var level = 0; level < LevelNumbers.Count; level++)
         {
             for (var bus = 0; bus < Buses; bus++)
                 data.Add(level, bus);
@@ -23,12 +23,15 @@ public class GamePlaySceneTests
         return data;
     }
 
-    static World Start(int level, int bus, Action<PreferenceStore>? store = null)
+    /// <summary>The level scene as the game starts it, with the shipped levels or <paramref name="levels"/>.</summary>
+    internal static World Start(int level, int bus, Action<PreferenceStore>? store = null, LevelSet? levels = null)
     {
         var world = TestWorld.Make();
         KitSettings.Reset();
         AdService.Attach(world);
         GameScenes.Register(world.Scenes.Catalog);
+        if (levels != null)
+            world.Services.Add(levels);
         store?.Invoke(world.Store);
         LevelSelection.LevelNo = level;
         Garage._index = bus;
@@ -36,7 +39,7 @@ public class GamePlaySceneTests
         return world;
     }
 
-    static GamePlay Game(World world)
+    internal static GamePlay Game(World world)
     {
         foreach (var o in world.Objects)
         {
@@ -72,8 +75,8 @@ public class GamePlaySceneTests
             }
         }
         Assert.Equal(58, references);
-        Assert.Equal(LevelRules.Count, g.levels.Length);
-        Assert.Equal(LevelRules.Count, g.StartPos.Length);
+        Assert.Equal(LevelNumbers.Count, g.levels.Length);
+        Assert.Equal(LevelNumbers.Count, g.StartPos.Length);
         foreach (var perBus in new Array[] { g.Buses, g.Anicam, g.Door, g.Man111Bus, g.Girl77Bus, g.DriverBus, g.Man111End, g.DriverEnd })
             Assert.Equal(Buses, perBus.Length);
     }
@@ -149,17 +152,22 @@ public class GamePlaySceneTests
         var world = Start(level, bus);
         world.Tick(TestWorld.Frame);
         var g = Game(world);
-        var rule = LevelRules.For(level);
-        var group = (SceneObject[])typeof(GamePlay).GetField(rule.Group!)!.GetValue(g)!;
+        var table = LevelSet.Shipped[level].Stops;
+        var group = (SceneObject[])typeof(GamePlay).GetField(GamePlayFields.GroupOf(level))!.GetValue(g)!;
         var model = g.Buses[bus].Get<BusModel>()!;
 
-        foreach (var boarder in rule.Boarders)
+        var boarders = 0;
+        for (var entry = 0; entry < group.Length; entry++)
         {
-            var stand = StandPoint(g, boarder.Stand, level);
+            if (table.BoardsAt(entry) is not { } boardsAt)
+                continue;
+            var stand = StandPoint(g, boardsAt, level);
             var door = stand.Transform.TransformPoint(model.DoorPoint.LocalPosition);
-            var target = group[boarder.Entry].Get<Walk>()!.Target!.Position;
-            Assert.True(Vector3.Distance(door, target) < 0.01f, $"entry {boarder.Entry} walks to {target}, the door is at {door}");
+            var target = group[entry].Get<Walk>()!.Target!.Position;
+            Assert.True(Vector3.Distance(door, target) < 0.01f, $"entry {entry} walks to {target}, the door is at {door}");
+            boarders++;
         }
+        Assert.True(boarders > 0, $"nobody boards on level {level}");
     }
 
     /// <summary>The stand point in controller field <paramref name="field"/>: an array by level number or a single object.</summary>

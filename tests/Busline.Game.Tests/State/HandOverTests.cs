@@ -76,7 +76,7 @@ public class HandOverTests
 
     [Theory]
     [InlineData(3)]
-    [InlineData(CarriedSelection.FreeDriveLevel)]
+    [InlineData(LevelNumbers.FreeDrive)]
     [InlineData(42)]
     public void Entering_a_level_carries_its_number_and_starts_silent(int level)
     {

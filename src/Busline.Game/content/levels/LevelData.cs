@@ -26,6 +26,9 @@ public sealed class LevelData
 
     public PedestrianGroup? Pedestrians { get; init; }
 
+    /// <summary>What happens at each marker, and the opening cutscene: what the stop sequences play.</summary>
+    public required StopTable Stops { get; init; }
+
     /// <summary>Bus stop shelters, each on the pavement beside its street point.</summary>
     public required IReadOnlyList<StreetPoint> Shelters { get; init; }
 

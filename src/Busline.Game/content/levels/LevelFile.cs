@@ -18,6 +18,14 @@ internal sealed class LevelFile
     public float? ArrowSpeed { get; set; }
     public List<CheckpointFile?>? Checkpoints { get; set; }
     public string? Message { get; set; }
+    public OpeningFile? Opening { get; set; }
+}
+
+internal sealed class OpeningFile
+{
+    public int? Entry { get; set; }
+    public float? DoorsAt { get; set; }
+    public bool? WalksUp { get; set; }
 }
 
 internal sealed class LegFile
@@ -25,7 +33,24 @@ internal sealed class LegFile
     public List<string?>? Via { get; set; }
     public MarkerFile? Marker { get; set; }
     public StandFile? Stand { get; set; }
+    public BoardFile? Board { get; set; }
+    public AlightFile? Alight { get; set; }
+    public bool? ShowsMessage { get; set; }
     public string? Objective { get; set; }
+}
+
+internal sealed class BoardFile
+{
+    public List<int>? Entries { get; set; }
+    public List<string?>? Seat { get; set; }
+    public float? WalkAt { get; set; }
+    public float? WalkFor { get; set; }
+}
+
+internal sealed class AlightFile
+{
+    public List<string?>? People { get; set; }
+    public bool? SeatedStay { get; set; }
 }
 
 internal sealed class MarkerFile

@@ -20,21 +20,29 @@ internal sealed partial class LevelReader
     /// <summary>How far a lane point may lie from the route's lane line and still count as on it.</summary>
     const float OnPath = 0.5f;
 
-    PedestrianGroup? ReadPedestrians(PedestrianGroupFile? file, LevelRule rule, StreetPoint start, LevelLeg[] legs)
+    PedestrianGroup? ReadPedestrians(PedestrianGroupFile? file, StopTable table, StreetPoint start, LevelLeg[] legs)
     {
-        if (rule.Group == null)
+        var number = table.Number;
+        var boarders = Boarders(table);
+        if (boarders.Count == 0)
         {
             if (file != null)
-                Fail("pedestrians", $"level {rule.Number} has no waiting passengers");
+                Fail("pedestrians", $"level {number} has no waiting passengers");
             return null;
         }
         file = Require(file, "pedestrians");
         var field = Require(file.Field, "pedestrians.field");
-        if (field != rule.Group)
-            Fail("pedestrians.field", $"is \"{Quoted.Text(field)}\", but level {rule.Number}'s passengers are {rule.Group}");
+        var expected = GamePlayFields.GroupOf(number);
+        if (field != expected)
+            Fail("pedestrians.field", $"is \"{Quoted.Text(field)}\", but level {number}'s passengers are {expected}");
+        if (!GamePlayFields.Groups.ContainsKey(field))
+            Fail("pedestrians.field", $"the level scene has no {field}: nobody can wait on level {number}");
         var files = Require(file.Entries, "pedestrians.entries");
-        if (files.Count < rule.GroupMinimum)
-            Fail("pedestrians.entries", $"{rule.Group} needs at least {rule.GroupMinimum} entries, not {files.Count}");
+        var minimum = 0;
+        foreach (var (entry, _) in boarders)
+            minimum = Math.Max(minimum, entry + 1);
+        if (files.Count < minimum)
+            Fail("pedestrians.entries", $"{field} needs at least {minimum} entries, not {files.Count}");
         var entries = new Pedestrian[files.Count];
         for (var i = 0; i < entries.Length; i++)
         {
@@ -47,49 +55,66 @@ internal sealed partial class LevelReader
                 Fail(name + ".speed", $"{Number(speed)} m/s is not a walking pace (0.3 to 4)");
             entries[i] = new Pedestrian(place, walkTo, speed);
         }
-        foreach (var boarding in rule.Boarders)
-            CheckBoarding(entries[boarding.Entry], $"pedestrians.entries[{boarding.Entry}]", boarding, StandOf(boarding.Stand, start, legs));
+        foreach (var (entry, stand) in boarders)
+            CheckBoarding(entries[entry], $"pedestrians.entries[{entry}]", stand, StandOf(stand, start, legs));
         return new PedestrianGroup(field, entries);
     }
 
-    void CheckBoarding(Pedestrian p, string field, BoardingRule rule, StreetPoint stand)
+    /// <summary>Who boards where, in the order the level meets them: the opening's passenger at the start, then each stop's.</summary>
+    static List<(int Entry, string Stand)> Boarders(StopTable table)
+    {
+        var boarders = new List<(int, string)>();
+        if (table.Opening is { } opening)
+            boarders.Add((opening.Entry, GamePlayFields.StartStand));
+        foreach (var stop in table.Stops)
+        {
+            if (stop.Board is not { } board)
+                continue;
+            foreach (var entry in board.Entries)
+                boarders.Add((entry, stop.Stand!.Name));
+        }
+        return boarders;
+    }
+
+    void CheckBoarding(Pedestrian p, string field, string standField, StreetPoint stand)
     {
         if (Ahead(stand, p.WalkTo) is not { } metres || metres < 0f || metres > StandReach)
-            Fail(field + ".walkTo", $"must be the door of the bus at {rule.Stand}: on its street, 0 to {Number(StandReach)} m ahead of it");
+            Fail(field + ".walkTo", $"must be the door of the bus at {standField}: on its street, 0 to {Number(StandReach)} m ahead of it");
         var door = LevelPlaces.Door(_grid, p.WalkTo);
         if (Vector3.Distance(LevelPlaces.Pavement(_grid, p.Place), door) > WaitingReach)
-            Fail(field + ".at", $"waits more than {Number(WaitingReach)} m from the door at {rule.Stand}");
+            Fail(field + ".at", $"waits more than {Number(WaitingReach)} m from the door at {standField}");
     }
 
     static StreetPoint StandOf(string field, StreetPoint start, LevelLeg[] legs)
     {
-        if (field == LevelRules.StartStand)
+        if (field == GamePlayFields.StartStand)
             return start;
         foreach (var leg in legs)
         {
             if (leg.Stand is { } stand && stand.Field == field)
                 return stand.At;
         }
-        throw new InvalidOperationException($"the rules name a stand point {field} that the route does not have");
+        throw new InvalidOperationException($"a boarding names a stand point {field} that the route does not have");
     }
 
-    StreetPoint[] ReadShelters(List<string?> files, LevelRule rule, LevelLeg[] legs)
+    StreetPoint[] ReadShelters(List<string?> files, IReadOnlyList<LevelStop> stops, LevelLeg[] legs)
     {
         var shelters = new StreetPoint[files.Count];
         for (var i = 0; i < shelters.Length; i++)
         {
             shelters[i] = LanePoint(files[i], $"shelters[{i}]");
         }
-        foreach (var boarding in rule.Boarders)
+        foreach (var stop in stops)
         {
-            if (boarding.Stand == LevelRules.StartStand)
+            if (stop.Board == null)
                 continue;
-            var stand = StandOf(boarding.Stand, default, legs);
+            var standField = stop.Stand!.Name;
+            var stand = StandOf(standField, default, legs);
             var found = false;
             foreach (var s in shelters)
                 found |= Ahead(stand, s) is { } d && MathF.Abs(d) <= ShelterReach;
             if (!found)
-                Fail("shelters", $"no shelter within {Number(ShelterReach)} m of the stop at {boarding.Stand}");
+                Fail("shelters", $"no shelter within {Number(ShelterReach)} m of the stop at {standField}");
         }
         return shelters;
     }

@@ -25,18 +25,21 @@ internal sealed partial class LevelReader
     public LevelData Read(LevelFile data, int? expectedNumber)
     {
         var number = Require(data.Number, "number");
-        if (number < 0 || number >= LevelRules.Count)
-            Fail("number", $"{number} is not a level number (0 to {LevelRules.Count - 1})");
+        if (number < 0 || number >= LevelNumbers.Count)
+            Fail("number", $"{number} is not a level number (0 to {LevelNumbers.Count - 1})");
         if (expectedNumber is { } expected && number != expected)
             Fail("number", $"is {number}, but this file holds level {expected}");
-        var rule = LevelRules.For(number);
         var name = RequireText(data.Name, "name");
         var start = LanePoint(data.Start, "start");
-        var legs = ReadLegs(Require(data.Legs, "legs"), rule, start);
+        var (legs, stops) = ReadLegs(Require(data.Legs, "legs"), number, start);
         var path = JoinPaths(legs);
         var onAtStart = ReadMarkerOnAtStart(data.MarkerOnAtStart, legs);
-        var pedestrians = ReadPedestrians(data.Pedestrians, rule, start, legs);
-        var shelters = ReadShelters(Require(data.Shelters, "shelters"), rule, legs);
+        var opening = ReadOpening(data.Opening, stops);
+        var table = new StopTable(number, null, opening, stops);
+        var pedestrians = ReadPedestrians(data.Pedestrians, table, start, legs);
+        if (pedestrians != null)
+            table = table with { Group = GamePlayFields.Groups[pedestrians.Field] };
+        var shelters = ReadShelters(Require(data.Shelters, "shelters"), stops, legs);
         var bystanders = ReadPublic(Require(data.Public, "public"), legs, path);
         var crossing = ReadCrossing(data.Crossing ?? [], legs, path);
         var arrows = ReadArrows(Require(data.Arrows, "arrows"), start, legs, path);
@@ -58,38 +61,59 @@ internal sealed partial class LevelReader
             Legs = legs,
             MarkerOnAtStart = onAtStart,
             Pedestrians = pedestrians,
+            Stops = table,
             Shelters = shelters,
             Public = bystanders,
             Crossing = crossing,
             Arrows = arrows,
             ArrowSpeed = arrowSpeed,
             Checkpoints = checkpoints,
-            Message = ReadMessage(data.Message, rule),
+            Message = ReadMessage(data.Message, number, stops),
             Path = path,
         };
     }
 
-    LevelLeg[] ReadLegs(List<LegFile?> files, LevelRule rule, StreetPoint start)
+    /// <summary>The legs in driving order, each with its stop; a career route ends at its destination.</summary>
+    (LevelLeg[] Legs, LevelStop[] Stops) ReadLegs(List<LegFile?> files, int number, StreetPoint start)
     {
-        var chain = rule.Chain;
-        if (files.Count > chain.Count)
+        if (number == LevelNumbers.FreeDrive)
         {
-            var after = chain.Count == 0 ? "level 10 is free drive and has no route" : $"level {rule.Number} has no marker after {Describe(chain[^1])}";
-            Fail($"legs[{chain.Count}]", after);
+            if (files.Count > 0)
+                Fail("legs[0]", $"level {number} is free drive and has no route");
+            return ([], []);
         }
-        if (files.Count < chain.Count)
-            Fail("legs", $"the leg to {Describe(chain[files.Count])} is missing");
+        var destination = GamePlayFields.Markers[GamePlayFields.Destination];
         var legs = new LevelLeg[files.Count];
+        var stops = new LevelStop[files.Count];
+        var route = new RouteSoFar();
         var from = start;
         for (var i = 0; i < files.Count; i++)
         {
-            legs[i] = ReadLeg(Require(files[i], $"legs[{i}]"), $"legs[{i}]", chain[i], from);
+            if (i > 0 && legs[i - 1].Marker.Tag == LevelContract.FinishTag)
+                Fail($"legs[{i}]", $"level {number} has no marker after {Describe(destination)}");
+            (legs[i], stops[i]) = ReadLeg(Require(files[i], $"legs[{i}]"), $"legs[{i}]", StopAfter(files, i), from, route);
+            route.Add(i, legs[i].Marker);
             from = legs[i].Stand?.At ?? legs[i].Marker.At;
         }
-        return legs;
+        if (files.Count == 0 || legs[^1].Marker.Tag != LevelContract.FinishTag)
+            Fail("legs", $"the leg to {Describe(destination)} is missing");
+        for (var i = 0; i + 1 < stops.Length; i++)
+            stops[i] = stops[i] with { Next = GamePlayFields.Markers[legs[i + 1].Marker.Field] };
+        return (legs, stops);
     }
 
-    LevelLeg ReadLeg(LegFile file, string field, MarkerRule rule, StreetPoint from)
+    /// <summary>Whether a leg after leg <paramref name="i"/> drives to a stop rather than to the destination.</summary>
+    static bool StopAfter(List<LegFile?> files, int i)
+    {
+        for (var j = i + 1; j < files.Count; j++)
+        {
+            if (files[j]?.Marker?.Field is { } field && field != GamePlayFields.Destination)
+                return true;
+        }
+        return false;
+    }
+
+    (LevelLeg, LevelStop) ReadLeg(LegFile file, string field, bool stopAfter, StreetPoint from, RouteSoFar route)
     {
         var viaFiles = Require(file.Via, field + ".via");
         var via = new string[viaFiles.Count];
@@ -99,59 +123,62 @@ internal sealed partial class LevelReader
             if (!_grid.TryParseJunction(via[j], out _, out _))
                 Fail($"{field}.via[{j}]", $"unknown junction \"{Quoted.Text(via[j])}\"");
         }
-        var marker = ReadMarker(Require(file.Marker, field + ".marker"), field + ".marker", rule);
-        var stand = ReadStand(file.Stand, field + ".stand", rule, marker);
+        var (marker, rule) = ReadMarker(Require(file.Marker, field + ".marker"), field + ".marker", stopAfter, route);
+        var stop = ReadStop(file, field, rule, route);
+        var stand = ReadStand(file.Stand, field + ".stand", rule, marker, stop);
         var objective = RequireText(file.Objective, field + ".objective");
         var path = new List<Vector3>();
         if (!GuidancePath.TryBuild(_grid, from, via, marker.At, path, out var error))
             Fail(field + ".via", "the route does not follow the streets: " + error);
-        return new LevelLeg(via, marker, stand, objective, path);
+        var standField = stand is { } s ? GamePlayFields.Stands[s.Field] : null;
+        return (new LevelLeg(via, marker, stand, objective, path), stop with { Stand = standField });
     }
 
-    RouteMarker ReadMarker(MarkerFile file, string field, MarkerRule rule)
+    (RouteMarker, SceneField) ReadMarker(MarkerFile file, string field, bool stopAfter, RouteSoFar route)
     {
         var name = Require(file.Field, field + ".field");
-        if (LevelRules.TagOf(name) == null)
+        if (!GamePlayFields.Markers.TryGetValue(name, out var rule))
             Fail(field + ".field", $"\"{Quoted.Text(name)}\" is not a marker field");
-        if (name != rule.Field)
-            Fail(field + ".field", $"is \"{Quoted.Text(name)}\", but the route needs {Describe(rule)} here");
+        if (rule.Tag == LevelContract.FinishTag && stopAfter)
+            Fail(field + ".field", $"is \"{Quoted.Text(name)}\", but the route needs a stop here: the destination comes last");
         var tag = Require(file.Tag, field + ".tag");
         if (tag != rule.Tag)
-            Fail(field + ".tag", $"\"{Quoted.Text(tag)}\" is the wrong tag for {rule.Field} (it takes \"{rule.Tag}\")");
-        return new RouteMarker(name, tag, LanePoint(file.At, field + ".at"));
+            Fail(field + ".tag", $"\"{Quoted.Text(tag)}\" is the wrong tag for {rule.Name} (it takes \"{rule.Tag}\")");
+        if (route.LegOf(name) is { } earlier)
+            Fail(field + ".field", $"{name} is already the marker of legs[{earlier}]");
+        if (route.LegTagged(tag) is { } same)
+            Fail(field + ".tag", $"legs[{same}] already stops at a \"{tag}\" marker: a level has one stop of each kind");
+        return (new RouteMarker(name, tag, LanePoint(file.At, field + ".at")), rule);
     }
 
-    StandPoint? ReadStand(StandFile? file, string field, MarkerRule rule, RouteMarker marker)
+    /// <summary>The stand point: every stop has one but a destination where nobody gets off (the bus stays where it stops).</summary>
+    StandPoint? ReadStand(StandFile? file, string field, SceneField rule, RouteMarker marker, LevelStop stop)
     {
-        if (rule.Stand == null)
-        {
-            if (file != null)
-                Fail(field, $"{rule.Field} here has no stand point: the bus stays where it stops");
+        if (file == null && rule.Tag == LevelContract.FinishTag && stop.Alight == null)
             return null;
-        }
         file = Require(file, field);
         var name = Require(file.Field, field + ".field");
         if (name != rule.Stand)
-            Fail(field + ".field", $"is \"{Quoted.Text(name)}\", but {rule.Field} here is served by {rule.Stand}");
+            Fail(field + ".field", $"is \"{Quoted.Text(name)}\", but {rule.Name} here is served by {rule.Stand}");
         var at = LanePoint(file.At, field + ".at");
         var ahead = Ahead(marker.At, at);
         if (ahead is not { } metres || metres < 0f || metres > StandReach)
             Fail(field + ".at", $"must lie on the marker's street, 0 to {Number(StandReach)} m beyond it");
-        return new StandPoint(name, at, ReadWalkAway(file.WalkAway, field + ".walkAway", rule, at));
+        return new StandPoint(name, at, ReadWalkAway(file.WalkAway, field + ".walkAway", name, stop.Alight != null, at));
     }
 
-    PavementPoint? ReadWalkAway(PavementPointFile? file, string field, MarkerRule rule, StreetPoint stand)
+    PavementPoint? ReadWalkAway(PavementPointFile? file, string field, string standField, bool alighting, StreetPoint stand)
     {
-        if (!rule.Alighting)
+        if (!alighting)
         {
             if (file != null)
-                Fail(field, $"nobody gets off at {rule.Stand} here");
+                Fail(field, $"nobody gets off at {standField} here");
             return null;
         }
         file = Require(file, field);
         var p = Pavement(file.At, file.Side, field);
         if (Vector3.Distance(LevelPlaces.Pavement(_grid, p), LevelPlaces.AlightingDoor(_grid, stand)) > 20f)
-            Fail(field, $"lies more than 20 m from the door of the bus at {rule.Stand}");
+            Fail(field, $"lies more than 20 m from the door of the bus at {standField}");
         return p;
     }
 
@@ -169,12 +196,15 @@ internal sealed partial class LevelReader
         return name;
     }
 
-    string? ReadMessage(string? message, LevelRule rule)
+    string? ReadMessage(string? message, int number, LevelStop[] stops)
     {
-        if (rule.NeedsMessage)
+        var shows = false;
+        foreach (var stop in stops)
+            shows |= stop.ShowsMessage;
+        if (shows)
             return RequireText(message, "message");
         if (message != null)
-            Fail("message", $"level {rule.Number} shows no message panel");
+            Fail("message", $"level {number} shows no message panel");
         return null;
     }
 
@@ -230,7 +260,7 @@ internal sealed partial class LevelReader
         return p;
     }
 
-    static string Describe(MarkerRule rule) => $"{rule.Field} (tag \"{rule.Tag}\")";
+    static string Describe(SceneField marker) => $"{marker.Name} (tag \"{marker.Tag}\")";
 
     static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Busline.Game;
 
 /// <summary>
-/// The eleven levels (0 to 9 career, 10 free drive), read from <c>content/levels/levelNN.json</c> and checked,
+/// Every level (<see cref="LevelNumbers"/>: 0 to 9 career, 10 free drive), read from <c>content/levels/levelNN.json</c> and checked,
 /// each with the guidance path of every leg already built for the autopilot and the HUD.
 /// </summary>
 public sealed class LevelSet
@@ -42,14 +42,40 @@ public sealed class LevelSet
     {
         grid ??= new RoadGrid(new CityDescription());
         var folder = Path.Combine(contentDir, Folder);
-        var levels = new LevelData[LevelRules.Count];
+        var levels = new LevelData[LevelNumbers.Count];
         for (var n = 0; n < levels.Length; n++)
         {
             var path = Path.Combine(folder, FileName(n));
             if (!File.Exists(path))
-                throw new ContentException($"{FileName(n)}: missing: every level from 0 to {LevelRules.Count - 1} needs its file in {folder}");
+                throw new ContentException($"{FileName(n)}: missing: every level from 0 to {LevelNumbers.Count - 1} needs its file in {folder}");
             levels[n] = LevelLoader.Load(path, grid, n);
         }
+        CheckSingleFields(levels);
         return new LevelSet(grid, levels);
+    }
+
+    /// <summary>A marker or stand point the controller holds as one object (not one per level) serves one level only.</summary>
+    static void CheckSingleFields(LevelData[] levels)
+    {
+        var owner = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var level in levels)
+        {
+            for (var i = 0; i < level.Legs.Count; i++)
+            {
+                var leg = level.Legs[i];
+                Claim(owner, level, GamePlayFields.Markers[leg.Marker.Field], $"legs[{i}].marker.field");
+                if (leg.Stand is { } stand)
+                    Claim(owner, level, GamePlayFields.Stands[stand.Field], $"legs[{i}].stand.field");
+            }
+        }
+    }
+
+    static void Claim(Dictionary<string, int> owner, LevelData level, SceneField field, string path)
+    {
+        if (field.PerLevel)
+            return;
+        if (owner.TryGetValue(field.Name, out var other) && other != level.Number)
+            throw new ContentException($"{level.File}: {path}: {field.Name} is level {other}'s: the level scene holds one of it, for one level");
+        owner[field.Name] = level.Number;
     }
 }

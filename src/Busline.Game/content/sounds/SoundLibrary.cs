@@ -10,7 +10,10 @@ public sealed class SoundLibrary
 {
     /// <summary>Every clip the library can make; "Engine", "HornHold" and "Music" loop seamlessly.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["Public", "DoorOpen", "DoorClose", "Horn", "HornHold", "Click", "Cash", "Tick", "Tock", "Engine", "Thud", "ReverseBeep", "Music"];
+        [
+            SoundNames.Public, SoundNames.DoorOpen, SoundNames.DoorClose, SoundNames.Horn, SoundNames.HornHold, SoundNames.Click,
+            SoundNames.Cash, SoundNames.Tick, SoundNames.Tock, SoundNames.Engine, SoundNames.Thud, SoundNames.ReverseBeep, SoundNames.Music,
+        ];
 
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
@@ -137,23 +140,23 @@ public sealed class SoundLibrary
     }
 
     /// <summary>True for the clips that are made to play with looping on.</summary>
-    public static bool IsLoop(string name) => name is "Engine" or "HornHold" or "Music";
+    public static bool IsLoop(string name) => name is SoundNames.Engine or SoundNames.HornHold or SoundNames.Music;
 
     static AudioClip? Make(string name) => name switch
     {
-        "Public" => PublicSound.Render(),
-        "DoorOpen" => DoorSound.Open(),
-        "DoorClose" => DoorSound.Close(),
-        "Horn" => HornSound.Render(),
-        "HornHold" => HornSound.RenderHold(),
-        "Click" => ClickSound.Render(),
-        "Cash" => CashSound.Render(),
-        "Tick" => IndicatorSound.Tick(),
-        "Tock" => IndicatorSound.Tock(),
-        "Engine" => EngineSound.Render(),
-        "Thud" => ThudSound.Render(),
-        "ReverseBeep" => ReverseBeepSound.Render(),
-        "Music" => MusicSound.Render(),
+        SoundNames.Public => PublicSound.Render(),
+        SoundNames.DoorOpen => DoorSound.Open(),
+        SoundNames.DoorClose => DoorSound.Close(),
+        SoundNames.Horn => HornSound.Render(),
+        SoundNames.HornHold => HornSound.RenderHold(),
+        SoundNames.Click => ClickSound.Render(),
+        SoundNames.Cash => CashSound.Render(),
+        SoundNames.Tick => IndicatorSound.Tick(),
+        SoundNames.Tock => IndicatorSound.Tock(),
+        SoundNames.Engine => EngineSound.Render(),
+        SoundNames.Thud => ThudSound.Render(),
+        SoundNames.ReverseBeep => ReverseBeepSound.Render(),
+        SoundNames.Music => MusicSound.Render(),
         _ => null,
     };
 }

@@ -9,12 +9,14 @@ namespace Busline.Game.Tests.Traffic;
 [Collection("carried selection")]
 public class TrafficSceneTests
 {
+    static readonly GameContent Content = new();
+
     static World Level(int level, int? density = null, AdOutcome ads = AdOutcome.Normal)
     {
         var world = TestWorld.Make();
         KitSettings.Reset();
         AdService.Attach(world, AdServiceSettings.Default with { Outcome = ads });
-        GameScenes.Register(world.Scenes.Catalog);
+        GameScenes.Register(world.Scenes.Catalog, Content);
         if (density is { } d)
             world.Store.SetInt(TrafficDensity.Key, d);
         LevelSelection.LevelNo = level;

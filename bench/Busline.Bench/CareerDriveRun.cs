@@ -23,7 +23,7 @@ public static class CareerDriveRun
 
     public static int Run()
     {
-        var levels = LevelSet.Shipped;
+        var levels = GamePlaySceneBenchmark.Content.Levels;
         // The first level pays for the sounds and the city plan: a warm-up run keeps that out of the figures.
         Drive(0, levels[0].Legs.Count, TrafficDensity.Normal);
         Drive(0, levels[0].Legs.Count, TrafficDensity.Off);
@@ -59,12 +59,12 @@ public static class CareerDriveRun
     {
         using var world = new World();
         AdService.Attach(world, AdServiceSettings.Default with { Outcome = AdOutcome.NoFill });
-        GameScenes.Register(world.Scenes.Catalog);
+        GameScenes.Register(world.Scenes.Catalog, GamePlaySceneBenchmark.Content);
         world.Store.SetInt(TrafficDensity.Key, density);
         LevelSelection.LevelNo = level;
         Garage._index = 0;
         world.Scenes.LoadNow(SceneNames.GamePlay);
-        var driver = new RouteDriver();
+        var driver = new RouteDriver(GamePlaySceneBenchmark.Content);
         var frames = 0;
         for (var m = 0; m < markers; m++)
         {

@@ -23,10 +23,13 @@ public class GamePlaySceneBenchmark
         _world.Scenes.LoadNow(SceneNames.GamePlay);
     }
 
+    /// <summary>The content of the benchmarks' run, as the game's host makes one for its run.</summary>
+    public static GameContent Content { get; } = new();
+
     public static World NewWorld()
     {
         var world = new World();
-        GameScenes.Register(world.Scenes.Catalog);
+        GameScenes.Register(world.Scenes.Catalog, Content);
         return world;
     }
 

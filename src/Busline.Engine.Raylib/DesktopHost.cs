@@ -65,6 +65,7 @@ public sealed class DesktopHost : IDisposable
         if (_world != null)
             throw new InvalidOperationException("the window already shows a world");
         _world = world;
+        world.Scenes.Replacing += SceneReplacing;
         _audio = new DesktopAudio(world.Audio);
         world.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);
     }
@@ -137,17 +138,29 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    /// <summary>Building a scene leaves megabytes of garbage (the old scene, the builders' scratch). Collected
-    /// and given back now, at the load's hitch and before the new scene's meshes are uploaded, the process does
-    /// not hold both at its peak.</summary>
+    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch). Collected and given back now,
+    /// at the load's hitch and before the new scene's meshes are uploaded, the process does not hold both at its peak.</summary>
     void CollectAfterLoad()
     {
-        if (World.Scenes.Generation == _collectedGeneration)
+        // The first scene is shown at once; what its making left is collected as the second frame begins (a start
+        // straight in a level leaves the level's build there).
+        if (!_drawnOnce || World.Scenes.Generation == _collectedGeneration)
             return;
         _collectedGeneration = World.Scenes.Generation;
-        // The first scene (the splash) is shown at once; what its making left is collected at the next load.
-        if (!_drawnOnce)
-            return;
+        CollectAll();
+    }
+
+    /// <summary>A load, between the old scene's end and the new one's build: the renderer lets go of the old scene's
+    /// meshes (native and managed), which are collected before the new scene is made, not held beside it.</summary>
+    void SceneReplacing()
+    {
+        Renderer.ReleaseScene();
+        if (_drawnOnce)
+            CollectAll();
+    }
+
+    static void CollectAll()
+    {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
@@ -230,6 +243,8 @@ public sealed class DesktopHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        if (_world != null)
+            _world.Scenes.Replacing -= SceneReplacing;
         _audio?.Dispose();
         _input.Dispose();
         Sprites?.Dispose();

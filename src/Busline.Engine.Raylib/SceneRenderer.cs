@@ -79,13 +79,21 @@ public sealed class SceneRenderer : IDisposable
     // Made with the first 3D view too: the disc is one of the engine's shared meshes, built when first asked for.
     InstanceGroup Shadows => _shadowGroup ??= new InstanceGroup(MeshLibrary.ShadowDisc, ShadowColor, true);
 
-    void SceneChanged(int generation)
+    /// <summary>Lets go of the scene drawn so far: its baked and uploaded meshes (those still used are uploaded again
+    /// when next drawn), and with them every reference to its meshes, so the old scene can be collected before the
+    /// next one is built. A new scene is let go of by the next draw anyway.</summary>
+    public void ReleaseScene()
     {
-        // Nothing native of the old scene survives it: its meshes are uploaded again if still used.
         _baker.Release();
         _meshes.ReleaseAll();
         _groups.Clear();
         _used.Clear();
+    }
+
+    void SceneChanged(int generation)
+    {
+        // Nothing native of the old scene survives it.
+        ReleaseScene();
         _generation = generation;
     }
 

@@ -26,6 +26,11 @@ public sealed class SceneLoader
 
     public bool LoadPending => _pending >= 0;
 
+    /// <summary>Raised during a load once the old scene's objects have gone and before the next scene is built:
+    /// whatever holds on to the old scene (a renderer's uploaded meshes) lets go of it here, so that the two scenes
+    /// are never held at once.</summary>
+    public event Action? Replacing;
+
     /// <summary>
     /// What the load of the active scene was asked with (null: nothing): what the scene needs to know to build,
     /// carried with the request rather than left in a static for the builder to find.
@@ -74,6 +79,7 @@ public sealed class SceneLoader
     /// <summary>Makes <paramref name="buildIndex"/> the active scene and gives its builder.</summary>
     internal Action<World> Begin(int buildIndex)
     {
+        Replacing?.Invoke();
         Generation++;
         ActiveBuildIndex = buildIndex;
         Request = _pendingRequest;

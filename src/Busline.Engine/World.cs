@@ -38,7 +38,8 @@ public sealed class World : IDisposable
         Sequences = new SequenceRunner(this);
         Scenes = new SceneLoader(this);
         Input = new InputState();
-        Intents = new Intents(Input);
+        OnScreenDrive = new OnScreenDrive();
+        Intents = new Intents(OnScreenDrive);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Log);
@@ -66,6 +67,9 @@ public sealed class World : IDisposable
 
     /// <summary>Raw input, filled by the backend (or a script) before each <see cref="Tick"/>.</summary>
     public InputState Input { get; }
+
+    /// <summary>The on-screen driving controls' input: the vehicle kit's controls say what they hold.</summary>
+    public OnScreenDrive OnScreenDrive { get; }
 
     /// <summary>What the player means: throttle, brake, pause... read by screens and the vehicle kit.</summary>
     public Intents Intents { get; }

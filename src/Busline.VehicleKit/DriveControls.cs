@@ -55,19 +55,19 @@ public sealed class DriveControls : Component
     protected override void OnDisable()
     {
         _onScreen.Reset();
+        World.OnScreenDrive.Release();
         _buttons?.ShowWheel(0f);
         if (Bus != null && Bus.Pilot == null)
             Bus.ReleaseControls();
     }
 
-    /// <summary>The on-screen controls join the keyboard and gamepad in the intents (from the next frame on).</summary>
+    /// <summary>The on-screen controls join the keyboard and gamepad in the intents, read below in this same update.</summary>
     void FeedOnScreen(OnScreenButtons b)
     {
         var pointer = World.Input.PointerPosition / World.Ui.Scale;
         _onScreen.Update(b.Held(), pointer, b.WheelCentre, World.Time.UnscaledDelta);
         b.ShowWheel(_onScreen.Wheel.TurnDegrees);
-        if (_onScreen.Throttle > 0f || _onScreen.Brake > 0f || _onScreen.Steer != 0f)
-            World.Intents.SetVirtualDrive(_onScreen.Throttle, _onScreen.Brake, _onScreen.Steer, false);
+        World.OnScreenDrive.Hold(_onScreen.Throttle, _onScreen.Brake, _onScreen.Steer, false);
     }
 
     void ApplyStyle()

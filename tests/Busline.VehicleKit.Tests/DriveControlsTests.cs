@@ -50,11 +50,16 @@ public sealed class DriveControlsTests : IDisposable
     public void Holding_an_on_screen_button_drives_the_bus_until_it_is_let_go(string button, float throttle, float brake, float steer)
     {
         var at = _rig.World.Find("CtrlBtn/OnScreen/" + button)!.Get<UiButton>()!.WindowRect.Center;
+        // The press drives the bus in its own frame, as a key does, and so does letting go.
         Input.SetPointer(at, true);
+        _rig.Tick();
+        Assert.Equal((throttle, brake, steer), (_rig.Bus.Throttle, _rig.Bus.Brake, _rig.Bus.Steer));
         _rig.Run(0.1f);
         Assert.Equal((throttle, brake, steer), (_rig.Bus.Throttle, _rig.Bus.Brake, _rig.Bus.Steer));
 
         Input.SetPointer(at, false);
+        _rig.Tick();
+        Assert.Equal((0f, 0f, 0f), (_rig.Bus.Throttle, _rig.Bus.Brake, _rig.Bus.Steer));
         _rig.Run(0.1f);
         Assert.Equal((0f, 0f, 0f), (_rig.Bus.Throttle, _rig.Bus.Brake, _rig.Bus.Steer));
     }

@@ -63,7 +63,7 @@ static class TrafficShots
         world.Scenes.LoadNow(SceneNames.GamePlay);
         using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });
         host.LiveInput = false;
-        var driver = new Busline.Scripting.RouteDriver();
+        var driver = new Busline.Scripting.RouteDriver(GamePlaySceneBenchmark.Content);
         driver.StartDrive(world);
         for (var i = 0; i < 60 * 180 && !driver.DriveFinished(world); i++)
             host.RunFrame(1f / 60f);

@@ -5,30 +5,36 @@ namespace Busline.Engine;
 /// Screens and the vehicle kit read intents, never key codes, so scripts and tests drive them alike.
 /// </summary>
 /// <remarks>
-/// Driving values combine the keyboard, the gamepad and the on-screen controls (<see cref="SetVirtualDrive"/>):
-/// the strongest of them wins. The menu and action intents are true only in the frame their key or button went down.
+/// Driving values combine the keyboard, the gamepad and the on-screen controls (<see cref="OnScreenDrive"/>): the
+/// strongest of them wins. The keys and the gamepad count as they were when the frame began; the on-screen controls
+/// as they are when read, since they are worked out during the frame. The menu and action intents are true only in
+/// the frame their key or button went down.
 /// </remarks>
 public sealed class Intents
 {
-    float _virtualThrottle;
-    float _virtualBrake;
-    float _virtualSteer;
-    bool _virtualHandBrake;
+    readonly OnScreenDrive _onScreen;
+    float _throttle;
+    float _brake;
+    float _steer;
+    bool _handBrake;
 
-    public Intents(InputState input) => _ = input;
+    /// <summary>False in a frame that began <see cref="Captured"/>: then the on-screen controls make no intent either.</summary>
+    bool _onScreenCounts = true;
+
+    public Intents(OnScreenDrive onScreen) => _onScreen = onScreen;
 
     public InputBindings Bindings { get; set; } = new();
 
     /// <summary>0..1.</summary>
-    public float Throttle { get; private set; }
+    public float Throttle => _onScreenCounts ? Math.Max(_throttle, _onScreen.Throttle) : _throttle;
 
     /// <summary>0..1.</summary>
-    public float Brake { get; private set; }
+    public float Brake => _onScreenCounts ? Math.Max(_brake, _onScreen.Brake) : _brake;
 
     /// <summary>−1 (full left) .. 1 (full right).</summary>
-    public float Steer { get; private set; }
+    public float Steer => _onScreenCounts ? Strongest(_steer, _onScreen.Steer) : _steer;
 
-    public bool HandBrake { get; private set; }
+    public bool HandBrake => _handBrake || (_onScreenCounts && _onScreen.HandBrake);
 
     public bool Pause { get; private set; }
 
@@ -65,35 +71,24 @@ public sealed class Intents
     /// <summary>True when any menu movement intent is set this frame.</summary>
     public bool AnyMenuMove => MenuUp || MenuDown || MenuLeft || MenuRight || MenuNext || MenuPrevious;
 
-    /// <summary>The on-screen drive controls' values for the next frame; written each frame they are held.</summary>
-    public void SetVirtualDrive(float throttle, float brake, float steer, bool handBrake)
-    {
-        _virtualThrottle = Math.Clamp(throttle, 0f, 1f);
-        _virtualBrake = Math.Clamp(brake, 0f, 1f);
-        _virtualSteer = Math.Clamp(steer, -1f, 1f);
-        _virtualHandBrake = handBrake;
-    }
-
-    /// <summary>Lets go of the throttle, brake, steering and hand brake at once, the on-screen controls' values too.</summary>
+    /// <summary>Lets go of the throttle, brake, steering and hand brake at once, the on-screen controls' too.</summary>
     internal void ReleaseDrive()
     {
-        Throttle = Brake = Steer = 0f;
-        HandBrake = false;
-        _virtualThrottle = _virtualBrake = _virtualSteer = 0f;
-        _virtualHandBrake = false;
+        _throttle = _brake = _steer = 0f;
+        _handBrake = false;
+        _onScreen.Release();
     }
 
     internal void Update(InputState input)
     {
         var b = Bindings;
+        _onScreenCounts = !Captured;
         if (Captured)
         {
             ClearAll();
             return;
         }
         UpdateDrive(input, b);
-        _virtualThrottle = _virtualBrake = _virtualSteer = 0f;
-        _virtualHandBrake = false;
 
         Pause = b.Pause.WasPressed(input);
         Back = b.Back.WasPressed(input);
@@ -115,11 +110,9 @@ public sealed class Intents
 
     void ClearAll()
     {
-        Throttle = Brake = Steer = 0f;
-        HandBrake = Pause = Back = Confirm = ResetToRoute = NextCamera = Horn = Help = false;
+        _throttle = _brake = _steer = 0f;
+        _handBrake = Pause = Back = Confirm = ResetToRoute = NextCamera = Horn = Help = false;
         MenuUp = MenuDown = MenuLeft = MenuRight = MenuNext = MenuPrevious = false;
-        _virtualThrottle = _virtualBrake = _virtualSteer = 0f;
-        _virtualHandBrake = false;
     }
 
     void UpdateDrive(InputState input, InputBindings b)
@@ -134,10 +127,10 @@ public sealed class Intents
             padBrake = Math.Max(0f, input.GetAxis(b.BrakeAxis));
             padSteer = DeadZone(input.GetAxis(b.SteerAxis), b.SteerDeadZone);
         }
-        Throttle = Math.Max(keyThrottle, Math.Max(padThrottle, _virtualThrottle));
-        Brake = Math.Max(keyBrake, Math.Max(padBrake, _virtualBrake));
-        Steer = Strongest(keySteer, Strongest(padSteer, _virtualSteer));
-        HandBrake = b.HandBrake.IsDown(input) || _virtualHandBrake;
+        _throttle = Math.Max(keyThrottle, padThrottle);
+        _brake = Math.Max(keyBrake, padBrake);
+        _steer = Strongest(keySteer, padSteer);
+        _handBrake = b.HandBrake.IsDown(input);
     }
 
     /// <summary>Centre travel counts as nothing; the rest is stretched so that full travel is still ±1.</summary>

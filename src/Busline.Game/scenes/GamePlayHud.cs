@@ -13,7 +13,7 @@ public static class GamePlayHud
 {
     public const int HudOrder = 10;
 
-    public static GameHud Build(World world, GamePlay g, LevelSet levels)
+    public static GameHud Build(World world, GamePlay g, LevelSet levels, RouteMeshes meshes)
     {
         var root = GameUi.Root(world, "Hud", HudOrder);
         var hud = g.Object.Add(new GameHud { Game = g, Root = root, Levels = levels });
@@ -22,7 +22,7 @@ public static class GamePlayHud
         Guidance(world, root, hud);
         Minimap(world, root, hud);
         Speedometer(world, root, hud);
-        GamePlayWarning.Build(world, root, g);
+        GamePlayWarning.Build(world, root, g, meshes);
         root.SetActive(false);
         return hud;
     }

@@ -21,7 +21,7 @@ public static class GamePlayLevels
     const float StageSpacing = 0.95f;
 
     /// <summary>Fills the level fields of <paramref name="g"/>; returns the door targets that the start moves to the selected bus's door.</summary>
-    public static List<Transform> Build(World world, GamePlay g, LevelSet set)
+    public static List<Transform> Build(World world, GamePlay g, LevelSet set, RouteMeshes meshes)
     {
         var count = set.Count;
         g.levels = new SceneObject[count];
@@ -34,11 +34,11 @@ public static class GamePlayLevels
         g.Stops = new StopTable[count];
         var doors = new List<Transform>();
         for (var n = 0; n < count; n++)
-            Level(world, g, set.Grid, set[n], doors);
+            Level(world, g, set.Grid, set[n], doors, meshes);
         return doors;
     }
 
-    static void Level(World world, GamePlay g, RoadGrid grid, LevelData level, List<Transform> doors)
+    static void Level(World world, GamePlay g, RoadGrid grid, LevelData level, List<Transform> doors, RouteMeshes meshes)
     {
         var n = level.Number;
         var root = world.CreateObject($"Level {n} {level.Name}");
@@ -51,7 +51,7 @@ public static class GamePlayLevels
         };
         foreach (var leg in level.Legs)
         {
-            var marker = Marker(world, root, grid, leg.Marker, on: leg.Marker.Field == level.MarkerOnAtStart);
+            var marker = Marker(world, root, grid, leg.Marker, meshes, on: leg.Marker.Field == level.MarkerOnAtStart);
             GamePlayFields.Markers[leg.Marker.Field].Set(g, n, marker);
             if (leg.Stand is { } stand)
             {
@@ -73,7 +73,7 @@ public static class GamePlayLevels
             Crosser(world, root, grid, level.Crossing[i], FigureSeeds.Crosser(n, i));
         var arrows = new SceneObject[level.Arrows.Count];
         for (var i = 0; i < arrows.Length; i++)
-            arrows[i] = RouteArrow(world, g, root, grid, level.Arrows[i], level.ArrowSpeed);
+            arrows[i] = RouteArrow(world, g, root, grid, level.Arrows[i], meshes, level.ArrowSpeed);
         foreach (var c in level.Checkpoints)
             Checkpoint(world, root, grid, c, arrows[c.Arrow]);
         root.SetActive(false);
@@ -99,7 +99,7 @@ public static class GamePlayLevels
         return point;
     }
 
-    static SceneObject Marker(World world, SceneObject root, RoadGrid grid, RouteMarker m, bool on)
+    static SceneObject Marker(World world, SceneObject root, RoadGrid grid, RouteMarker m, RouteMeshes meshes, bool on)
     {
         var (position, direction) = LevelPlaces.Lane(grid, m.At);
         var marker = world.CreateObject(m.Field, root);
@@ -108,8 +108,8 @@ public static class GamePlayLevels
         marker.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
         marker.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.8f, 0f), Size = new Vector3(5.5f, 3.6f, 3f) });
         var finish = m.Tag == LevelContract.FinishTag;
-        Glow(world, marker, "Column", RouteMeshes.Column, finish ? FinishGlow : StopGlow);
-        Glow(world, marker, "Ring", RouteMeshes.Ring, finish ? FinishRing : StopRing);
+        Glow(world, marker, "Column", meshes.Column, finish ? FinishGlow : StopGlow);
+        Glow(world, marker, "Ring", meshes.Ring, finish ? FinishRing : StopRing);
         marker.SetActive(on);
         return marker;
     }
@@ -178,7 +178,7 @@ public static class GamePlayLevels
     }
 
     /// <summary>Three chevrons over the lane that light one after another, towards the way to go.</summary>
-    static SceneObject RouteArrow(World world, GamePlay g, SceneObject root, RoadGrid grid, RouteArrow a, float speed)
+    static SceneObject RouteArrow(World world, GamePlay g, SceneObject root, RoadGrid grid, RouteArrow a, RouteMeshes meshes, float speed)
     {
         var (position, direction) = LevelPlaces.Lane(grid, a.At);
         var obj = world.CreateObject("Arrow", root);
@@ -197,7 +197,7 @@ public static class GamePlayLevels
             var stage = world.CreateObject($"Arrow{k + 1}", obj);
             stage.Transform.LocalPosition = step * (k - 1);
             var r = stage.Add<MeshRenderer>();
-            r.Mesh = RouteMeshes.Chevron(a.Turn);
+            r.Mesh = meshes.Chevron(a.Turn);
             r.Color = ArrowColor;
             r.Emissive = true;
             stages[k] = stage;

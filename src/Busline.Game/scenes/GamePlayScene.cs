@@ -16,7 +16,7 @@ public static class GamePlayScene
     public const int ControlsOrder = 12;
 
 
-    public static void Build(World world)
+    public static void Build(World world, GameContent content)
     {
         // The level and the bus come with the load; a load without them (a start straight into a level) takes the
         // carried selection as it stands. Either way the selection mirrors what is built.
@@ -25,16 +25,15 @@ public static class GamePlayScene
         AudioObjects.AddKeptObjects(world);
         CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
-        // The levels are the shipped ones unless the world was given others.
-        var levels = world.Services.Get<LevelSet>() ?? LevelSet.Shipped;
-        var plan = world.Services.Get<CityPlan>() ?? world.Services.Add(StopClearing.Apply(CityPlanner.Plan(new CityDescription()), levels.Levels));
+        var levels = content.Levels;
+        var plan = content.City;
         CityBuilder.Build(world, plan);
 
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();
         controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText) });
-        GamePlayBuses.Build(world, g, world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault()), Looks());
-        var doorSpots = GamePlayLevels.Build(world, g, levels);
+        GamePlayBuses.Build(world, g, content.Buses, Looks());
+        var doorSpots = GamePlayLevels.Build(world, g, levels, content.RouteMeshes);
 
         var chase = ChaseCam(world);
         g.ChaseCam = chase;
@@ -52,7 +51,7 @@ public static class GamePlayScene
         });
         GamePlayPanels.Build(world, g, level);
         DrivingKeys(world, controller, g);
-        GamePlayHud.Build(world, g, levels);
+        GamePlayHud.Build(world, g, levels, content.RouteMeshes);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
         TrafficBuilder.Build(world, plan, g);

@@ -16,12 +16,12 @@ public static class GamePlayWarning
 
     static readonly Rgba MarkerColor = new(1f, 0.16f, 0.12f);
 
-    public static PedestrianLookout Build(World world, SceneObject hudRoot, GamePlay g)
+    public static PedestrianLookout Build(World world, SceneObject hudRoot, GamePlay g, RouteMeshes meshes)
     {
         AddSign(world.Ui.Sprites);
         var chip = world.CreateObject("PedestrianWarning", hudRoot);
         chip.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(420f, 66f));
-        var lookout = new PedestrianLookout { Game = g, Warning = chip, Marker = Marker(world) };
+        var lookout = new PedestrianLookout { Game = g, Warning = chip, Marker = Marker(world, meshes) };
         lookout.Backdrop = chip.Add(new UiImage { Color = lookout.Bright, CornerRadius = 18f, RaycastTarget = false });
         var sign = world.CreateObject("Sign", chip);
         sign.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
@@ -33,13 +33,13 @@ public static class GamePlayWarning
         return g.Object.Add(lookout);
     }
 
-    static SceneObject Marker(World world)
+    static SceneObject Marker(World world, RouteMeshes meshes)
     {
         var marker = world.CreateObject("PedestrianMarker");
         var look = world.CreateObject("Sign", marker);
         look.Transform.LocalScale = new Vector3(1.3f);
         var r = look.Add<MeshRenderer>();
-        r.Mesh = RouteMeshes.Chevron(ArrowTurn.Ahead);
+        r.Mesh = meshes.Chevron(ArrowTurn.Ahead);
         r.Color = MarkerColor;
         r.Emissive = true;
         marker.SetActive(false);

@@ -17,10 +17,10 @@ public static class GarageScene
     static readonly Rgba Lamp = new(1f, 0.93f, 0.75f);
     static readonly Rgba Short = new(1f, 0.55f, 0.45f);
 
-    public static void Build(World world)
+    public static void Build(World world, GameContent content)
     {
         AudioObjects.AddKeptObjects(world);
-        var catalog = world.Services.Get<BusCatalog>() ?? world.Services.Add(BusCatalog.LoadDefault());
+        var catalog = content.Buses;
 
         var controller = world.CreateObject("Garage");
         var g = controller.Add<Garage>();

@@ -24,7 +24,7 @@ public static class LevelSelectionScene
     const float WindowWidth = 1180f;
     const float WindowHeight = 400f;
 
-    public static void Build(World world)
+    public static void Build(World world, GameContent content)
     {
         AudioObjects.AddKeptObjects(world);
         MenuBackdrop.Build(world);
@@ -40,7 +40,7 @@ public static class LevelSelectionScene
         var bar = Scrollbar(world, canvas);
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
-        var names = LevelNames();
+        var names = LevelNames(content);
         // The notice comes after the hint, so that it covers the hint while it stands.
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
         var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
@@ -86,12 +86,12 @@ public static class LevelSelectionScene
 
     static void Locked(Toast toast, int level) => toast.Show(LockedNotice(level));
 
-    static string[] LevelNames()
+    static string[] LevelNames(GameContent content)
     {
         var names = new string[Levels];
         try
         {
-            var levels = LevelSet.Shipped;
+            var levels = content.Levels;
             for (var n = 0; n < Levels; n++)
                 names[n] = n < levels.Count ? levels[n].Name : "";
         }

@@ -6,8 +6,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// The one settings screen, the same from the main menu and from the level's pause panel: sound (master, music and
-/// effects volumes, the mute), driving (control style, on-screen controls), display (full screen, window size, frame
-/// cap, UI scale) and the way to the controls. Every row takes the mouse, and the arrows or the d-pad: up and down
+/// effects volumes, the mute), driving (control style, traffic), display (full screen, window size, frame cap, UI
+/// scale) and controls (the way to the keys and gamepad, on-screen controls). Every row takes the mouse, and the arrows or the d-pad: up and down
 /// move between rows, left and right change the focused one, Enter or A steps a choice on.
 /// </summary>
 public static class SettingsScreen
@@ -40,9 +40,9 @@ public static class SettingsScreen
 
         Heading(world, card, "DrivingHeading", "DRIVING", LeftX, 350f);
         var (off1, off2, on1, on2) = ControlStyles(world, card, LeftX, 378f, buttons, steering);
-        Choice(world, card, "OnScreenControls", "On-screen controls", LeftX, 378f + Pitch, PlayerSettings.OnScreenNames,
-            () => PlayerSettings.OnScreen(world.Store),
-            i => Store(world, ProgressKeys.OnScreenControls, i));
+        Choice(world, card, "Traffic", "Traffic", LeftX, 378f + Pitch, TrafficDensity.Names,
+            () => TrafficDensity.Read(world.Store),
+            i => TrafficDensity.Choose(world, i));
 
         Heading(world, card, "DisplayHeading", "DISPLAY", RightX, 84f);
         FullScreenRow(world, card, RightX, 112f);
@@ -64,8 +64,11 @@ public static class SettingsScreen
             Value(world, controls.Object, "Change");
             ScreenUi.Image(world, controls.Object, "Chevron", ScreenIcons.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(22f, 22f), GameUi.Paper);
         }
-        ScreenUi.Label(world, card, "HelpHint", "F1 or Select shows the controls at any time", 18f, Vector2.Zero,
-            new Vector2(RightX, 378f + Pitch), new Vector2(ColumnWidth, RowHeight), color: GameUi.Muted);
+        Choice(world, card, "OnScreenControls", "On-screen controls", RightX, 378f + Pitch, PlayerSettings.OnScreenNames,
+            () => PlayerSettings.OnScreen(world.Store),
+            i => Store(world, ProgressKeys.OnScreenControls, i));
+        ScreenUi.Label(world, card, "HelpHint", "F1 or Select shows the controls at any time", 16f, Vector2.Zero,
+            new Vector2(RightX, 350f), new Vector2(ColumnWidth - 6f, 26f), UiTextAlignment.MiddleRight, GameUi.Muted);
 
         var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 56f), true, back);
         GameUi.FocusOnOpen(panel, backButton);

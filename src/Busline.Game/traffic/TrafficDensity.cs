@@ -9,6 +9,9 @@ public static class TrafficDensity
     public const int Light = 1;
     public const int Normal = 2;
 
+    /// <summary>The settings' names of the densities, in order.</summary>
+    public static readonly string[] Names = ["Off", "Light", "Normal"];
+
     /// <summary>Cars on the road around the bus at each density.</summary>
     public static int Cars(int density) => density switch
     {
@@ -24,5 +27,15 @@ public static class TrafficDensity
             return Normal;
         var value = store.GetInt(Key);
         return value is >= Off and <= Normal ? value : Normal;
+    }
+
+    /// <summary>
+    /// Stores the player's choice and hands it to the traffic of a level that is running: more cars come in out of
+    /// sight at once, and fewer means the surplus leaves as soon as nobody sees it.
+    /// </summary>
+    public static void Choose(Busline.Engine.World world, int density)
+    {
+        world.Store.SetInt(Key, density);
+        world.Components.FindLive<TrafficSystem>()?.ChangeDensity(density);
     }
 }

@@ -39,6 +39,16 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     /// <summary>Cars wanted on the road; read from the store's density when the traffic starts.</summary>
     public int Target { get; set; } = -1;
 
+    /// <summary>Puts a density of the settings into effect while the traffic runs.</summary>
+    public void ChangeDensity(int density)
+    {
+        Target = Math.Min(Math.Max(Capacity, _cars.Count), TrafficDensity.Cars(density));
+        _thinning = LiveCount > Target;
+    }
+
+    // Lowered while cars drive: the surplus is taken away as it goes out of sight.
+    bool _thinning;
+
     readonly List<TrafficCar> _cars = new();
     readonly List<SceneObject> _people = new();
     readonly List<SceneObject> _markers = new();
@@ -169,10 +179,14 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
                 continue;
             var d = FlatDistanceSquared(c.Position, _busPosition);
             // Far away, or stuck for good where nobody sees it (behind someone who never moves on).
+            // More than the density wants (the player lowered it): it leaves once nobody sees it.
             var stuck = c.StillFor > 40f;
-            if (((d > limit || stuck) && !CouldBeSeen(c.Position, c.Heading)) || d > 4f * limit)
+            var surplus = _thinning && LiveCount > Target;
+            if (((d > limit || stuck || surplus) && !CouldBeSeen(c.Position, c.Heading)) || d > 4f * limit)
                 Retire(c);
         }
+        if (LiveCount <= Target)
+            _thinning = false;
     }
 
     void Retire(TrafficCar c)

@@ -77,7 +77,9 @@ public sealed class GameHost : IDisposable
         if (ads.Outcome != AdOutcome.Normal)
             log.Info("ads", $"the simulated adverts answer as \"{AdServiceSettings.ModeName(ads.Outcome)}\"");
         AdService.Attach(world, ads);
-        GameScenes.Register(world.Scenes.Catalog);
+        // Made once for the run and handed to the scenes; each part is read when a scene first needs it.
+        var content = new GameContent();
+        GameScenes.Register(world.Scenes.Catalog, content);
         if (soundsMayComeLate)
         {
             GameWarmUp.BeforeFirstFrame(world);
@@ -89,7 +91,7 @@ public sealed class GameHost : IDisposable
             sounds.Get(SoundNames.Music);
         }
         log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
-        return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver() };
+        return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver(content) };
     }
 
     /// <summary>Loads the first scene of the build (or the level asked for), if the build has one; runs once.</summary>

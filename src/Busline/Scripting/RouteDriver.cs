@@ -10,7 +10,7 @@ namespace Busline.Scripting;
 /// marker. The drive is over when the controls go off, which is the marker taking the bus; then the autopilot lets
 /// go. A bus that stands at the marker with the controls still on fails the script: nothing took it.
 /// </summary>
-public sealed class RouteDriver : IScriptDriver
+public sealed class RouteDriver(GameContent content) : IScriptDriver
 {
     const float PatienceSeconds = 5f;
 
@@ -51,7 +51,7 @@ public sealed class RouteDriver : IScriptDriver
     void Engage(World world, GamePlay g)
     {
         var number = LevelSelection.LevelNo;
-        var levels = LevelSet.Shipped;
+        var levels = content.Levels;
         if ((uint)number >= (uint)levels.Count)
             throw new ScriptFailedException($"level number {number} has no route");
         var level = levels[number];

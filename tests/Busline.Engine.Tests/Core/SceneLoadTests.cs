@@ -80,6 +80,22 @@ public class SceneLoadTests
         Assert.Equal(1, Keeper.Alive);
     }
 
+    /// <summary>A renderer lets go of the old scene when a load says so: by then the old scene's objects are gone
+    /// (the kept ones stay) and the new one is not built yet.</summary>
+    [Fact]
+    public void A_load_says_it_is_replacing_the_scene_between_the_old_ones_end_and_the_new_ones_build()
+    {
+        var trace = new List<string>();
+        var world = TwoScenes(trace);
+        world.Scenes.LoadNow("Intro");
+        world.Scenes.Replacing += () => trace.Add($"replacing: intro object {(world.Find("intro object") == null ? "gone" : "there")}, " +
+            $"music {(world.Find("music") == null ? "gone" : "kept")}, scene {world.Scenes.ActiveName}");
+        world.Scenes.Load("Menu");
+        world.Tick(WorldFixture.Frame);
+
+        Assert.Equal(new[] { "build Intro", "replacing: intro object gone, music kept, scene Intro", "build Menu" }, trace);
+    }
+
     [Theory]
     [InlineData("Nowhere", -1)]
     [InlineData(null, 7)]

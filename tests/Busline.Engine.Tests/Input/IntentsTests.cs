@@ -27,7 +27,7 @@ public class IntentsTests
                     break;
                 case "virtual":
                     var v = value.Split(',');
-                    world.Intents.SetVirtualDrive(float.Parse(v[0]), float.Parse(v[1]), float.Parse(v[2]), false);
+                    world.OnScreenDrive.Hold(float.Parse(v[0]), float.Parse(v[1]), float.Parse(v[2]), false);
                     break;
             }
         }
@@ -90,11 +90,11 @@ public class IntentsTests
     }
 
     [Fact]
-    public void Edge_intents_last_one_frame_and_the_virtual_drive_one_frame()
+    public void Edge_intents_last_one_frame_and_the_on_screen_controls_until_they_let_go()
     {
         var world = new World();
         world.Input.SetKey(Key.Escape, true);
-        world.Intents.SetVirtualDrive(0.7f, 0f, 0f, true);
+        world.OnScreenDrive.Hold(0.7f, 0f, 0f, true);
         world.Tick(1f / 60f);
         Assert.True(world.Intents.Pause);
         Assert.Equal(0.7f, world.Intents.Throttle);
@@ -102,8 +102,22 @@ public class IntentsTests
 
         world.Tick(1f / 60f);
         Assert.False(world.Intents.Pause);
+        Assert.Equal(0.7f, world.Intents.Throttle);
+
+        // Read as they stand: what the controls let go of in the middle of a frame is let go at once.
+        world.OnScreenDrive.Release();
         Assert.Equal(0f, world.Intents.Throttle);
         Assert.False(world.Intents.HandBrake);
+
+        // Letting go of everything held lets go of them too, and while a screen captures the keys they make nothing.
+        world.OnScreenDrive.Hold(0f, 0.4f, -1f, false);
+        Assert.Equal((0.4f, -1f), (world.Intents.Brake, world.Intents.Steer));
+        world.ReleaseHeldInput();
+        Assert.Equal((0f, 0f), (world.Intents.Brake, world.Intents.Steer));
+        world.OnScreenDrive.Hold(1f, 0f, 0f, false);
+        world.Intents.Captured = true;
+        world.Tick(1f / 60f);
+        Assert.Equal(0f, world.Intents.Throttle);
     }
 
     static string[] Split(string inputs)

@@ -7,6 +7,8 @@ namespace Busline.Game.Tests.Content;
 /// <summary>The autopilot drives every career route leg by leg, set down at each stand point as the stops do.</summary>
 public class LevelDrivingTests
 {
+    static readonly GameContent Content = new();
+
     const float Frame = 1f / 60f;
 
     // A 12 m city bus whose origin is the middle of its rear axle, 3.3 m from its tail.
@@ -18,7 +20,7 @@ public class LevelDrivingTests
     [MemberData(nameof(LevelContentTests.CareerLevels), MemberType = typeof(LevelContentTests))]
     public void The_autopilot_drives_the_whole_route_on_the_road_and_clear_of_the_bystanders(int number)
     {
-        var levels = LevelSet.Shipped;
+        var levels = Content.Levels;
         var level = levels[number];
         var grid = levels.Grid;
         var world = new World();

@@ -6,6 +6,8 @@ namespace Busline.Game.Tests.Content;
 
 public class StreetFurnitureTests
 {
+    static readonly GameContent Content = new();
+
     static readonly CityDescription City = new();
 
     /// <summary>The post or shelter of the kind named, in a city built with one bus stop.</summary>
@@ -52,7 +54,7 @@ public class StreetFurnitureTests
     [MemberData(nameof(EveryCareerLevelAndBus))]
     public void Every_bus_drives_every_career_route_clear_of_every_solid(int number, int busIndex)
     {
-        var levels = LevelSet.Shipped;
+        var levels = Content.Levels;
         var level = levels[number];
         var grid = levels.Grid;
         using var world = TestWorld.Make();

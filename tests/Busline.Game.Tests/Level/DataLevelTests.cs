@@ -15,9 +15,10 @@ public class DataLevelTests
     [Fact]
     public void A_level_written_as_data_alone_plays_from_its_start_to_its_completion()
     {
-        using var content = FixtureContent();
-        var levels = LevelSet.Load(content.Path);
-        using var world = Scenes.GamePlaySceneTests.Start(1, Bus, levels: levels);
+        using var folder = FixtureContent();
+        var content = new GameContent(folder.Path);
+        var levels = content.Levels;
+        using var world = Scenes.GamePlaySceneTests.Start(1, Bus, content: content);
         var g = world.Game();
         var held = new List<(double From, double To)>();
 
@@ -75,9 +76,8 @@ public class DataLevelTests
     static TempContent FixtureContent()
     {
         var content = new TempContent();
-        var levels = Directory.CreateDirectory(Path.Combine(content.Path, LevelSet.Folder)).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(LevelSet.DefaultContentDir, LevelSet.Folder), "level*.json"))
-            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        Content.ShippedContent.CopyTo(content.Path);
+        var levels = Path.Combine(content.Path, LevelSet.Folder);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", LevelSet.Folder, LevelSet.FileName(1)), Path.Combine(levels, LevelSet.FileName(1)), overwrite: true);
         return content;
     }

@@ -17,6 +17,8 @@ public static partial class LevelFixture
     public const int LevelCount = LevelNumbers.Count;
     public const int BusCount = 5;
 
+    static readonly GameContent Content = new();
+
     /// <summary>A world with the level scene loaded for <paramref name="levelNo"/> and <paramref name="bus"/>, not yet run.</summary>
     public static World Make(int levelNo, int bus = 0, Action<PreferenceStore>? store = null)
     {
@@ -66,7 +68,7 @@ public static partial class LevelFixture
         for (var i = 0; i < LevelCount; i++)
         {
             // The shipped levels' stops, played out on this scene's objects.
-            g.Stops[i] = LevelSet.Shipped[i].Stops;
+            g.Stops[i] = Content.Levels[i].Stops;
             g.StartPos[i] = world.CreateObject("Start", g.levels[i]);
             g.StartPos[i].Transform.Position = StartOf(i);
             g.StartPos[i].Transform.Rotation = StartRotationOf(i);

@@ -10,6 +10,8 @@ namespace Busline.Game.Tests.Scenes;
 [Collection("carried selection")]
 public class GamePlaySceneTests
 {
+    static readonly GameContent Content = new();
+
     const int Buses = 5;
 
     public static TheoryData<int, int> EveryLevelAndBus()
@@ -23,15 +25,13 @@ public class GamePlaySceneTests
         return data;
     }
 
-    /// <summary>The level scene as the game starts it, with the shipped levels or <paramref name="levels"/>.</summary>
-    internal static World Start(int level, int bus, Action<PreferenceStore>? store = null, LevelSet? levels = null)
+    /// <summary>The level scene as the game starts it, with the shipped content or <paramref name="content"/>.</summary>
+    internal static World Start(int level, int bus, Action<PreferenceStore>? store = null, GameContent? content = null)
     {
         var world = TestWorld.Make();
         KitSettings.Reset();
         AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog);
-        if (levels != null)
-            world.Services.Add(levels);
+        GameScenes.Register(world.Scenes.Catalog, content ?? Content);
         store?.Invoke(world.Store);
         LevelSelection.LevelNo = level;
         Garage._index = bus;
@@ -130,7 +130,7 @@ public class GamePlaySceneTests
         var world = Start(level, 0);
         world.Tick(TestWorld.Frame);
         var g = Game(world);
-        var data = LevelSet.Shipped[level];
+        var data = Content.Levels[level];
 
         foreach (var leg in data.Legs)
         {
@@ -152,7 +152,7 @@ public class GamePlaySceneTests
         var world = Start(level, bus);
         world.Tick(TestWorld.Frame);
         var g = Game(world);
-        var table = LevelSet.Shipped[level].Stops;
+        var table = Content.Levels[level].Stops;
         var group = (SceneObject[])typeof(GamePlay).GetField(GamePlayFields.GroupOf(level))!.GetValue(g)!;
         var model = g.Buses[bus].Get<BusModel>()!;
 
@@ -188,7 +188,7 @@ public class GamePlaySceneTests
         var hud = world.Find("Hud")!;
 
         Assert.True(hud.ActiveSelf);
-        Assert.Equal(LevelSet.Shipped[3].Legs[0].Objective, world.Find("Hud/Guidance/Objective")!.Get<UiText>()!.Text);
+        Assert.Equal(Content.Levels[3].Legs[0].Objective, world.Find("Hud/Guidance/Objective")!.Get<UiText>()!.Text);
         Assert.Equal("0", world.Find("Hud/Speedometer/Speed")!.Get<UiText>()!.Text);
         g.CtrlBtn!.SetActive(false);
         world.Tick(TestWorld.Frame);

@@ -10,6 +10,8 @@ namespace Busline.Game.Tests.Scenes;
 [Collection("carried selection")]
 public class LevelPauseTests
 {
+    static readonly GameContent Content = new();
+
     const float Frame = TestWorld.Frame;
 
     public enum Way { EscKey, PauseButton, FocusLoss }
@@ -19,7 +21,7 @@ public class LevelPauseTests
         var world = TestWorld.Make();
         KitSettings.Reset();
         AdService.Attach(world, new AdServiceSettings { Outcome = AdOutcome.NoFill });
-        GameScenes.Register(world.Scenes.Catalog);
+        GameScenes.Register(world.Scenes.Catalog, Content);
         LevelSelection.LevelNo = level;
         world.Scenes.LoadNow(SceneNames.GamePlay);
         world.Tick(Frame);

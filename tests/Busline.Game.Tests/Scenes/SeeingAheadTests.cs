@@ -12,12 +12,14 @@ namespace Busline.Game.Tests.Scenes;
 [Collection("carried selection")]
 public class SeeingAheadTests
 {
+    static readonly GameContent Content = new();
+
     static World Start(int level, int bus)
     {
         var world = TestWorld.Make();
         KitSettings.Reset();
         AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog);
+        GameScenes.Register(world.Scenes.Catalog, Content);
         LevelSelection.LevelNo = level;
         Garage._index = bus;
         world.Scenes.LoadNow(SceneNames.GamePlay);

@@ -8,6 +8,8 @@ namespace Busline.Game.Tests.Screens;
 /// <summary>The game's real scenes in a headless world, started at one screen with a prepared store.</summary>
 static class FrontEnd
 {
+    static readonly GameContent Content = new();
+
     public static World Start(string scene, Action<PreferenceStore>? store = null, int bus = 0, PreferenceStore? disk = null, AdOutcome ads = AdOutcome.Normal)
     {
         CarriedSelection.Reset();
@@ -17,7 +19,7 @@ static class FrontEnd
         Garage._index = bus;
         var world = new World(disk);
         AdService.Attach(world, AdServiceSettings.Default with { Outcome = ads });
-        GameScenes.Register(world.Scenes.Catalog);
+        GameScenes.Register(world.Scenes.Catalog, Content);
         store?.Invoke(world.Store);
         world.Scenes.LoadNow(scene);
         world.Tick(TestWorld.Frame);

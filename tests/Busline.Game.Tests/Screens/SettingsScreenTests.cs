@@ -113,6 +113,16 @@ public class SettingsScreenTests
         Assert.Equal(KitSettings.OnScreenNever, KitSettings.OnScreenControls);
         Assert.Equal("Never", world.Find("SettingsPanel/Card/OnScreenControls/Value")!.Get<UiText>()!.Text);
 
+        // Traffic is normal until chosen; the store follows the row (the level's cars follow the store).
+        Assert.Equal("Normal", world.Find("SettingsPanel/Card/Traffic/Value")!.Get<UiText>()!.Text);
+        world.Ui.Focus(world.Find("SettingsPanel/Card/Traffic")!.Get<UiButton>());
+        world.Press(Key.Right);
+        Assert.Equal(TrafficDensity.Off, world.Store.GetInt(TrafficDensity.Key));
+        Assert.Equal("Off", world.Find("SettingsPanel/Card/Traffic/Value")!.Get<UiText>()!.Text);
+        world.Click("SettingsPanel/Card/Traffic/Next");
+        Assert.Equal(TrafficDensity.Light, world.Store.GetInt(TrafficDensity.Key));
+        Assert.Equal("Light", world.Find("SettingsPanel/Card/Traffic/Value")!.Get<UiText>()!.Text);
+
         world.Click("SettingsPanel/Card/WindowSize/Next");
         Assert.Equal((1600, 900), (world.Store.GetInt(ProgressKeys.WindowWidth), world.Store.GetInt(ProgressKeys.WindowHeight)));
         Assert.True(world.Display.TakeWindowSizeRequest(out var width, out var height));

@@ -1,5 +1,6 @@
 using Busline.Ads;
 using Busline.Engine;
+using Busline.Game.Tests.Screens;
 using Busline.VehicleKit;
 
 namespace Busline.Game.Tests.Traffic;
@@ -8,12 +9,14 @@ namespace Busline.Game.Tests.Traffic;
 [Collection("carried selection")]
 public class TrafficSceneTests
 {
-    static World Level(int level, int? density = null)
+    static readonly GameContent Content = new();
+
+    static World Level(int level, int? density = null, AdOutcome ads = AdOutcome.Normal)
     {
         var world = TestWorld.Make();
         KitSettings.Reset();
-        AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog);
+        AdService.Attach(world, AdServiceSettings.Default with { Outcome = ads });
+        GameScenes.Register(world.Scenes.Catalog, Content);
         if (density is { } d)
             world.Store.SetInt(TrafficDensity.Key, d);
         LevelSelection.LevelNo = level;
@@ -46,6 +49,50 @@ public class TrafficSceneTests
         var traffic = Traffic(world);
         Assert.Equal(cars, traffic.Target);
         Assert.Equal(cars, traffic.LiveCount);
+    }
+
+    [Fact]
+    public void The_traffic_row_of_the_pause_settings_changes_the_running_levels_traffic_and_cars_leave_out_of_sight()
+    {
+        var world = Level(9, ads: AdOutcome.NoFill);
+        world.Run(15f);
+        var traffic = Traffic(world);
+        Assert.Equal(36, traffic.LiveCount);
+
+        world.The<GamePlay>().Setting();
+        world.Tick(TestWorld.Frame);
+        world.Ui.Focus(world.Find("SettingsPanel/Card/Traffic")!.Get<UiButton>());
+        world.Press(Key.Left);
+        world.Click("SettingsPanel/Card/Traffic/Previous");
+        Assert.Equal(TrafficDensity.Off, world.Store.GetInt(TrafficDensity.Key));
+        world.Click("SettingsPanel/Card/Back");
+        Assert.Equal(0, traffic.Target);
+
+        // The surplus goes, but never from where the camera could see it.
+        var seen = new bool[traffic.Cars.Count];
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            for (var i = 0; i < seen.Length; i++)
+            {
+                var c = traffic.Cars[i];
+                seen[i] = c.Live && traffic.CouldBeSeen(c.Position, c.Heading);
+            }
+            world.Tick(TestWorld.Frame);
+            for (var i = 0; i < seen.Length; i++)
+                Assert.False(seen[i] && !traffic.Cars[i].Live, $"car {i} left in sight");
+        }
+        // What stays is in sight (a car queued behind the standing bus, under the camera) and goes once it is not.
+        Assert.True(traffic.LiveCount <= 3, $"{traffic.LiveCount} cars still on the road");
+        foreach (var c in traffic.Cars)
+            Assert.True(!c.Live || traffic.CouldBeSeen(c.Position, c.Heading), $"car {c.Id} out of sight but still there");
+
+        world.The<GamePlay>().Setting();
+        world.Tick(TestWorld.Frame);
+        world.Click("SettingsPanel/Card/Traffic/Previous");
+        world.Click("SettingsPanel/Card/Back");
+        Assert.Equal(TrafficDensity.Normal, world.Store.GetInt(TrafficDensity.Key));
+        world.Run(15f);
+        Assert.Equal(36, traffic.LiveCount);
     }
 
     [Fact]

@@ -24,7 +24,10 @@ public sealed class BusCatalog
     public BusDesign this[int index] => Buses[index];
 
     /// <summary>Where the shipped catalogue lies: beside the program.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "buses", FileName);
+    public static string DefaultPath => PathIn(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>Where the catalogue lies in a content folder.</summary>
+    public static string PathIn(string contentDir) => Path.Combine(contentDir, "buses", FileName);
 
     /// <summary>Reads the shipped catalogue.</summary>
     public static BusCatalog LoadDefault() => Load(DefaultPath);

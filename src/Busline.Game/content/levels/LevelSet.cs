@@ -30,12 +30,7 @@ public sealed class LevelSet
 
     public static string FileName(int number) => $"level{number.ToString("00", CultureInfo.InvariantCulture)}.json";
 
-    static LevelSet? _shipped;
-
     public static LevelSet LoadDefault() => Load(DefaultContentDir);
-
-    /// <summary>The shipped levels, read and checked once per process: every level start asks for them.</summary>
-    public static LevelSet Shipped => _shipped ??= LoadDefault();
 
     /// <summary>Reads every level from <paramref name="contentDir"/>/levels; the first fault ends in a <see cref="ContentException"/>.</summary>
     public static LevelSet Load(string contentDir, RoadGrid? grid = null)

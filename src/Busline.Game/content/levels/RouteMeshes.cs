@@ -6,26 +6,26 @@ namespace Busline.Game;
 /// <summary>
 /// What a route shows on the road: a marker is a glowing see-through column with a brighter ring on the ground,
 /// seen from afar and driven through; an arrow stage is a chevron hanging over the lane.
-/// Each mesh is made once per process and shared by every level.
+/// Each mesh is made the first time it is asked for and shared by every level of the run (see <see cref="GameContent"/>).
 /// </summary>
-public static class RouteMeshes
+public sealed class RouteMeshes
 {
     public const float MarkerRadius = 3.2f;
     public const float MarkerHeight = 3.6f;
     const int Segments = 28;
 
-    static Mesh? _column;
-    static Mesh? _ring;
-    static readonly Mesh?[] Chevrons = new Mesh?[3];
+    Mesh? _column;
+    Mesh? _ring;
+    readonly Mesh?[] _chevrons = new Mesh?[3];
 
     /// <summary>The open column, its wall seen from outside and from inside alike.</summary>
-    public static Mesh Column => _column ??= MakeColumn();
+    public Mesh Column => _column ??= MakeColumn();
 
     /// <summary>A flat band lying on the road at the column's foot.</summary>
-    public static Mesh Ring => _ring ??= MakeRing();
+    public Mesh Ring => _ring ??= MakeRing();
 
     /// <summary>A chevron in its object's XY plane pointing up (ahead), left (−X) or right (+X); it faces ±Z.</summary>
-    public static Mesh Chevron(ArrowTurn turn) => Chevrons[(int)turn] ??= MakeChevron(turn);
+    public Mesh Chevron(ArrowTurn turn) => _chevrons[(int)turn] ??= MakeChevron(turn);
 
     static Mesh MakeColumn()
     {

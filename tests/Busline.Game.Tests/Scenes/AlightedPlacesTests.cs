@@ -11,16 +11,18 @@ public class AlightedPlacesTests
     /// <summary>They stand in a file behind the door, one place for each rider of the bus; stops lie streets apart.</summary>
     const float Near = 8f;
 
+    static readonly GameContent Content = new();
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(7, 3)]
     [InlineData(9, 2)]
     public void Riders_getting_off_stand_at_the_door_of_their_stop_and_walk_to_its_way_off(int level, int bus)
     {
-        using var world = GamePlaySceneTests.Start(level, bus);
+        using var world = GamePlaySceneTests.Start(level, bus, content: Content);
         world.Tick(TestWorld.Frame);
         var g = GamePlaySceneTests.Game(world);
-        var data = LevelSet.Shipped[level];
+        var data = Content.Levels[level];
         var door = g.Buses[bus].Get<BusModel>()!.DoorPoint.LocalPosition;
         var checkedRiders = 0;
 
@@ -29,7 +31,7 @@ public class AlightedPlacesTests
             if (stop.Alight is not { } alight)
                 continue;
             var stand = stop.Stand!.Get(g, level).Transform;
-            var away = GamePlayLevels.OnPavement(LevelPlaces.Pavement(LevelSet.Shipped.Grid, data.Stand(stop.Stand.Name)!.Value.WalkAway!.Value));
+            var away = GamePlayLevels.OnPavement(LevelPlaces.Pavement(Content.Levels.Grid, data.Stand(stop.Stand.Name)!.Value.WalkAway!.Value));
             foreach (var rider in alight.People)
             {
                 var figure = rider.Alighted(g)[bus];

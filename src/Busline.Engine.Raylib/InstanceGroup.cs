@@ -15,6 +15,16 @@ sealed class InstanceGroup(Mesh mesh, Rgba color, bool emissive)
     /// <summary>Drawn in the last frame: kept when old groups are dropped.</summary>
     public bool Keep;
 
+    /// <summary>How many the scene said it would show at once (counted while its expectations are prepared).</summary>
+    public int Expected;
+
+    /// <summary>Room for <paramref name="count"/> matrices without growing while drawing.</summary>
+    public void Reserve(int count)
+    {
+        if (Matrices.Length < count)
+            Array.Resize(ref Matrices, count);
+    }
+
     public void Add(in Matrix4x4 raylibMatrix)
     {
         if (Count == Matrices.Length)

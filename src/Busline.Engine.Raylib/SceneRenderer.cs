@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<(Mesh, Rgba, bool)> _stale = new();
     InstanceGroup? _shadowGroup;
     int _generation = -1;
+    int _expectedVersion = -1;
     RenderStats _stats;
 
     /// <summary>Height of the ground the contact shadows lie on (the city is flat).</summary>
@@ -55,6 +56,8 @@ public sealed class SceneRenderer : IDisposable
             ClearBackground(light.SkyHorizon.ToColor());
             return;
         }
+        if (world.Rendering.ExpectedVersion != _expectedVersion)
+            Prepare(world.Rendering);
         var camera3D = ViewOf(camera, width, height, out var viewProjection);
         DrawSky(light, camera, viewProjection, width, height);
         _baker.Update(world);
@@ -95,6 +98,52 @@ public sealed class SceneRenderer : IDisposable
         // Nothing native of the old scene survives it.
         ReleaseScene();
         _generation = generation;
+        _expectedVersion = -1;
+    }
+
+    /// <summary>
+    /// Uploads the meshes the scene expects to show and makes their groups, each with room for as many as it
+    /// expects at once: the first time one comes into view then costs nothing.
+    /// </summary>
+    void Prepare(RenderList list)
+    {
+        _expectedVersion = list.ExpectedVersion;
+        var expected = list.Expected;
+        for (var i = 0; i < expected.Count; i++)
+        {
+            var e = expected[i];
+            if (e.Mesh.TriangleCount == 0)
+                continue;
+            _meshes.Get(e.Mesh);
+            var key = (e.Mesh, e.Color, e.Emissive);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = new InstanceGroup(e.Mesh, e.Color, e.Emissive);
+                _groups[key] = group;
+            }
+            group.Expected = 0;
+        }
+        var shadows = 0;
+        for (var i = 0; i < expected.Count; i++)
+        {
+            var e = expected[i];
+            if (e.Shadow)
+                shadows += e.Count;
+            if (e.Mesh.TriangleCount > 0 && _groups.TryGetValue((e.Mesh, e.Color, e.Emissive), out var group))
+            {
+                group.Expected += e.Count;
+                group.Reserve(group.Expected);
+            }
+        }
+        // Room for every contact shadow that could show at once: those of the scene now and those expected.
+        var renderers = list.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].ContactShadow)
+                shadows++;
+        }
+        Shadows.Reserve(shadows);
+        _used.EnsureCapacity(_groups.Count);
     }
 
     /// <summary>Raylib's camera for <paramref name="camera"/>, and the same view as a System.Numerics matrix for culling.</summary>

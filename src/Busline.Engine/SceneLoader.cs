@@ -81,6 +81,7 @@ public sealed class SceneLoader
     {
         Replacing?.Invoke();
         Generation++;
+        _world.Rendering.ForgetExpected();
         ActiveBuildIndex = buildIndex;
         Request = _pendingRequest;
         _pendingRequest = null;

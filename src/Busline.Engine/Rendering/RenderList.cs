@@ -6,6 +6,7 @@ public sealed class RenderList
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<DirectionalLight> _lights = new();
+    readonly List<ExpectedLook> _expected = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -30,6 +31,54 @@ public sealed class RenderList
     }
 
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>What the scene said it will show later (things waiting in a pool, lamps not yet lit); forgotten when the scene changes.</summary>
+    public IReadOnlyList<ExpectedLook> Expected => _expected;
+
+    /// <summary>Bumped whenever <see cref="Expected"/> changes, so the backend prepares what is new.</summary>
+    public int ExpectedVersion { get; private set; }
+
+    /// <summary>
+    /// Tells the backend that up to <paramref name="count"/> renderers of <paramref name="mesh"/> in this colour will
+    /// show later in this scene, so that it makes what drawing them needs now, while the scene loads, rather than
+    /// the first time one comes into view.
+    /// </summary>
+    /// <param name="shadow">Whether these renderers cast contact shadows: count each renderer's shadow only once.</param>
+    public void Expect(Mesh mesh, Rgba color, bool emissive = false, int count = 1, bool shadow = false)
+    {
+        _expected.Add(new ExpectedLook(mesh, color, emissive, count, shadow));
+        ExpectedVersion++;
+    }
+
+    /// <summary>
+    /// Expects every renderer with a mesh under <paramref name="root"/>, itself included, switched on or not, and
+    /// makes room in the list for all of them to join it.
+    /// </summary>
+    public void ExpectAll(SceneObject root) => _renderers.EnsureCapacity(_renderers.Count + ExpectUnder(root));
+
+    int ExpectUnder(SceneObject obj)
+    {
+        var found = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer r)
+                continue;
+            found++;
+            if (r.Mesh is { } mesh && !r.Static)
+                Expect(mesh, r.Color, r.Emissive, 1, r.ContactShadow);
+        }
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            found += ExpectUnder(t.GetChild(i).Object);
+        return found;
+    }
+
+    internal void ForgetExpected()
+    {
+        _expected.Clear();
+        ExpectedVersion++;
+    }
 
     internal void Joined(Component c)
     {

@@ -19,7 +19,28 @@ public sealed class LanePath
         for (var i = 1; i < points.Length; i++)
             _along[i] = _along[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         Length = _along[^1];
+        var min = points[0];
+        var max = points[0];
+        for (var i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        (Min, Max) = (min, max);
     }
+
+    /// <summary>The corners of the box the path lies in.</summary>
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    /// <summary>Whether <paramref name="point"/> could lie within <paramref name="reach"/> of the path, seen from above.</summary>
+    public bool MayReach(Vector3 point, float reach) =>
+        point.X >= Min.X - reach && point.X <= Max.X + reach && point.Z >= Min.Z - reach && point.Z <= Max.Z + reach;
+
+    /// <summary>Whether the flat box from <paramref name="low"/> to <paramref name="high"/> could overlap the path's box.</summary>
+    public bool MayMeet(Vector3 low, Vector3 high) =>
+        high.X >= Min.X && low.X <= Max.X && high.Z >= Min.Z && low.Z <= Max.Z;
 
     public int Index { get; }
 

@@ -47,6 +47,10 @@ public sealed class SignalHeads : Component
                 heads._heads.Add((j, lane.Axis, heads.Lamp(world, pole, 0, RedLamp), heads.Lamp(world, pole, 1, AmberLamp), heads.Lamp(world, pole, 2, GreenLamp)));
             }
         }
+        // Each colour lights on one head or another: the renderer makes them ready while the level loads.
+        world.Rendering.Expect(heads._lamp, RedLamp, true, heads._heads.Count);
+        world.Rendering.Expect(heads._lamp, AmberLamp, true, heads._heads.Count);
+        world.Rendering.Expect(heads._lamp, GreenLamp, true, heads._heads.Count);
     }
 
     MeshRenderer Lamp(World world, SceneObject pole, int slot, Rgba color)

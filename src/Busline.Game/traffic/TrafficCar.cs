@@ -89,4 +89,10 @@ public sealed class TrafficCar
     public Vector3 Position { get; set; }
 
     public Vector3 Heading { get; set; } = -Vector3.UnitZ;
+
+    /// <summary>Where its object was last put (it is put only where the camera could see it).</summary>
+    public Vector3 Placed { get; set; }
+
+    /// <summary>The heading its object was last turned to.</summary>
+    public Vector3 Facing { get; set; }
 }

@@ -16,6 +16,7 @@ public sealed partial class TrafficSystem
     Vector3 _busPosition;
     Vector3 _busVelocity;
     FlatBox _busBox;
+    readonly List<TrafficCar> _ahead = new();
 
     /// <summary>Whether there is a bus on the road this frame.</summary>
     public bool HasBus => _bus != null && _bus.ActiveInHierarchy;
@@ -149,16 +150,25 @@ public sealed partial class TrafficSystem
         var best = float.PositiveInfinity;
         var grid = Lanes.Grid;
         var half = grid.City.RoadWidth / 2f;
-        var skipJunction = JunctionAt(path.PointAt(along + nose), half);
+        var from = path.PointAt(along + nose);
+        var skipJunction = JunctionAt(from, half);
         var checkedJunction = skipJunction;
+        // No point looked at lies further from the first than the way to it: only the cars within that reach count.
+        _ahead.Clear();
+        var reach = LookAhead + 5f + 7f + 0.5f;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            if (_cars[i].Live && FlatDistanceSquared(_cars[i].Position, from) <= reach * reach)
+                _ahead.Add(_cars[i]);
+        }
         for (var d = 0f; d <= LookAhead + 5f && d < best; d += SweepStep)
         {
             var p = path.PointAt(along + nose + d);
             var direction = path.DirectionAt(along + nose + d);
-            for (var i = 0; i < _cars.Count; i++)
+            for (var i = 0; i < _ahead.Count; i++)
             {
-                var c = _cars[i];
-                if (!c.Live || FlatDistanceSquared(c.Position, p) > 49f)
+                var c = _ahead[i];
+                if (FlatDistanceSquared(c.Position, p) > 49f)
                     continue;
                 var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
                 if (!box.Contains(p, halfWidth - 0.3f))

@@ -29,6 +29,7 @@ public sealed partial class TrafficSystem
 
     void Drive(float dt)
     {
+        Order();
         Grants();
         for (var i = 0; i < _cars.Count; i++)
         {
@@ -83,33 +84,19 @@ public sealed partial class TrafficSystem
         var p1 = p0.IsTurn ? p0.Exit : c.Next;
         var p2 = !p0.IsTurn && c.Next >= 0 ? paths[c.Next].Exit : -1;
         var base1 = p0.Length - c.S;
-        var base2 = base1 + (p1 >= 0 ? paths[p1].Length : 0f);
         var gap = float.PositiveInfinity;
         leaderSpeed = 0f;
-        for (var i = 0; i < _cars.Count; i++)
+        NearestAhead(c, ref gap, ref leaderSpeed);
+        if (p0.IsTurn)
+            NearestOn(p1, base1, c, ref gap, ref leaderSpeed);
+        else
         {
-            var o = _cars[i];
-            if (!o.Live || o == c)
-                continue;
-            float d;
-            if (o.Path == c.Path)
-            {
-                if (o.S < c.S || (o.S == c.S && o.Id > c.Id))
-                    continue;
-                d = o.S - c.S;
-            }
-            else if (o.Path == p1 || (!p0.IsTurn && paths[o.Path].Entry == c.Path))
-                d = base1 + o.S;
-            else if (p2 >= 0 && o.Path == p2)
-                d = base2 + o.S;
-            else
-                continue;
-            var g = d - c.Shape.HalfLength - o.Shape.HalfLength;
-            if (g < gap)
-            {
-                gap = g;
-                leaderSpeed = o.Speed;
-            }
+            // Any car on a turn from this lane is ahead, whichever way it goes.
+            var turns = p0.Turns;
+            for (var i = 0; i < turns.Count; i++)
+                NearestOn(turns[i], base1, c, ref gap, ref leaderSpeed);
+            if (p2 >= 0)
+                NearestOn(p2, base1 + paths[p1].Length, c, ref gap, ref leaderSpeed);
         }
         if (!p0.IsTurn && !c.Granted)
         {
@@ -145,15 +132,74 @@ public sealed partial class TrafficSystem
     /// <summary>
     /// Looks along the car's way for the bus, people in the road and the route's markers: it stops for the first two,
     /// and does not stop inside a marker (the bus must reach it) when whatever it waits for would leave it there.
+    /// A point of the way lies no further from the car's middle than the way to it, so whatever could not be nearer
+    /// than what the car already waits for is not looked for, and mostly there is nothing left to look for at all.
     /// </summary>
     void Sweep(TrafficCar c, ref float gap, ref float leaderSpeed)
     {
+        var half = c.Shape.HalfLength;
         var reach = LookAhead + 15f;
-        var busNear = FlatDistanceSquared(c.Position, _busPosition) < reach * reach;
+        // The paths the points looked at lie on: this one, the next, and the one after a turn.
+        var paths = Lanes!.Paths;
+        var way0 = paths[c.Path];
+        var way1 = way0.IsTurn ? paths[way0.Exit] : c.Next >= 0 ? paths[c.Next] : null;
+        var way2 = way1 != null && way1.IsTurn ? paths[way1.Exit] : null;
+        var bus = false;
+        if (FlatDistanceSquared(c.Position, _busPosition) < reach * reach)
+        {
+            var margin = c.Shape.Width / 2f + 0.3f;
+            var spread = MathF.Sqrt((_busBox.HalfLength + margin) * (_busBox.HalfLength + margin) + (_busBox.HalfWidth + margin) * (_busBox.HalfWidth + margin));
+            if (Within(_busBox.Centre, c.Position, gap + spread + half + 0.5f))
+            {
+                // The bus's box grown by the car's half width, as a box along the town's axes.
+                var f = _busBox.Forward;
+                var extentX = MathF.Abs(f.X) * (_busBox.HalfLength + margin) + MathF.Abs(f.Z) * (_busBox.HalfWidth + margin) + 0.5f;
+                var extentZ = MathF.Abs(f.Z) * (_busBox.HalfLength + margin) + MathF.Abs(f.X) * (_busBox.HalfWidth + margin) + 0.5f;
+                var low = _busBox.Centre - new Vector3(extentX, 0f, extentZ);
+                var high = _busBox.Centre + new Vector3(extentX, 0f, extentZ);
+                bus = way0.MayMeet(low, high) || (way1?.MayMeet(low, high) ?? false) || (way2?.MayMeet(low, high) ?? false);
+            }
+        }
+        _nearPeople.Clear();
+        for (var i = 0; i < _livePeople.Count; i++)
+        {
+            var p = _livePeople[i];
+            if ((way0.MayReach(p, PersonReach + 0.5f) || (way1?.MayReach(p, PersonReach + 0.5f) ?? false) || (way2?.MayReach(p, PersonReach + 0.5f) ?? false))
+                && Within(p, c.Position, gap + 0.5f + PersonReach + half + 0.5f))
+                _nearPeople.Add(p);
+        }
+        if (bus || _nearPeople.Count > 0)
+            SweepForStops(c, bus, ref gap, ref leaderSpeed);
+        // A marker matters only when the car would stop at or beyond where its zone could start and short of where
+        // it could end (an open road ahead never stops in one).
+        if (!(gap < LookAhead + c.Shape.Length + StandstillGap + 0.5f))
+            return;
+        _nearMarkers.Clear();
+        var matters = false;
+        var spare = MarkerReach + half + 0.5f;
+        for (var i = 0; i < _liveMarkers.Count; i++)
+        {
+            if (!Within(_liveMarkers[i], c.Position, LookAhead + spare))
+                continue;
+            _nearMarkers.Add(_liveMarkers[i]);
+            matters |= Within(_liveMarkers[i], c.Position, gap + spare);
+        }
+        if (matters)
+            KeepZonesClear(c, ref gap, ref leaderSpeed);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="thing"/> lies within <paramref name="distance"/> of the car's middle, seen from above.
+    /// A point of the car's way a gap g ahead of its front lies within g plus its half length of its middle, so the
+    /// callers ask with that, the reach that counts and half a metre to spare for rounding.
+    /// </summary>
+    static bool Within(Vector3 thing, Vector3 car, float distance) =>
+        distance > 0f && FlatDistanceSquared(thing, car) <= distance * distance;
+
+    /// <summary>The bus and the people in the road along the car's way.</summary>
+    void SweepForStops(TrafficCar c, bool bus, ref float gap, ref float leaderSpeed)
+    {
         var onTurn = Lanes!.Paths[c.Path].IsTurn;
-        var zoneStart = -1f;
-        var zoneEnd = -1f;
-        var bus = busNear;
         for (var d = c.Shape.HalfLength; d <= c.Shape.HalfLength + LookAhead; d += SweepStep)
         {
             var p = Ahead(c, d, out var direction, out _);
@@ -171,9 +217,9 @@ public sealed partial class TrafficSystem
                     leaderSpeed = MathF.Max(0f, _busVelocity.X * direction.X + _busVelocity.Z * direction.Z);
                 }
             }
-            for (var i = 0; i < _livePeople.Count; i++)
+            for (var i = 0; i < _nearPeople.Count; i++)
             {
-                if (FlatDistanceSquared(_livePeople[i], p) > 1.7f * 1.7f)
+                if (FlatDistanceSquared(_nearPeople[i], p) > PersonReach * PersonReach)
                     continue;
                 if (g - 0.5f < gap)
                 {
@@ -181,22 +227,40 @@ public sealed partial class TrafficSystem
                     leaderSpeed = 0f;
                 }
             }
-            for (var i = 0; i < _liveMarkers.Count; i++)
+        }
+    }
+
+    /// <summary>Keeps the markers along the car's way clear: it waits before one unless there is room beyond it for the whole car.</summary>
+    void KeepZonesClear(TrafficCar c, ref float gap, ref float leaderSpeed)
+    {
+        var zoneStart = -1f;
+        var zoneEnd = -1f;
+        for (var d = c.Shape.HalfLength; d <= c.Shape.HalfLength + LookAhead; d += SweepStep)
+        {
+            var p = Ahead(c, d, out _, out _);
+            var g = d - c.Shape.HalfLength;
+            for (var i = 0; i < _nearMarkers.Count; i++)
             {
-                if (FlatDistanceSquared(_liveMarkers[i], p) > 5f * 5f)
+                if (FlatDistanceSquared(_nearMarkers[i], p) > MarkerReach * MarkerReach)
                     continue;
                 if (zoneStart < 0f)
                     zoneStart = g;
                 zoneEnd = g;
             }
         }
-        // Keep the marker clear: wait before it unless there is room beyond it for the whole car.
         if (zoneStart > 0.5f && gap >= zoneStart && gap < zoneEnd + c.Shape.Length + StandstillGap)
         {
             gap = zoneStart;
             leaderSpeed = 0f;
         }
     }
+
+    /// <summary>A person this near a point of the car's way is in it; a marker this near makes the point part of its zone.</summary>
+    const float PersonReach = 1.7f;
+    const float MarkerReach = 5f;
+
+    readonly List<Vector3> _nearPeople = new();
+    readonly List<Vector3> _nearMarkers = new();
 
     void Move(TrafficCar c, float dt)
     {
@@ -253,7 +317,7 @@ public sealed partial class TrafficSystem
         }
         c.Position = paths[c.Path].PointAt(c.S, out var heading);
         c.Heading = heading;
-        Place(c, dt);
+        Animate(c, dt);
     }
 
     /// <summary>
@@ -297,13 +361,7 @@ public sealed partial class TrafficSystem
             return false;
         if (BusAt(j, c))
             return false;
-        for (var i = 0; i < _cars.Count; i++)
-        {
-            var o = _cars[i];
-            if (o.Live && o != c && o.Path == turn.Exit && o.S - o.Shape.HalfLength < c.Shape.Length + StandstillGap + 1f)
-                return false;
-        }
-        return true;
+        return !Crowded(turn.Exit, c.Shape.Length + StandstillGap + 1f, c);
     }
 
     /// <summary>Nothing that crosses the car's way is in the junction or let into it.</summary>
@@ -340,17 +398,6 @@ public sealed partial class TrafficSystem
                 return true;
         }
         return false;
-    }
-
-    bool HeadOfLane(TrafficCar c)
-    {
-        for (var i = 0; i < _cars.Count; i++)
-        {
-            var o = _cars[i];
-            if (o.Live && o != c && o.Path == c.Path && (o.S > c.S || (o.S == c.S && o.Id < c.Id)))
-                return false;
-        }
-        return true;
     }
 
     /// <summary>A turn from the end of <paramref name="lane"/>: mostly straight on, clear of lanes where someone stands, and not <paramref name="avoid"/> when there is another.</summary>

@@ -84,6 +84,10 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         World.FindAllWithTag(LevelContract.StopPoint1Tag, _markers);
         World.FindAllWithTag(LevelContract.EndPoint1Tag, _markers);
         MakePool();
+        // Room for everyone from the start: the lists filled each frame never grow while the level runs.
+        _livePeople.Capacity = _nearPeople.Capacity = _people.Count;
+        _liveMarkers.Capacity = _nearMarkers.Capacity = _markers.Count;
+        _ahead.Capacity = _cars.Count;
     }
 
     protected override void OnRemoved()
@@ -137,6 +141,31 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         var root = World.CreateObject("Traffic", Object);
         for (var i = 0; i < count; i++)
             _cars.Add(MakeCar(root, i, PickKind()));
+        ExpectLooks(root);
+    }
+
+    /// <summary>
+    /// Tells the renderer every look a car of the pool can take (its wheels, each paint of its kind, its lamps), so
+    /// that what drawing them needs is made while the level loads, not the first time each one comes into view.
+    /// </summary>
+    void ExpectLooks(SceneObject root)
+    {
+        var rendering = World.Rendering;
+        rendering.ExpectAll(root);
+        Span<int> ofKind = stackalloc int[_bodies.Length];
+        for (var i = 0; i < _cars.Count; i++)
+            ofKind[(int)_cars[i].Kind]++;
+        for (var k = 0; k < _bodies.Length; k++)
+        {
+            if (ofKind[k] == 0)
+                continue;
+            var kind = (CarKind)k;
+            for (var p = 0; p < _bodies[k].Length; p++)
+                rendering.Expect(_bodies[k][p], Rgba.White, false, ofKind[k]);
+            rendering.Expect(BrakeMesh(kind), CarMeshes.BrakeColor, true, ofKind[k]);
+            rendering.Expect(IndicatorMesh(kind, -1), CarMeshes.IndicatorColor, true, ofKind[k]);
+            rendering.Expect(IndicatorMesh(kind, 1), CarMeshes.IndicatorColor, true, ofKind[k]);
+        }
     }
 
     CarKind PickKind()
@@ -249,7 +278,7 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         car.Position = lane.PointAt(s, out var heading);
         car.Heading = heading;
         car.Object.SetActive(true);
-        Place(car, 0f);
+        Place(car);
     }
 
     /// <summary>A free car of the pool, looking from <paramref name="from"/> on so that kinds mix.</summary>
@@ -335,14 +364,49 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         return dx * dx + dz * dz;
     }
 
-    /// <summary>Puts the car's object where it is on its path, its wheels turning and its lamps lit.</summary>
-    void Place(TrafficCar c, float dt)
+    /// <summary>Turns the car's wheels and runs its indicator's blink on by <paramref name="dt"/>.</summary>
+    void Animate(TrafficCar c, float dt)
     {
-        var t = c.Object.Transform;
-        t.Position = c.Position;
-        t.Rotation = Transform.LookRotation(c.Heading, Vector3.UnitY);
-        var path = Lanes!.Paths[c.Path];
         c.Spin = (c.Spin - c.Speed * dt / c.Shape.WheelRadius) % MathF.Tau;
+        var side = Indicating(c, Lanes!.Paths[c.Path]);
+        c.Blink = side == 0 ? 0f : (c.Blink + dt) % 0.8f;
+    }
+
+    Camera? _placedFor;
+
+    /// <summary>
+    /// Once everything has moved and the camera has followed: the cars the camera could see, or that it could see
+    /// where they were last put, are put where they are now. The others are not drawn, so they are left until
+    /// they come into view (or the view cuts to another camera).
+    /// </summary>
+    protected override void AfterUpdate()
+    {
+        if (Lanes == null || World.Rendering.ActiveCamera is not { } camera)
+            return;
+        var cut = camera != _placedFor;
+        _placedFor = camera;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (c.Live && (cut || InViewOf(camera, c.Position, ViewCone) || InViewOf(camera, c.Placed, ViewCone)))
+                Place(c);
+        }
+    }
+
+    /// <summary>Puts the car's object where it is on its path, its wheels turned and its lamps lit.</summary>
+    void Place(TrafficCar c)
+    {
+        // The traffic's root stays at the origin: a car's place under it is its place in the town.
+        var t = c.Object.Transform;
+        t.LocalPosition = c.Position;
+        c.Placed = c.Position;
+        if (c.Heading != c.Facing)
+        {
+            // Along a street the heading holds: the car turns only on a curve.
+            c.Facing = c.Heading;
+            t.LocalRotation = Transform.LookRotation(c.Heading, Vector3.UnitY);
+        }
+        var path = Lanes!.Paths[c.Path];
         var steer = path.IsTurn ? -path.Turn * 0.4f : 0f;
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, c.Spin);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer);
@@ -353,7 +417,6 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         var braking = c.Acceleration < -0.8f || c.Speed < 0.2f;
         SetLamp(c.Brake, braking ? BrakeMesh(c.Kind) : null);
         var side = Indicating(c, path);
-        c.Blink = side == 0 ? 0f : (c.Blink + dt) % 0.8f;
         var on = side != 0 && c.Blink < 0.45f;
         SetLamp(c.Left, on && side < 0 ? IndicatorMesh(c.Kind, -1) : null);
         SetLamp(c.Right, on && side > 0 ? IndicatorMesh(c.Kind, 1) : null);

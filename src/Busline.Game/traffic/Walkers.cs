@@ -34,6 +34,9 @@ public sealed class Walkers : Component
         public float Direction;
         public float Speed;
         public Vector3 Position;
+        public Vector3 Heading;
+        public Vector3 Placed;
+        public Vector3 Facing;
     }
 
     public int LiveCount { get; private set; }
@@ -76,6 +79,8 @@ public sealed class Walkers : Component
             figure.SetActive(false);
             _walkers.Add(new Walker { Figure = figure });
         }
+        // Every walker's look is made ready for the renderer now, not when the walker first comes into view.
+        World.Rendering.ExpectAll(root);
     }
 
     protected override void OnUpdate()
@@ -98,7 +103,7 @@ public sealed class Walkers : Component
                 continue;
             }
             w.U += w.Direction * w.Speed * dt;
-            Place(w);
+            Locate(w);
             var d = Vector3.DistanceSquared(w.Position, new Vector3(bus.X, w.Position.Y, bus.Z));
             if (d > RemoveBeyond * RemoveBeyond && !Traffic.InView(w.Position))
             {
@@ -118,18 +123,49 @@ public sealed class Walkers : Component
         w.U = World.Random.NextSingle() * perimeter;
         w.Direction = World.Random.Next(2) == 0 ? -1f : 1f;
         w.Speed = 1.1f + 0.5f * World.Random.NextSingle();
-        Place(w);
+        Locate(w);
         var flat = new Vector3(bus.X, w.Position.Y, bus.Z);
         var d = Vector3.Distance(w.Position, flat);
         if (d < SpawnMin || d > SpawnMax || Traffic!.InView(w.Position))
             return;
         w.Live = true;
         w.Figure.SetActive(true);
+        Put(w);
         LiveCount++;
     }
 
+    Camera? _placedFor;
+
+    /// <summary>Once the camera has followed: the walkers it could see, now or where they were last put, are put where they are.</summary>
+    protected override void AfterUpdate()
+    {
+        if (Traffic == null || World.Rendering.ActiveCamera is not { } camera)
+            return;
+        var cut = camera != _placedFor;
+        _placedFor = camera;
+        for (var i = 0; i < _walkers.Count; i++)
+        {
+            var w = _walkers[i];
+            if (w.Live && (cut || Traffic.InViewOf(camera, w.Position, TrafficSystem.ViewCone) || Traffic.InViewOf(camera, w.Placed, TrafficSystem.ViewCone)))
+                Put(w);
+        }
+    }
+
+    /// <summary>The walker's figure where the walker is (the walkers' root stays at the origin); it turns only at a corner.</summary>
+    static void Put(Walker w)
+    {
+        var t = w.Figure.Transform;
+        t.LocalPosition = w.Position;
+        w.Placed = w.Position;
+        if (w.Heading != w.Facing)
+        {
+            w.Facing = w.Heading;
+            t.LocalRotation = Transform.LookRotation(w.Heading, Vector3.UnitY);
+        }
+    }
+
     /// <summary>Round the loop's rectangle: <see cref="Walker.U"/> metres from its north-west corner, clockwise seen from above.</summary>
-    void Place(Walker w)
+    void Locate(Walker w)
     {
         var (min, max) = _loops[w.Loop];
         var width = max.X - min.X;
@@ -151,8 +187,6 @@ public sealed class Walkers : Component
             (at, along) = (new Vector3(min.X, 0f, max.Z - (u - 2f * width - depth)), -Vector3.UnitZ);
         at.Y = BlockMeshes.Height;
         w.Position = at;
-        var t = w.Figure.Transform;
-        t.Position = at;
-        t.Rotation = Transform.LookRotation(along * w.Direction, Vector3.UnitY);
+        w.Heading = along * w.Direction;
     }
 }

@@ -1,0 +1,156 @@
+namespace Busline.Game;
+
+// Who is where on the lanes: the live cars sorted once a frame by path and, on each path, from the front back, so
+// that a car finds the one ahead of it, and the last one on the path it goes on to, without looking at every car.
+public sealed partial class TrafficSystem
+{
+    /// <summary>Half the length of the longest kind: no car reaches further from its middle.</summary>
+    const float LongestHalf = 3.3f;
+
+    TrafficCar[] _order = [];
+    int[] _rank = [];
+    int[] _pathOf = [];
+    bool[] _inOrder = [];
+    int _ordered;
+
+    // Per path: the rank of its front car and of its last, or -1 when the path is empty.
+    int[] _front = [];
+    int[] _back = [];
+
+    /// <summary>Sorts the live cars: by path, then front first (the further along, and of two level, the lower id).</summary>
+    void Order()
+    {
+        var paths = Lanes!.Paths.Count;
+        if (_front.Length != paths)
+        {
+            _front = new int[paths];
+            _back = new int[paths];
+            Array.Fill(_front, -1);
+            Array.Fill(_back, -1);
+        }
+        if (_order.Length != _cars.Count)
+        {
+            _order = new TrafficCar[_cars.Count];
+            _rank = new int[_cars.Count];
+            _pathOf = new int[_cars.Count];
+            _inOrder = new bool[_cars.Count];
+            _ordered = 0;
+        }
+        // Only the paths that held a car last time need clearing.
+        for (var k = 0; k < _ordered; k++)
+        {
+            _front[_pathOf[k]] = -1;
+            _back[_pathOf[k]] = -1;
+        }
+        // Last frame's order, less the cars that left and with the new ones after it, sorted again: it changes
+        // little from one frame to the next, so the insertion sort has little to do.
+        var kept = 0;
+        for (var k = 0; k < _ordered; k++)
+        {
+            var c = _order[k];
+            if (c.Live)
+            {
+                _order[kept++] = c;
+                _inOrder[c.Id] = true;
+            }
+        }
+        _ordered = kept;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (c.Live && !_inOrder[c.Id])
+                _order[_ordered++] = c;
+        }
+        for (var k = 0; k < _ordered; k++)
+            _inOrder[_order[k].Id] = false;
+        for (var k = 1; k < _ordered; k++)
+        {
+            var c = _order[k];
+            var at = k;
+            while (at > 0 && Before(c, _order[at - 1]))
+            {
+                _order[at] = _order[at - 1];
+                at--;
+            }
+            _order[at] = c;
+        }
+        for (var k = 0; k < _ordered; k++)
+        {
+            var c = _order[k];
+            _rank[c.Id] = k;
+            _pathOf[k] = c.Path;
+            if (_front[c.Path] < 0)
+                _front[c.Path] = k;
+            _back[c.Path] = k;
+        }
+    }
+
+    static bool Before(TrafficCar a, TrafficCar b)
+    {
+        if (a.Path != b.Path)
+            return a.Path < b.Path;
+        if (a.S != b.S)
+            return a.S > b.S;
+        return a.Id < b.Id;
+    }
+
+    /// <summary>Nearer than <paramref name="gap"/>: the cars on <paramref name="path"/> seen from <paramref name="from"/> metres before its start.</summary>
+    void NearestOn(int path, float from, TrafficCar c, ref float gap, ref float leaderSpeed)
+    {
+        var first = _front[path];
+        if (first < 0)
+            return;
+        for (var k = _back[path]; k >= first; k--)
+        {
+            var o = _order[k];
+            var d = from + o.S - c.Shape.HalfLength;
+            if (d - LongestHalf >= gap)
+                return;
+            var g = d - o.Shape.HalfLength;
+            if (g < gap)
+            {
+                gap = g;
+                leaderSpeed = o.Speed;
+            }
+        }
+    }
+
+    /// <summary>The cars ahead of <paramref name="c"/> on its own path, nearest first, while one could be nearer than <paramref name="gap"/>.</summary>
+    void NearestAhead(TrafficCar c, ref float gap, ref float leaderSpeed)
+    {
+        var first = _front[c.Path];
+        for (var k = _rank[c.Id] - 1; k >= first; k--)
+        {
+            var o = _order[k];
+            var d = o.S - c.S - c.Shape.HalfLength;
+            if (d - LongestHalf >= gap)
+                return;
+            var g = d - o.Shape.HalfLength;
+            if (g < gap)
+            {
+                gap = g;
+                leaderSpeed = o.Speed;
+            }
+        }
+    }
+
+    /// <summary>No car is ahead of <paramref name="c"/> on its lane.</summary>
+    bool HeadOfLane(TrafficCar c) => _front[c.Path] == _rank[c.Id];
+
+    /// <summary>The last car on <paramref name="path"/> has its back nearer its start than <paramref name="room"/>.</summary>
+    bool Crowded(int path, float room, TrafficCar c)
+    {
+        var first = _front[path];
+        if (first < 0)
+            return false;
+        for (var k = _back[path]; k >= first; k--)
+        {
+            var o = _order[k];
+            if (o.S - LongestHalf >= room)
+                return false;
+            if (o != c && o.S - o.Shape.HalfLength < room)
+                return true;
+        }
+        return false;
+    }
+}

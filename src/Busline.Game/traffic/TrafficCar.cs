@@ -95,4 +95,9 @@ public sealed class TrafficCar
 
     /// <summary>The heading its object was last turned to.</summary>
     public Vector3 Facing { get; set; }
+
+    /// <summary>The spin and steer its wheels were last turned to (NaN until they are).</summary>
+    public float WheelSpin { get; set; } = float.NaN;
+
+    public float WheelSteer { get; set; } = float.NaN;
 }

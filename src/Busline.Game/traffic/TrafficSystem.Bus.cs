@@ -164,7 +164,9 @@ public sealed partial class TrafficSystem
         for (var d = 0f; d <= LookAhead + 5f && d < best; d += SweepStep)
         {
             var p = path.PointAt(along + nose + d);
-            var direction = path.DirectionAt(along + nose + d);
+            // The way's direction is wanted only at a car in it or at a signal: it is looked up then.
+            var direction = Vector3.Zero;
+            var directed = false;
             for (var i = 0; i < _ahead.Count; i++)
             {
                 var c = _ahead[i];
@@ -173,6 +175,11 @@ public sealed partial class TrafficSystem
                 var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
                 if (!box.Contains(p, halfWidth - 0.3f))
                     continue;
+                if (!directed)
+                {
+                    direction = path.DirectionAt(along + nose + d);
+                    directed = true;
+                }
                 // A car going the bus's way, or one crossing in a junction: the bus waits for it. One that waits for the bus does not count.
                 var sameWay = c.Heading.X * direction.X + c.Heading.Z * direction.Z > 0.7f;
                 if (sameWay || Lanes.Paths[c.Path].IsTurn)
@@ -183,6 +190,11 @@ public sealed partial class TrafficSystem
             {
                 checkedJunction = j;
                 var junction = Lanes.Junctions[j];
+                if (junction.Signalled && !directed)
+                {
+                    direction = path.DirectionAt(along + nose + d);
+                    directed = true;
+                }
                 if (junction.Signalled && MustStop(junction, direction, d, speed))
                     best = MathF.Min(best, MathF.Max(0f, d - StreetMeshes.StopDistance(CityBuilder.HasZebras(grid.City, junction.Column, junction.Row))));
             }

@@ -265,6 +265,8 @@ public sealed partial class TrafficSystem
     void Move(TrafficCar c, float dt)
     {
         var paths = Lanes!.Paths;
+        var wasPath = c.Path;
+        var wasS = c.S;
         c.Speed = MathF.Max(0f, c.Speed + c.Acceleration * dt);
         var step = c.Speed * dt;
         c.S += step;
@@ -315,8 +317,12 @@ public sealed partial class TrafficSystem
                 c.Speed = 0f;
             }
         }
-        c.Position = paths[c.Path].PointAt(c.S, out var heading);
-        c.Heading = heading;
+        // A car that stands where it stood keeps the place and heading its path gave it there.
+        if (c.Path != wasPath || c.S != wasS)
+        {
+            c.Position = paths[c.Path].PointAt(c.S, out var heading);
+            c.Heading = heading;
+        }
         Animate(c, dt);
     }
 

@@ -388,7 +388,8 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         for (var i = 0; i < _cars.Count; i++)
         {
             var c = _cars[i];
-            if (c.Live && (cut || InViewOf(camera, c.Position, ViewCone) || InViewOf(camera, c.Placed, ViewCone)))
+            // A car that has not moved since it was put is seen where it was put, or not at all.
+            if (c.Live && (cut || InViewOf(camera, c.Position, ViewCone) || (c.Placed != c.Position && InViewOf(camera, c.Placed, ViewCone))))
                 Place(c);
         }
     }
@@ -397,8 +398,10 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     void Place(TrafficCar c)
     {
         // The traffic's root stays at the origin: a car's place under it is its place in the town.
+        // Every move of a car's object moves its body, wheels and lamps with it: one standing still is left alone.
         var t = c.Object.Transform;
-        t.LocalPosition = c.Position;
+        if (t.LocalPosition != c.Position)
+            t.LocalPosition = c.Position;
         c.Placed = c.Position;
         if (c.Heading != c.Facing)
         {
@@ -408,12 +411,17 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         }
         var path = Lanes!.Paths[c.Path];
         var steer = path.IsTurn ? -path.Turn * 0.4f : 0f;
-        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, c.Spin);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer);
-        c.Wheels[0].LocalRotation = turn * spin;
-        c.Wheels[1].LocalRotation = turn * spin;
-        c.Wheels[2].LocalRotation = spin;
-        c.Wheels[3].LocalRotation = spin;
+        if (c.Spin != c.WheelSpin || steer != c.WheelSteer)
+        {
+            c.WheelSpin = c.Spin;
+            c.WheelSteer = steer;
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, c.Spin);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer);
+            c.Wheels[0].LocalRotation = turn * spin;
+            c.Wheels[1].LocalRotation = turn * spin;
+            c.Wheels[2].LocalRotation = spin;
+            c.Wheels[3].LocalRotation = spin;
+        }
         var braking = c.Acceleration < -0.8f || c.Speed < 0.2f;
         SetLamp(c.Brake, braking ? BrakeMesh(c.Kind) : null);
         var side = Indicating(c, path);

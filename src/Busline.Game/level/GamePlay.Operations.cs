@@ -66,7 +66,7 @@ public sealed partial class GamePlay
         AudioManager.instance?.Play(SoundNames.Cash);
         Progress.MarkLevelCompleted(World.Store, LevelNo);
         World.Audio.MasterVolume = 0f;
-        if (LevelNo == 9)
+        if (LevelNo == LevelNumbers.LastCareer)
             Progress.UnlockFreeDrive(World.Store);
         AdLayer.ShowInterstitial(World);
     }

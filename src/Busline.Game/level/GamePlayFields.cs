@@ -8,6 +8,11 @@ namespace Busline.Game;
 /// The scene builder fills <see cref="GamePlay"/> through this table, the stop sequences read it, and the level
 /// loader refuses a name that is not in it.
 /// </summary>
+/// <remarks>
+/// A name that carries a level counts levels from 1, not from 0 as level numbers do: <c>civiliansL1</c> serves level
+/// number 0 (<see cref="GroupOf"/>), <c>StopPoint1L9</c> and <c>MidPosL9</c> level number 8, the <c>L10</c> fields
+/// level number 9.
+/// </remarks>
 public static class GamePlayFields
 {
     public const string DriverName = "Driver";

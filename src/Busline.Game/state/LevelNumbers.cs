@@ -11,6 +11,9 @@ public static class LevelNumbers
 
     public const int Career = FreeDrive;
 
+    /// <summary>Completing it unlocks free drive.</summary>
+    public const int LastCareer = FreeDrive - 1;
+
     /// <summary>Every level number that can be started, free drive included.</summary>
     public const int Count = FreeDrive + 1;
 }

@@ -39,9 +39,12 @@ static class TrafficShots
         var lanes = traffic.Lanes!;
 
         // A junction without lights, seen from down the street before it, once the cars have come.
-        var plain = lanes.Junctions.Find(j => !j.Signalled && j.Arriving.Count == 4)!;
-        Stand(world, lanes, plain, 38f);
+        var plain = Busiest(lanes);
+        Stand(world, lanes, plain, 22f);
         Frames(host, 60 * 25);
+        // Then the moment a few cars are about it (a quiet moment shows an empty crossing).
+        for (var i = 0; i < 60 * 90 && Near(traffic, plain, 30f) < 3; i++)
+            host.RunFrame(1f / 60f);
         Shot(host, folder, "junction");
 
         // A signalled junction: wait for red on the bus's street, with the cars stopped at it.
@@ -70,6 +73,34 @@ static class TrafficShots
         Frames(host, 60 * 3);
         Shot(host, folder, "stop");
         return 0;
+    }
+
+    /// <summary>The four-way junction without lights nearest the middle of town, where most cars pass.</summary>
+    static TrafficJunction Busiest(LaneGraph lanes)
+    {
+        var middle = Vector3.Zero;
+        foreach (var j in lanes.Junctions)
+            middle += j.Centre / lanes.Junctions.Count;
+        TrafficJunction? best = null;
+        foreach (var j in lanes.Junctions)
+        {
+            if (!j.Signalled && j.Arriving.Count == 4 && lanes.LaneBetween(lanes.JunctionIndex(j.Column, j.Row + 1), j.Index) >= 0
+                && (best == null || Vector3.Distance(j.Centre, middle) < Vector3.Distance(best.Centre, middle)))
+                best = j;
+        }
+        return best!;
+    }
+
+    /// <summary>Cars within <paramref name="reach"/> of the junction's middle that the camera can see.</summary>
+    static int Near(TrafficSystem traffic, TrafficJunction j, float reach)
+    {
+        var n = 0;
+        foreach (var c in traffic.Cars)
+        {
+            if (c.Live && Vector3.Distance(c.Position, j.Centre) < reach && traffic.CouldBeSeen(c.Position, c.Heading))
+                n++;
+        }
+        return n;
     }
 
     static int Waiting(TrafficSystem traffic, TrafficJunction j)

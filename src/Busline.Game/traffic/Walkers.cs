@@ -28,6 +28,7 @@ public sealed class Walkers : Component
     sealed class Walker
     {
         public SceneObject Figure = null!;
+        public WalkCycle? Stride;
         public bool Live;
         public int Loop;
         public float U;
@@ -77,7 +78,7 @@ public sealed class Walkers : Component
             var figure = FigureFactory.Build(World, FigureLook.FromSeed(World.Random.Next(1 << 20)), seated: false, root, "Walker");
             figure.Get<Animator>()?.SetBool(WalkCycle.Parameter, true);
             figure.SetActive(false);
-            _walkers.Add(new Walker { Figure = figure });
+            _walkers.Add(new Walker { Figure = figure, Stride = figure.Get<WalkCycle>() });
         }
         // Every walker's look is made ready for the renderer now, not when the walker first comes into view.
         World.Rendering.ExpectAll(root);
@@ -146,8 +147,14 @@ public sealed class Walkers : Component
         for (var i = 0; i < _walkers.Count; i++)
         {
             var w = _walkers[i];
-            if (w.Live && (cut || Traffic.InViewOf(camera, w.Position, TrafficSystem.ViewCone) || Traffic.InViewOf(camera, w.Placed, TrafficSystem.ViewCone)))
+            if (!w.Live)
+                continue;
+            var seen = cut || Traffic.InViewOf(camera, w.Position, TrafficSystem.ViewCone) || Traffic.InViewOf(camera, w.Placed, TrafficSystem.ViewCone);
+            if (seen)
                 Put(w);
+            // Out of sight the arms and legs rest where they are and swing on when the walker comes into view.
+            if (w.Stride != null && w.Stride.Enabled != seen)
+                w.Stride.Enabled = seen;
         }
     }
 

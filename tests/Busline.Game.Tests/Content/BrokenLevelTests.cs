@@ -72,6 +72,23 @@ public class BrokenLevelTests
     }
 
     [Fact]
+    public void A_marker_the_level_scene_holds_once_serves_one_level_only()
+    {
+        using var folder = new Screens.TempDir();
+        ShippedContent.CopyTo(folder.Path);
+        var path = Path.Combine(folder.Path, LevelSet.Folder, "level09.json");
+        var level9 = JsonNode.Parse(System.IO.File.ReadAllText(path))!.AsObject();
+        Marker(level9, 0)["field"] = "StopPoint1L9";
+        Leg(level9, 0)["stand"]!["field"] = "MidPosL9";
+        level9["markerOnAtStart"] = "StopPoint1L9";
+        System.IO.File.WriteAllText(path, level9.ToJsonString());
+
+        var e = Assert.Throws<ContentException>(() => LevelSet.Load(folder.Path));
+
+        Assert.Equal("level09.json: legs[0].marker.field: StopPoint1L9 is level 8's: the level scene holds one of it, for one level", e.Message);
+    }
+
+    [Fact]
     public void The_shipped_file_itself_loads()
     {
         var level = LevelLoader.Parse(Shipped, File, Grid, expectedNumber: 8);

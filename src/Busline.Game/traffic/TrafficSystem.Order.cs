@@ -98,31 +98,25 @@ public sealed partial class TrafficSystem
     void NearestOn(int path, float from, TrafficCar c, ref float gap, ref float leaderSpeed)
     {
         var first = _front[path];
-        if (first < 0)
-            return;
-        for (var k = _back[path]; k >= first; k--)
-        {
-            var o = _order[k];
-            var d = from + o.S - c.Shape.HalfLength;
-            if (d - LongestHalf >= gap)
-                return;
-            var g = d - o.Shape.HalfLength;
-            if (g < gap)
-            {
-                gap = g;
-                leaderSpeed = o.Speed;
-            }
-        }
+        if (first >= 0)
+            Nearest(_back[path], first, from, c, ref gap, ref leaderSpeed);
     }
 
     /// <summary>The cars ahead of <paramref name="c"/> on its own path, nearest first, while one could be nearer than <paramref name="gap"/>.</summary>
-    void NearestAhead(TrafficCar c, ref float gap, ref float leaderSpeed)
+    void NearestAhead(TrafficCar c, ref float gap, ref float leaderSpeed) =>
+        Nearest(_rank[c.Id] - 1, _front[c.Path], -c.S, c, ref gap, ref leaderSpeed);
+
+    /// <summary>
+    /// Walks one path's cars from order index <paramref name="k"/> down to <paramref name="first"/> (nearest to
+    /// <paramref name="c"/> first), each <paramref name="from"/> metres further on than its place along the path, and
+    /// keeps the nearest back bumper; stops once no car further on could be nearer than what is kept.
+    /// </summary>
+    void Nearest(int k, int first, float from, TrafficCar c, ref float gap, ref float leaderSpeed)
     {
-        var first = _front[c.Path];
-        for (var k = _rank[c.Id] - 1; k >= first; k--)
+        for (; k >= first; k--)
         {
             var o = _order[k];
-            var d = o.S - c.S - c.Shape.HalfLength;
+            var d = from + o.S - c.Shape.HalfLength;
             if (d - LongestHalf >= gap)
                 return;
             var g = d - o.Shape.HalfLength;

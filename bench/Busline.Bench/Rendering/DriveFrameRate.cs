@@ -16,9 +16,6 @@ static class DriveFrameRate
     const int WarmUpFrames = 120;
     const int MeasuredFrames = 600;
 
-    /// <summary>A street through the middle of town, between the tallest blocks.</summary>
-    const string BusiestStreet = "C3>D3@0.1";
-
     const float CruiseKmh = 14f;
 
     public static int Run()
@@ -29,19 +26,8 @@ static class DriveFrameRate
             return 1;
         }
         using var world = GamePlaySceneBenchmark.NewWorld();
-        LevelSelection.LevelNo = LevelNumbers.FreeDrive;
-        Garage._index = 0;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
-        using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });
-        host.LiveInput = false;
-        host.RunFrame(1f / 60f);
-
-        var bus = world.Components.FindLive<BusDriveModel>()!;
-        var grid = new RoadGrid(new CityDescription());
-        StreetPoint.TryParse(BusiestStreet, grid, out var start, out _);
-        var (position, direction) = GuidancePath.Place(grid, start);
-        bus.PlaceAt(position, Transform.LookRotation(direction, System.Numerics.Vector3.UnitY));
-        world.Components.FindLive<ChaseCamera>()?.Snap();
+        using var host = LevelWindow.Open(world, LevelNumbers.FreeDrive);
+        var (bus, grid, start, position) = LevelWindow.OnBusiestStreet(world);
 
         // Pull away and roll on gently so the camera moves through the street all the time: the kit's autopilot
         // holds a walking-pace cruise down the street (the engine braking would soon stop a coasting bus), so that
@@ -59,7 +45,7 @@ static class DriveFrameRate
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
         var stats = host.Renderer.LastFrame;
 
-        Console.WriteLine($"--drive, free drive, bus 0 on {BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped");
+        Console.WriteLine($"--drive, free drive, bus 0 on {LevelWindow.BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped");
         Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
         Console.WriteLine($"peak RSS: {PeakResidentMegabytes():F0} MB");
         return 0;

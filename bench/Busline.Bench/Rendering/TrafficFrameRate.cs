@@ -18,7 +18,6 @@ static class TrafficFrameRate
     const int WarmUpFrames = 240;
     const int Rounds = 6;
     const int FramesPerRound = 100;
-    const string BusiestStreet = "C3>D3@0.1";
 
     public static int Run()
     {
@@ -29,20 +28,9 @@ static class TrafficFrameRate
         }
         using var world = GamePlaySceneBenchmark.NewWorld();
         world.Store.SetInt(TrafficDensity.Key, TrafficDensity.Normal);
-        LevelSelection.LevelNo = LevelNumbers.FreeDrive;
-        Garage._index = 0;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
-        using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });
-        host.LiveInput = false;
-        host.RunFrame(1f / 60f);
-
-        var bus = world.Components.FindLive<BusDriveModel>()!;
+        using var host = LevelWindow.Open(world, LevelNumbers.FreeDrive);
         var traffic = world.Components.FindLive<TrafficSystem>()!;
-        var grid = new RoadGrid(new CityDescription());
-        StreetPoint.TryParse(BusiestStreet, grid, out var start, out _);
-        var (position, direction) = GuidancePath.Place(grid, start);
-        bus.PlaceAt(position, Transform.LookRotation(direction, System.Numerics.Vector3.UnitY));
-        world.Components.FindLive<ChaseCamera>()?.Snap();
+        LevelWindow.OnBusiestStreet(world);
 
         // The cars come in out of sight over the first seconds; the bus pulls away and then rolls on gently.
         world.Input.SetKey(Key.Up, true);
@@ -85,7 +73,7 @@ static class TrafficFrameRate
         var msOn = on / frames;
         var msOff = off / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"traffic, free drive, bus 0 on {BusiestStreet}, window {host.Window.Width}x{host.Window.Height}, {cars} cars, {Rounds} rounds of {FramesPerRound} frames each way"));
+            $"traffic, free drive, bus 0 on {LevelWindow.BusiestStreet}, window {host.Window.Width}x{host.Window.Height}, {cars} cars, {Rounds} rounds of {FramesPerRound} frames each way"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"with traffic: {msOn:F2} ms ({1000 / msOn:F0} fps), {drawOn} draw calls; without: {msOff:F2} ms ({1000 / msOff:F0} fps), {drawOff} draw calls; ratio {msOn / msOff:F2}; bytes allocated per frame: {bytesOn / (double)frames:F1} with traffic, {bytesOff / (double)frames:F1} without"));
         return 0;

@@ -29,12 +29,7 @@ static class TrafficShots
     {
         using var world = GamePlaySceneBenchmark.NewWorld();
         Busline.Ads.AdService.Attach(world, Busline.Ads.AdServiceSettings.Default with { Outcome = Busline.Ads.AdOutcome.NoFill });
-        LevelSelection.LevelNo = LevelNumbers.FreeDrive;
-        Garage._index = 0;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
-        using var host = new DesktopHost(world, new DesktopWindowOptions { TargetFps = 0, VSync = false });
-        host.LiveInput = false;
-        host.RunFrame(1f / 60f);
+        using var host = LevelWindow.Open(world, LevelNumbers.FreeDrive);
         var traffic = world.Components.FindLive<TrafficSystem>()!;
         var lanes = traffic.Lanes!;
 

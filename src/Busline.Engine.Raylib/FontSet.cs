@@ -203,9 +203,35 @@ public sealed class FontSet : IDisposable
                     throw new InvalidDataException($"busline: the UI font {path} cannot be read");
                 Rectangle* recs = null;
                 var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+                if (GlTexture.CanSwizzle)
+                    atlas = CoverageOnly(atlas);
                 ImageMipmaps(ref atlas);
                 return new RasterisedFont(glyphs, recs, codepoints.Length, atlas);
             }
+        }
+
+        /// <summary>
+        /// The atlas's coverage alone, one byte a pixel: raylib's atlas is white with the coverage in its alpha, two bytes
+        /// a pixel, and the GPU would keep both (with their mipmaps). Uploaded, the one channel is read as white with it
+        /// as the alpha, so text draws exactly as from the two.
+        /// </summary>
+        static Image CoverageOnly(Image grayAlpha)
+        {
+            var pixels = grayAlpha.Width * grayAlpha.Height;
+            var source = (byte*)grayAlpha.Data;
+            var coverage = (byte*)MemAlloc((uint)pixels);
+            for (var i = 0; i < pixels; i++)
+                coverage[i] = source[2 * i + 1];
+            var result = new Image
+            {
+                Data = coverage,
+                Width = grayAlpha.Width,
+                Height = grayAlpha.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
+            };
+            UnloadImage(grayAlpha);
+            return result;
         }
 
         /// <summary>Frees a font that was never uploaded.</summary>
@@ -225,6 +251,8 @@ public sealed class FontSet : IDisposable
                 throw new InvalidOperationException("a rasterised font is uploaded once");
             _uploaded = true;
             var texture = LoadTextureFromImage(_atlas);
+            if (_atlas.Format == PixelFormat.UncompressedGrayscale)
+                GlTexture.ReadAsWhiteWithAlpha(texture.Id);
             UnloadImage(_atlas);
             _atlas = default;
             return new Font

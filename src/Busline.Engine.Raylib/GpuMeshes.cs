@@ -36,42 +36,56 @@ public sealed class GpuMeshes : IDisposable
 
     public void Dispose() => ReleaseAll();
 
-    /// <summary>Copies geometry onto the GPU through raylib's memory, whose vertex arrays are given back once
-    /// uploaded: drawing needs only the buffers, and the engine's own mesh keeps the data should it be baked again. Colours are the
-    /// vertex colours times <paramref name="tint"/> (white when the mesh has none). Unloading the result frees
-    /// only the GPU buffers.</summary>
+    // The attribute slots raylib binds the shaders' vertexPosition, vertexNormal and vertexColor to, and the slot of
+    // a mesh's index buffer in its list of buffers.
+    const int PositionSlot = 0;
+    const int NormalSlot = 2;
+    const int ColorSlot = 3;
+    const int IndexBufferSlot = 6;
+
+    // More than the buffers raylib keeps per mesh: UnloadMesh frees each listed buffer, and an empty one is none.
+    const int BufferSlots = 16;
+
+    const int GlFloat = 0x1406;
+    const int GlUnsignedByte = 0x1401;
+    const int GlInt2101010Rev = 0x8D9F;
+
+    /// <summary>Copies geometry onto the GPU as one buffer of <see cref="PackedVertex"/> and one of indices, and keeps
+    /// no copy of either in raylib's memory: the engine's own mesh keeps the data should it be baked again. Colours are
+    /// the vertex colours times <paramref name="tint"/> (white when the mesh has none). UnloadMesh frees the result.</summary>
     public static unsafe RlMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<VertexColor> colors,
         ReadOnlySpan<ushort> indices, Rgba tint)
     {
-        var mesh = new RlMesh(positions.Length, indices.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        positions.CopyTo(new Span<Vector3>(mesh.Vertices, positions.Length));
-        normals.CopyTo(new Span<Vector3>(mesh.Normals, normals.Length));
-        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
-        var target = new Span<Color>(mesh.Colors, positions.Length);
-        for (var i = 0; i < target.Length; i++)
+        var count = positions.Length;
+        var bytes = count * PackedVertex.Size;
+        var vertices = (PackedVertex*)MemAlloc((uint)Math.Max(bytes, 1));
+        var white = VertexColor.From(tint);
+        for (var i = 0; i < count; i++)
         {
-            var c = colors.IsEmpty ? VertexColor.From(tint) : colors[i].Times(tint);
-            target[i] = c.ToColor();
+            var color = colors.IsEmpty ? white : colors[i].Times(tint);
+            vertices[i] = new PackedVertex(positions[i], PackedVertex.PackNormal(normals[i]), color);
         }
-        UploadMesh(ref mesh, false);
-        FreeCpuCopy(ref mesh);
+        var mesh = new RlMesh(count, indices.Length / 3);
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        var vertexBuffer = Rlgl.LoadVertexBuffer(vertices, bytes, false);
+        MemFree(vertices);
+        Rlgl.SetVertexAttribute(PositionSlot, 3, GlFloat, false, PackedVertex.Size, PackedVertex.PositionOffset);
+        Rlgl.EnableVertexAttribute(PositionSlot);
+        Rlgl.SetVertexAttribute(NormalSlot, 4, GlInt2101010Rev, true, PackedVertex.Size, PackedVertex.NormalOffset);
+        Rlgl.EnableVertexAttribute(NormalSlot);
+        Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, PackedVertex.Size, PackedVertex.ColorOffset);
+        Rlgl.EnableVertexAttribute(ColorSlot);
+        uint indexBuffer;
+        fixed (ushort* index = indices)
+            indexBuffer = Rlgl.LoadVertexBufferElement(index, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        mesh.VboId = (uint*)MemAlloc(BufferSlots * sizeof(uint));
+        mesh.VboId[PositionSlot] = vertexBuffer;
+        mesh.VboId[IndexBufferSlot] = indexBuffer;
+        // Raylib draws a mesh as indexed while its index array is set, and then reads the indices from the buffer
+        // bound with the mesh's vertex array: a one-index stand-in says so without keeping a copy of them all.
+        mesh.Indices = (ushort*)MemAlloc(sizeof(ushort));
         return mesh;
-    }
-
-    /// <summary>Frees raylib's copies of an uploaded mesh's vertex arrays and forgets them, so a later UnloadMesh
-    /// (which frees whatever arrays are still set) does not free them twice. The indices stay: raylib draws a
-    /// mesh as indexed only while it still has them.</summary>
-    static unsafe void FreeCpuCopy(ref RlMesh mesh)
-    {
-        MemFree(mesh.Vertices);
-        MemFree(mesh.Normals);
-        MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.Colors = null;
     }
 }

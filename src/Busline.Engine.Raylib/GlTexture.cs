@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Busline.Engine.Raylib;
+
+/// <summary>The one texture setting raylib does not offer: which channels a texture's samples are read from.</summary>
+static class GlTexture
+{
+    const int Texture2D = 0x0DE1;
+    const int SwizzleR = 0x8E42;
+    const int SwizzleG = 0x8E43;
+    const int SwizzleB = 0x8E44;
+    const int SwizzleA = 0x8E45;
+    const int Red = 0x1903;
+    const int One = 1;
+
+    /// <summary>Whether <see cref="ReadAsWhiteWithAlpha"/> can be used here: the game reaches OpenGL directly only
+    /// through the system's libGL.</summary>
+    public static bool CanSwizzle => OperatingSystem.IsLinux();
+
+    /// <summary>Makes a one-channel texture sample as white with that channel as its alpha: what a text atlas of
+    /// white glyphs with their coverage in the alpha reads as, in a quarter of an RGBA texture's memory.</summary>
+    public static void ReadAsWhiteWithAlpha(uint texture)
+    {
+        BindTexture(Texture2D, texture);
+        TexParameteri(Texture2D, SwizzleR, One);
+        TexParameteri(Texture2D, SwizzleG, One);
+        TexParameteri(Texture2D, SwizzleB, One);
+        TexParameteri(Texture2D, SwizzleA, Red);
+        BindTexture(Texture2D, 0);
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    static extern void BindTexture(int target, uint texture);
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    static extern void TexParameteri(int target, int name, int value);
+}

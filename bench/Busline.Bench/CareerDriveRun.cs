@@ -25,18 +25,18 @@ public static class CareerDriveRun
     {
         var levels = GamePlaySceneBenchmark.Content.Levels;
         // The first level pays for the sounds and the city plan: a warm-up run keeps that out of the figures.
-        Drive(0, levels[0].Legs.Count, TrafficDensity.Normal);
-        Drive(0, levels[0].Legs.Count, TrafficDensity.Off);
-        long frames = 0;
+        Drive(0, levels[0].Legs.Count, TrafficDensity.Normal, out _);
+        Drive(0, levels[0].Legs.Count, TrafficDensity.Off, out _);
+        long frames = 0, quietFrames = 0;
         double withTraffic = 0, without = 0;
         for (var level = 0; level <= 9; level++)
         {
             // Each level with the traffic at normal density and without it, one straight after the other.
             var one = Stopwatch.StartNew();
-            var n = Drive(level, levels[level].Legs.Count, TrafficDensity.Normal);
+            var n = Drive(level, levels[level].Legs.Count, TrafficDensity.Normal, out var longest);
             var on = one.Elapsed.TotalMilliseconds;
             one.Restart();
-            var quiet = Drive(level, levels[level].Legs.Count, TrafficDensity.Off);
+            var quiet = Drive(level, levels[level].Legs.Count, TrafficDensity.Off, out var longestQuiet);
             var off = one.Elapsed.TotalMilliseconds;
             if (n < 0 || quiet < 0)
             {
@@ -44,19 +44,24 @@ public static class CareerDriveRun
                 return 1;
             }
             frames += n;
+            quietFrames += quiet;
             withTraffic += on;
             without += off;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {on:0} ms with traffic; without: {quiet} frames in {off:0} ms; ratio {on / off:0.00}"));
+                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {on:0} ms with traffic; without: {quiet} frames in {off:0} ms; ratio {on / off:0.00}; longest drive {longest * Frame:0} s ({longestQuiet * Frame:0} s without)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"all ten: {frames} frames in {withTraffic / 1000:0.00} s with traffic, {without / 1000:0.00} s without; ratio {withTraffic / without:0.00}"));
+            $"all ten: {frames} frames in {withTraffic / 1000:0.00} s with traffic, {quietFrames} frames in {without / 1000:0.00} s without; ratio {withTraffic / without:0.00}"));
         return 0;
     }
 
-    /// <summary>Frames from the level's start to its complete panel, or -1 when it did not get there.</summary>
-    static int Drive(int level, int markers, int density)
+    /// <summary>
+    /// Frames from the level's start to its complete panel, or -1 when it did not get there; <paramref name="longest"/>
+    /// is the most frames one drive took (from the script's <c>drive</c> to the marker taking the bus).
+    /// </summary>
+    static int Drive(int level, int markers, int density, out int longest)
     {
+        longest = 0;
         using var world = new World();
         AdService.Attach(world, AdServiceSettings.Default with { Outcome = AdOutcome.NoFill });
         GameScenes.Register(world.Scenes.Catalog, GamePlaySceneBenchmark.Content);
@@ -69,12 +74,14 @@ public static class CareerDriveRun
         for (var m = 0; m < markers; m++)
         {
             driver.StartDrive(world);
+            var started = frames;
             while (!driver.DriveFinished(world))
             {
                 world.Tick(Frame);
                 if (++frames > FrameLimit)
                     return -1;
             }
+            longest = Math.Max(longest, frames - started);
         }
         var complete = Complete(world);
         while (!complete.ActiveSelf)

@@ -18,6 +18,9 @@ public sealed class Autopilot : Component
 
     /// <summary>Metres kept free in front of the nose when stopping behind a car or at a red light.</summary>
     const float HoldBack = 3f;
+
+    /// <summary>Seconds of road kept behind a car that is going.</summary>
+    const float Headway = 1f;
     const float ProjectBehind = 5f;
     const float ProjectAhead = 25f;
 
@@ -156,12 +159,17 @@ public sealed class Autopilot : Component
         var wanted = MathF.Min(cruise, MathF.Max(creep, MathF.Sqrt(2f * StopDecel * MathF.Max(0f, remaining - 0.3f))));
         if (remaining < 0.3f)
             wanted = 0f;
-        // Traffic and red lights ahead: stop behind them gently, keeping a gap.
+        // Traffic and red lights ahead: stop behind them gently, keeping a gap; behind a car that is going, keep
+        // up with it a second or so behind, as a driver would.
         if (World.Services.Get<RoadAhead>()?.Current is { } road)
         {
-            var free = road.Clearance(path, _along, Bus!.ForwardSpeed);
+            var speed = Bus!.ForwardSpeed;
+            var free = road.Clearance(path, _along, speed, out var goingAt);
             if (free < float.PositiveInfinity)
-                wanted = MathF.Min(wanted, free <= HoldBack ? 0f : MathF.Sqrt(2f * StopDecel * 1.5f * (free - HoldBack)));
+            {
+                var room = free - HoldBack - Headway * MathF.Min(MathF.Max(speed, 0f), goingAt);
+                wanted = MathF.Min(wanted, free <= HoldBack ? 0f : MathF.Sqrt(goingAt * goingAt + 2f * StopDecel * 1.5f * MathF.Max(0f, room)));
+            }
         }
         for (var i = 1; i < path.Count - 1; i++)
         {

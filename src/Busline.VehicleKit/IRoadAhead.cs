@@ -6,7 +6,8 @@ public interface IRoadAhead
     /// <summary>
     /// Metres of clear road from the bus's nose along <paramref name="path"/>, starting <paramref name="along"/>
     /// metres into it at the bus, to the first car in the way or stop line of a light it must stop at;
-    /// <see cref="float.PositiveInfinity"/> when there is none within sight.
+    /// <see cref="float.PositiveInfinity"/> when there is none within sight. <paramref name="goingAt"/> is how fast
+    /// that car goes the bus's way (m/s; 0 for a light, a car standing or one crossing).
     /// </summary>
-    float Clearance(DrivePath path, float along, float speed);
+    float Clearance(DrivePath path, float along, float speed, out float goingAt);
 }

@@ -45,6 +45,61 @@ public class AutopilotTests
         Assert.Equal(0, touched);
     }
 
+    /// <summary>A car on the bus's path: its tail <see cref="Tail"/> metres along, going at <see cref="Speed"/>, braking from <see cref="BrakeAt"/> s.</summary>
+    sealed class CarAhead : Component, IRoadAhead
+    {
+        public float Tail = 30f;
+        public float Speed = 7f;
+        public float BrakeAt = 30f;
+        float _time;
+
+        protected override void OnUpdate()
+        {
+            var dt = World.Time.Delta;
+            _time += dt;
+            if (_time > BrakeAt)
+                Speed = MathF.Max(0f, Speed - 3f * dt);
+            Tail += Speed * dt;
+        }
+
+        /// <summary>From the bus's nose, 8.7 m ahead of its rear axle, to the car's tail, as far as the traffic looks.</summary>
+        public float Clearance(DrivePath path, float along, float speed, out float goingAt)
+        {
+            goingAt = Speed;
+            var free = Tail - (along + 8.7f);
+            return free < 45f ? free : float.PositiveInfinity;
+        }
+    }
+
+    [Fact]
+    public void Behind_a_car_the_autopilot_keeps_up_with_it_a_second_or_so_back_and_stops_behind_it_when_it_brakes()
+    {
+        var rig = new BusRig();
+        var car = rig.World.CreateObject("Car").Add(new CarAhead());
+        rig.World.Services.Add(new RoadAhead { Current = car });
+        var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
+        pilot.Drive([new(0, 0, 0), new(0, 0, -800)], new Vector3(0, 0, -790));
+        float Free() => car.Tail - (-rig.Transform.Position.Z + 8.7f);
+        var closest = float.MaxValue;
+        var furthest = 0f;
+        rig.RunUntil(r =>
+        {
+            closest = MathF.Min(closest, Free());
+            if (r.Seconds > 15f && r.Seconds < 30f)
+            {
+                furthest = MathF.Max(furthest, Free());
+                Assert.InRange(r.Bus.ForwardSpeed, 6.3f, 7.7f);
+            }
+            return r.Seconds > 45f;
+        });
+
+        // A second behind at 7 m/s and the 3 m kept in front of the nose, give or take.
+        Assert.True(furthest < 14f, $"fell {furthest:0.0} m behind");
+        Assert.True(closest > 2f, $"came within {closest:0.0} m of the car");
+        Assert.True(rig.Bus.SpeedKmh < 0.5f);
+        Assert.InRange(Free(), 2f, 5f);
+    }
+
     /// <summary>The path runs down the right-hand lane of a 14 m street with 3.5 m pavements; buildings stand
     /// behind the pavements on both sides, clear of the junctions.</summary>
     static void LineWithBuildings(BusRig rig, Vector3[] corners)

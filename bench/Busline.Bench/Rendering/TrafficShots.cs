@@ -46,7 +46,7 @@ static class TrafficShots
         var lit = lanes.Junctions.Find(j => j.Signalled)!;
         var lane = Stand(world, lanes, lit, 30f);
         Frames(host, 60 * 8);
-        for (var i = 0; i < 60 * 40 && !(SignalCycle.Light(lane.Axis, traffic.Clock + lit.CycleOffset) == SignalLight.Red && Waiting(traffic, lit) >= 2); i++)
+        for (var i = 0; i < 60 * 40 && !(traffic.SignalAt(lit)!.Light(lane.Axis) == SignalLight.Red && Waiting(traffic, lit) >= 2); i++)
             host.RunFrame(1f / 60f);
         Shot(host, folder, "red-light");
     }

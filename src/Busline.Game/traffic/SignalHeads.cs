@@ -5,7 +5,7 @@ namespace Busline.Game;
 
 /// <summary>
 /// The traffic lights of the signalled junctions: a pole on the near right-hand corner of each arriving lane, its
-/// head facing the lane, and the lamp that is lit (red, amber, green) following the traffic's signal cycle.
+/// head facing the lane, and the lamp that is lit (red, amber, green) as the junction's lights run.
 /// </summary>
 public sealed class SignalHeads : Component
 {
@@ -67,7 +67,7 @@ public sealed class SignalHeads : Component
         for (var i = 0; i < _heads.Count; i++)
         {
             var h = _heads[i];
-            var light = SignalCycle.Light(h.Axis, Traffic.Clock + h.Junction.CycleOffset);
+            var light = Showing(h.Junction, h.Axis);
             Show(h.Red, light == SignalLight.Red);
             Show(h.Amber, light == SignalLight.Amber);
             Show(h.Green, light == SignalLight.Green);
@@ -82,7 +82,7 @@ public sealed class SignalHeads : Component
     }
 
     /// <summary>What a head shows lanes on an axis now (for tests and screenshots).</summary>
-    public SignalLight Showing(TrafficJunction j, int axis) => SignalCycle.Light(axis, Traffic!.Clock + j.CycleOffset);
+    public SignalLight Showing(TrafficJunction j, int axis) => Traffic!.SignalAt(j)?.Light(axis) ?? SignalLight.Green;
 
     /// <summary>A pole with a dark housing of three unlit lamps at its top, their faces towards +Z.</summary>
     static Mesh PoleMesh()

@@ -141,8 +141,9 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>Clear road ahead of the autopiloted bus: to the first car in its way, or the stop line of a light it must stop at.</summary>
-    public float Clearance(DrivePath path, float along, float speed)
+    public float Clearance(DrivePath path, float along, float speed, out float goingAt)
     {
+        goingAt = 0f;
         if (Lanes == null || _bus == null)
             return float.PositiveInfinity;
         var nose = _busCollider != null ? -(_busCollider.Center.Z - _busCollider.Size.Z / 2f) : 6f;
@@ -182,8 +183,12 @@ public sealed partial class TrafficSystem
                 }
                 // A car going the bus's way, or one crossing in a junction: the bus waits for it. One that waits for the bus does not count.
                 var sameWay = c.Heading.X * direction.X + c.Heading.Z * direction.Z > 0.7f;
-                if (sameWay || Lanes.Paths[c.Path].IsTurn)
-                    best = MathF.Min(best, d);
+                if ((sameWay || Lanes.Paths[c.Path].IsTurn) && d < best)
+                {
+                    best = d;
+                    // One crossing the bus's way counts as standing: the bus waits until it has gone.
+                    goingAt = sameWay ? c.Speed * (c.Heading.X * direction.X + c.Heading.Z * direction.Z) : 0f;
+                }
             }
             var j = JunctionAt(p, half);
             if (j >= 0 && j != checkedJunction)
@@ -196,7 +201,14 @@ public sealed partial class TrafficSystem
                     directed = true;
                 }
                 if (junction.Signalled && MustStop(junction, direction, d, speed))
-                    best = MathF.Min(best, MathF.Max(0f, d - StreetMeshes.StopDistance(CityBuilder.HasZebras(grid.City, junction.Column, junction.Row))));
+                {
+                    var sd = MathF.Max(0f, d - StreetMeshes.StopDistance(CityBuilder.HasZebras(grid.City, junction.Column, junction.Row)));
+                    if (sd < best)
+                    {
+                        best = sd;
+                        goingAt = 0f;
+                    }
+                }
             }
         }
         return best;
@@ -205,7 +217,7 @@ public sealed partial class TrafficSystem
     bool MustStop(TrafficJunction j, Vector3 direction, float distance, float speed)
     {
         var axis = MathF.Abs(direction.Z) > MathF.Abs(direction.X) ? 0 : 1;
-        var light = SignalCycle.Light(axis, Clock + j.CycleOffset);
+        var light = Light(j, axis, out _);
         // On amber the bus goes on when it could not stop comfortably before the line.
         return light == SignalLight.Red || (light == SignalLight.Amber && distance > speed * speed / (2f * 2.5f) + 4f);
     }

@@ -363,7 +363,7 @@ public sealed partial class TrafficSystem
             c.Arrived = Clock;
         var turn = paths[c.Next];
         var j = Lanes.Junctions[turn.Junction];
-        if (j.Signalled && (SignalCycle.Light(lane.Axis, Clock + j.CycleOffset, out var left) != SignalLight.Green || left < distance / MathF.Max(c.Speed, 3f) + 1f))
+        if (j.Signalled && (Light(j, lane.Axis, out var left) != SignalLight.Green || left < distance / MathF.Max(c.Speed, 3f) + 1f))
             return false;
         if (BusAt(j, c))
             return false;

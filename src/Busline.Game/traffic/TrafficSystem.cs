@@ -58,7 +58,7 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     readonly Mesh[][] _bodies = new Mesh[5][];
     float _spawnTimer;
 
-    /// <summary>Game time since the traffic started: the signals' clock.</summary>
+    /// <summary>Game time since the traffic started.</summary>
     public float Clock { get; private set; }
 
     public IReadOnlyList<TrafficCar> Cars => _cars;
@@ -103,8 +103,10 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         if (Lanes == null || !(dt > 0f))
             return;
         Clock += dt;
+        RunSignals(dt);
         if (!FindBus())
             return;
+        GiveBusPriority();
         GatherLive();
         RemoveFar();
         Spawn(dt);

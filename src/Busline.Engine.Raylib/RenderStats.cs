@@ -9,4 +9,8 @@ public struct RenderStats
     public int SingleRenderers;
     public int Culled;
     public int Shadows;
+
+    /// <summary>Pieces the frame was sent to a CPU driver in, past the first (see
+    /// <see cref="SceneRenderer.TrianglesPerBatch"/>).</summary>
+    public int Pieces;
 }

@@ -19,6 +19,15 @@ public sealed class SceneRenderer : IDisposable
     /// group each frame, and those must not pile up; past this, those not drawn in the last frame are dropped.</summary>
     const int MaxGroups = 512;
 
+    /// <summary>
+    /// On a GL driver that draws on the CPU, the triangles sent in one piece of a frame. Such a driver keeps every
+    /// triangle sent since it last started drawing (its edges and the values handed to the fragment shader, a few
+    /// hundred bytes each) in memory, so a frame of the city held ~12 MB of them at once. At the end of each piece a
+    /// fence starts the driver on it, after waiting for the piece before: the driver draws one piece while the next
+    /// is sent, holding two pieces at most. A GPU driver is left alone.
+    /// </summary>
+    public const int TrianglesPerBatch = 12_000;
+
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
 
     // Made at the first 3D view rather than with the renderer: a splash of UI alone never pays its compile.
@@ -31,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     InstanceGroup? _shadowGroup;
     int _generation = -1;
     int _expectedVersion = -1;
+    int _batchTriangles;
+    int _pendingTriangles;
+    IntPtr _fence;
     RenderStats _stats;
 
     /// <summary>Height of the ground the contact shadows lie on (the city is flat).</summary>
@@ -65,7 +77,13 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera3D);
-        _lighting ??= new LightingShader();
+        if (_lighting == null)
+        {
+            _lighting = new LightingShader();
+            _batchTriangles = GlDriver.DrawsOnTheCpu() ? TrianglesPerBatch : int.MaxValue;
+        }
+        _pendingTriangles = 0;
+        ForgetFence();
         Shader.SetFrame(light, camera3D.Position);
         DrawBaked(frustum);
         CollectMoving(world.Rendering, frustum);
@@ -209,6 +227,7 @@ public sealed class SceneRenderer : IDisposable
             DrawMesh(chunk.Mesh, Shader.Single, Matrix4x4.Identity);
             _stats.DrawCalls++;
             _stats.BakedChunks++;
+            Sent(chunk.Mesh.TriangleCount);
         }
     }
 
@@ -303,14 +322,40 @@ public sealed class SceneRenderer : IDisposable
                 DrawMeshInstanced(gpu, Shader.Instanced, g.Matrices, g.Count);
                 _stats.InstancedRenderers += g.Count;
                 _stats.DrawCalls++;
+                Sent(gpu.TriangleCount * g.Count);
                 continue;
             }
             Shader.SetMaterial(false, g.Color, g.Emissive);
             for (var i = 0; i < g.Count; i++)
+            {
                 DrawMesh(gpu, Shader.Single, g.Matrices[i]);
+                Sent(gpu.TriangleCount);
+            }
             _stats.SingleRenderers += g.Count;
             _stats.DrawCalls += g.Count;
         }
+    }
+
+    /// <summary>Counts triangles sent to the driver; past a piece's worth, waits for the piece before and starts this one.</summary>
+    void Sent(int triangles)
+    {
+        _pendingTriangles += triangles;
+        if (_pendingTriangles < _batchTriangles)
+            return;
+        _pendingTriangles = 0;
+        if (_fence != IntPtr.Zero)
+            GlDriver.WaitAndDelete(_fence);
+        _fence = GlDriver.Fence();
+        _stats.Pieces++;
+    }
+
+    /// <summary>The last piece of a frame is drawn with the frame; its fence is not waited for.</summary>
+    void ForgetFence()
+    {
+        if (_fence == IntPtr.Zero)
+            return;
+        GlDriver.Delete(_fence);
+        _fence = IntPtr.Zero;
     }
 
     void DrawShadows()
@@ -330,6 +375,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ForgetFence();
         _baker.Dispose();
         _meshes.Dispose();
         _lighting?.Dispose();

@@ -189,6 +189,33 @@ public class SceneRendererTests(RendererWindow window)
         });
     }
 
+    /// <summary>On the CPU driver these tests run on, a frame of many triangles is sent in pieces (so the driver holds
+    /// only a piece or two of them at once) and a small one in one; what is drawn does not change.</summary>
+    [WindowFact]
+    public void A_frame_of_many_triangles_goes_to_a_cpu_driver_in_pieces()
+    {
+        window.Run(() =>
+        {
+            if (!GlDriver.DrawsOnTheCpu())
+                return;
+            using var crowded = SceneOf(w =>
+            {
+                for (var i = 0; i < 3000; i++)
+                    Add(w, MeshLibrary.Box, new Vector3(i % 60 * 0.5f, 0f, i / 60 * 0.5f), isStatic: true);
+            });
+            using var few = SceneOf(w => Add(w, MeshLibrary.Box, Vector3.Zero, isStatic: true));
+            using var renderer = new SceneRenderer();
+
+            var triangles = 3000 * MeshLibrary.Box.TriangleCount;
+            var frame = RendererWindow.Frame(renderer, crowded);
+            // A piece ends after the draw that fills it, so one large baked region is one piece however many it holds.
+            Assert.InRange(frame.Pieces, 1, triangles / SceneRenderer.TrianglesPerBatch);
+            Assert.Equal(frame.Pieces, RendererWindow.Frame(renderer, crowded).Pieces);
+
+            Assert.Equal(0, RendererWindow.Frame(renderer, few).Pieces);
+        });
+    }
+
     [WindowFact]
     public void Moving_renderers_sharing_mesh_and_colour_draw_in_one_call_and_those_out_of_view_not_at_all()
     {

@@ -65,7 +65,9 @@ public sealed partial class TrafficSystem
     /// <summary>Treiber's Intelligent Driver Model: free-road acceleration less the pull of the gap to the leader.</summary>
     public static float Idm(float speed, float wanted, float gap, float leaderSpeed, float maxAcceleration)
     {
-        var free = 1f - MathF.Pow(speed / MathF.Max(wanted, 0.1f), 4f);
+        var r = speed / MathF.Max(wanted, 0.1f);
+        r *= r;
+        var free = 1f - r * r;
         var a = maxAcceleration * free;
         if (gap < float.PositiveInfinity)
         {

@@ -139,7 +139,8 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch). Collected and given back now,
-    /// at the load's hitch and before the new scene's meshes are uploaded, the process does not hold both at its peak.</summary>
+    /// at the load's hitch and before the rest of the new scene's meshes are uploaded, the process does not hold both
+    /// at its peak. The city is baked first: what its meshes let go of once baked goes with the garbage.</summary>
     void CollectAfterLoad()
     {
         // The first scene is shown at once; what its making left is collected as the second frame begins (a start
@@ -147,6 +148,7 @@ public sealed class DesktopHost : IDisposable
         if (!_drawnOnce || World.Scenes.Generation == _collectedGeneration)
             return;
         _collectedGeneration = World.Scenes.Generation;
+        Renderer.Bake(World);
         CollectAll();
     }
 

@@ -74,6 +74,17 @@ public sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
+    /// <summary>Bakes the static renderers of a scene with a camera now rather than at its first draw: the host does
+    /// it before a load's collection, so that the meshes which let go of their data once baked are collected with
+    /// the build's garbage instead of staying in the heap until the next load.</summary>
+    public void Bake(World world)
+    {
+        if (world.Scenes.Generation != _generation)
+            SceneChanged(world.Scenes.Generation);
+        if (world.Rendering.ActiveCamera != null)
+            _baker.Update(world);
+    }
+
     /// <summary>Clears the target to the sky's horizon colour and draws nothing else (the first frame).</summary>
     public static void Clear(World world) => ClearBackground(SceneLight.From(world.Rendering.Sun).SkyHorizon.ToColor());
 

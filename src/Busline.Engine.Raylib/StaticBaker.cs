@@ -5,9 +5,10 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Bakes the static renderers into merged meshes, one set per region of the ground and per lit/emissive
-/// (the material colour goes into the vertex colours, so a region needs no more). A whole re-bake follows
-/// a static renderer joining or leaving or a new scene; a moved or changed static renderer re-bakes its
-/// region only. Owns the merged meshes.
+/// (the material colour goes into the vertex colours, so a region needs no more). A new scene is baked whole; a
+/// static renderer joining or leaving re-bakes the regions whose members changed, and a moved or changed one its
+/// region only. Once baked, the meshes that can make their data again let go of it (the merged copy is what is
+/// drawn), and the working arrays shrink back. Owns the merged meshes.
 /// </summary>
 public sealed class StaticBaker : IDisposable
 {
@@ -18,10 +19,11 @@ public sealed class StaticBaker : IDisposable
     readonly List<Region> _regions = new();
     readonly List<BakedChunk> _chunks = new();
     readonly List<int> _dirty = new();
-    Vector3[] _positions = new Vector3[4096];
-    Vector3[] _normals = new Vector3[4096];
-    VertexColor[] _colors = new VertexColor[4096];
-    ushort[] _indices = new ushort[8192];
+    const int WorkingVertices = 4096;
+    Vector3[] _positions = new Vector3[WorkingVertices];
+    Vector3[] _normals = new Vector3[WorkingVertices];
+    VertexColor[] _colors = new VertexColor[WorkingVertices];
+    ushort[] _indices = new ushort[2 * WorkingVertices];
     int _vertexCount;
     int _indexCount;
     int _staticVersion = -1;
@@ -37,11 +39,15 @@ public sealed class StaticBaker : IDisposable
     public void Update(World world)
     {
         var list = world.Rendering;
-        if (list.StaticVersion != _staticVersion || world.Scenes.Generation != _generation)
+        if (world.Scenes.Generation != _generation)
         {
-            RebakeAll(list);
-            _staticVersion = list.StaticVersion;
+            Release();
             _generation = world.Scenes.Generation;
+        }
+        if (list.StaticVersion != _staticVersion)
+        {
+            Regroup(list);
+            _staticVersion = list.StaticVersion;
             return;
         }
         for (var i = 0; i < _regions.Count; i++)
@@ -71,9 +77,16 @@ public sealed class StaticBaker : IDisposable
 
     public void Dispose() => Release();
 
-    void RebakeAll(RenderList list)
+    /// <summary>Sorts the static renderers into regions again; a region whose members are the same as before keeps its
+    /// merged meshes, one that changed is baked again and one left empty is freed.</summary>
+    void Regroup(RenderList list)
     {
-        Release();
+        foreach (var region in _regions)
+        {
+            region.Before.Clear();
+            region.Before.AddRange(region.Members);
+            region.Members.Clear();
+        }
         foreach (var r in list.Renderers)
         {
             if (!r.Static || r.Mesh == null)
@@ -82,27 +95,59 @@ public sealed class StaticBaker : IDisposable
             var key = ((int)MathF.Floor(centre.X / RegionSize), (int)MathF.Floor(centre.Z / RegionSize), r.Emissive);
             if (!_byKey.TryGetValue(key, out var region))
             {
-                region = new Region(key.Item3);
+                region = new Region(key.Item3, key);
                 _byKey[key] = region;
                 _regions.Add(region);
             }
             region.Members.Add(r);
         }
-        foreach (var region in _regions)
-            region.Stale = true;
+        for (var i = _regions.Count - 1; i >= 0; i--)
+        {
+            var region = _regions[i];
+            region.Stale |= !region.SameMembers() || region.Changed();
+            region.Before.Clear();
+            if (region.Members.Count > 0)
+                continue;
+            region.Unload();
+            _byKey.Remove(region.Key);
+            _regions.RemoveAt(i);
+        }
         RebuildChunks();
     }
 
     void RebuildChunks()
     {
+        var baked = false;
         foreach (var region in _regions)
         {
-            if (region.Stale)
-                Bake(region);
+            if (!region.Stale)
+                continue;
+            Bake(region);
+            baked = true;
         }
         _chunks.Clear();
         foreach (var region in _regions)
             _chunks.AddRange(region.Chunks);
+        if (baked)
+            AfterBaking();
+    }
+
+    /// <summary>Only the merged copies are drawn: the meshes that can make their data again let go of it (a later
+    /// re-bake of their region makes it anew), after every region is baked, since a mesh may stand in several; and
+    /// the working arrays a large region grew go back to their first size.</summary>
+    void AfterBaking()
+    {
+        foreach (var region in _regions)
+        {
+            foreach (var r in region.Members)
+                r.Mesh?.ReleaseData();
+        }
+        if (_positions.Length <= WorkingVertices && _indices.Length <= 2 * WorkingVertices)
+            return;
+        _positions = new Vector3[WorkingVertices];
+        _normals = new Vector3[WorkingVertices];
+        _colors = new VertexColor[WorkingVertices];
+        _indices = new ushort[2 * WorkingVertices];
     }
 
     void Bake(Region region)
@@ -128,16 +173,19 @@ public sealed class StaticBaker : IDisposable
 
     void Append(Mesh mesh, Matrix4x4 world, Rgba color, ref Vector3 min, ref Vector3 max)
     {
-        Grow(_vertexCount + mesh.VertexCount, _indexCount + mesh.Indices.Length);
+        Grow(_vertexCount + mesh.VertexCount, _indexCount + 3 * mesh.TriangleCount);
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = _vertexCount;
-        for (var i = 0; i < mesh.VertexCount; i++)
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        for (var i = 0; i < positions.Length; i++)
         {
-            var p = Vector3.Transform(mesh.Positions[i], world);
+            var p = Vector3.Transform(positions[i], world);
             _positions[_vertexCount] = p;
-            _normals[_vertexCount] = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
-            _colors[_vertexCount] = mesh.Colors == null ? VertexColor.From(color) : mesh.Colors[i].Times(color);
+            _normals[_vertexCount] = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+            _colors[_vertexCount] = colors == null ? VertexColor.From(color) : colors[i].Times(color);
             _vertexCount++;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
@@ -173,13 +221,29 @@ public sealed class StaticBaker : IDisposable
             Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
     }
 
-    sealed class Region(bool emissive)
+    sealed class Region(bool emissive, (int X, int Z, bool Emissive) key)
     {
         public readonly bool Emissive = emissive;
+        public readonly (int X, int Z, bool Emissive) Key = key;
         public readonly List<MeshRenderer> Members = new();
+
+        /// <summary>The members before a regrouping, to tell whether the region must be baked again.</summary>
+        public readonly List<MeshRenderer> Before = new();
         public readonly List<(int Transform, int Renderer)> Versions = new();
         public readonly List<BakedChunk> Chunks = new();
         public bool Stale;
+
+        public bool SameMembers()
+        {
+            if (Members.Count != Before.Count)
+                return false;
+            for (var i = 0; i < Members.Count; i++)
+            {
+                if (Members[i] != Before[i])
+                    return false;
+            }
+            return true;
+        }
 
         public bool Changed()
         {

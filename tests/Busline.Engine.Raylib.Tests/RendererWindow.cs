@@ -40,6 +40,34 @@ public sealed class RendererWindow : IDisposable
         return renderer.LastFrame;
     }
 
+    /// <summary>Draws one frame like <see cref="Frame"/> and reads back what it drew, a pixel a value (RGBA).</summary>
+    public static int[] Picture(SceneRenderer renderer, World world)
+    {
+        world.Tick(1f / 60f);
+        BeginDrawing();
+        renderer.Draw(world, 640, 360);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        try
+        {
+            var pixels = new int[image.Width * image.Height];
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var c = GetImageColor(image, x, y);
+                    pixels[y * image.Width + x] = c.R | c.G << 8 | c.B << 16 | c.A << 24;
+                }
+            }
+            return pixels;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     void Loop()
     {
         DesktopWindow? window = null;

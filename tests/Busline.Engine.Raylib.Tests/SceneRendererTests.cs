@@ -61,6 +61,108 @@ public class SceneRendererTests(RendererWindow window)
         });
     }
 
+    /// <summary>A tower standing on a base, in its own colours: made again the same each time it is asked.</summary>
+    static Mesh Tower(float height, Func<int>? counted = null) => Mesh.MadeAgainWhenNeeded(() =>
+    {
+        counted?.Invoke();
+        var b = new MeshBuilder { Color = Rgba.FromHex("#C8A060") };
+        b.Append(MeshLibrary.BevelledBox(new Vector3(6f, 1f, 6f), 0.2f), Matrix4x4.Identity);
+        b.Color = Rgba.FromHex("#5080C0");
+        b.Append(MeshLibrary.BevelledBox(new Vector3(3f, height, 3f), 0.3f), Matrix4x4.CreateTranslation(0f, height / 2f, 0f));
+        return b.Build("tower");
+    });
+
+    [WindowFact]
+    public void Baked_meshes_that_can_be_made_again_let_go_of_their_data_and_a_region_baked_again_draws_as_a_fresh_bake()
+    {
+        window.Run(() =>
+        {
+            var makes = 0;
+            int Count() => ++makes;
+            var towers = new[] { Tower(8f, Count), Tower(14f, Count), Tower(20f, Count) };
+            MeshRenderer? moved = null;
+            using var world = SceneOf(w =>
+            {
+                Add(w, towers[0], new Vector3(10f, 0f, 10f), isStatic: true);
+                Add(w, towers[1], new Vector3(30f, 0f, 20f), isStatic: true, Rgba.FromHex("#E0E0E0"));
+                moved = Add(w, towers[2], new Vector3(-20f, 0f, 10f), isStatic: true);
+            });
+            using var renderer = new SceneRenderer();
+            var before = RendererWindow.Picture(renderer, world);
+            Assert.All(towers, t => Assert.False(t.HoldsData));
+            Assert.Equal(3, makes);
+
+            moved!.Transform.Position += new Vector3(-6f, 0f, 4f);
+            var after = RendererWindow.Picture(renderer, world);
+            // Only the moved tower's region was baked again, from its mesh made anew, which let go of it again.
+            Assert.Equal(4, makes);
+            Assert.False(towers[2].HoldsData);
+            Assert.NotEqual(before, after);
+
+            using var fresh = SceneOf(w =>
+            {
+                Add(w, Tower(8f), new Vector3(10f, 0f, 10f), isStatic: true);
+                Add(w, Tower(14f), new Vector3(30f, 0f, 20f), isStatic: true, Rgba.FromHex("#E0E0E0"));
+                Add(w, Tower(20f), new Vector3(-26f, 0f, 14f), isStatic: true);
+            });
+            using var freshRenderer = new SceneRenderer();
+            Assert.Equal(RendererWindow.Picture(freshRenderer, fresh), after);
+        });
+    }
+
+    [WindowFact]
+    public void A_static_renderer_joining_or_leaving_bakes_again_only_the_regions_whose_members_changed()
+    {
+        window.Run(() =>
+        {
+            var towers = new List<SceneObject>();
+            using var world = SceneOf(w =>
+            {
+                towers.Add(Add(w, Tower(8f), new Vector3(10f, 0f, 10f), isStatic: true).Object);
+                towers.Add(Add(w, Tower(12f), new Vector3(-20f, 0f, 10f), isStatic: true).Object);
+                towers.Add(Add(w, Tower(16f), new Vector3(-30f, 0f, -20f), isStatic: true).Object);
+            });
+            using var renderer = new SceneRenderer();
+            RendererWindow.Frame(renderer, world);
+            Assert.Equal(3, renderer.Baker.Chunks.Count);
+            var bakes = renderer.Baker.RegionBakes;
+
+            // One joins a region that has members, one a region of its own (switched on, as a level's stop is).
+            foreach (var (height, at) in new[] { (10f, new Vector3(20f, 0f, 30f)), (18f, new Vector3(90f, 0f, 10f)) })
+            {
+                var later = world.CreateObject("later");
+                later.SetActive(false);
+                later.Transform.Position = at;
+                var r = later.Add<MeshRenderer>();
+                r.Mesh = Tower(height);
+                r.Static = true;
+                later.SetActive(true);
+                towers.Add(later);
+            }
+            RendererWindow.Frame(renderer, world);
+            Assert.Equal(bakes + 2, renderer.Baker.RegionBakes);
+            Assert.Equal(4, renderer.Baker.Chunks.Count);
+
+            // The one alone leaves: its region goes, nothing is baked; one of two leaves: its region is baked again.
+            towers[4].SetActive(false);
+            RendererWindow.Frame(renderer, world);
+            Assert.Equal(bakes + 2, renderer.Baker.RegionBakes);
+            Assert.Equal(3, renderer.Baker.Chunks.Count);
+            towers[0].SetActive(false);
+            var picture = RendererWindow.Picture(renderer, world);
+            Assert.Equal(bakes + 3, renderer.Baker.RegionBakes);
+
+            using var fresh = SceneOf(w =>
+            {
+                Add(w, Tower(12f), new Vector3(-20f, 0f, 10f), isStatic: true);
+                Add(w, Tower(16f), new Vector3(-30f, 0f, -20f), isStatic: true);
+                Add(w, Tower(10f), new Vector3(20f, 0f, 30f), isStatic: true);
+            });
+            using var freshRenderer = new SceneRenderer();
+            Assert.Equal(RendererWindow.Picture(freshRenderer, fresh), picture);
+        });
+    }
+
     [WindowFact]
     public void A_region_larger_than_sixteen_bit_indices_allow_is_split()
     {

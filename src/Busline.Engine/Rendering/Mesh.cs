@@ -5,10 +5,19 @@ namespace Busline.Engine;
 /// <summary>
 /// Geometry as plain data: positions, normals, optional vertex colours and triangle indices.
 /// Made once by the mesh library or the content code and shared by every renderer that shows it;
-/// the backend uploads it once and owns the uploaded copy.
+/// the backend uploads it once and owns the uploaded copy. One made with <see cref="MadeAgainWhenNeeded"/> may let
+/// go of its data once the backend has baked it, and makes it again when read.
 /// </summary>
 public sealed class Mesh
 {
+    Vector3[]? _positions;
+    Vector3[]? _normals;
+    ushort[]? _indices;
+    VertexColor[]? _colors;
+    readonly Func<Mesh>? _make;
+    readonly int _indexCount;
+    readonly bool _coloured;
+
     public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, VertexColor[]? colors = null)
     {
         if (positions.Length != normals.Length)
@@ -18,10 +27,10 @@ public sealed class Mesh
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"mesh {name}: index count {indices.Length} is not a multiple of 3");
         Name = name;
-        Positions = positions;
-        Normals = normals;
-        Indices = indices;
-        Colors = colors;
+        _positions = positions;
+        _normals = normals;
+        _indices = indices;
+        _colors = colors;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in positions)
@@ -31,26 +40,80 @@ public sealed class Mesh
         }
         BoundsMin = positions.Length == 0 ? Vector3.Zero : min;
         BoundsMax = positions.Length == 0 ? Vector3.Zero : max;
+        VertexCount = positions.Length;
+        _indexCount = indices.Length;
+        _coloured = colors != null;
     }
+
+    Mesh(Mesh made, Func<Mesh> make)
+    {
+        Name = made.Name;
+        _positions = made._positions;
+        _normals = made._normals;
+        _indices = made._indices;
+        _colors = made._colors;
+        BoundsMin = made.BoundsMin;
+        BoundsMax = made.BoundsMax;
+        VertexCount = made.VertexCount;
+        _indexCount = made._indexCount;
+        _coloured = made._coloured;
+        _make = make;
+    }
+
+    /// <summary>
+    /// A mesh that can let go of its data (<see cref="ReleaseData"/>) and have <paramref name="make"/> make it again
+    /// the next time it is read: for geometry that is baked once and seldom read again (a building), so that only the
+    /// baked copy stays. <paramref name="make"/> must make the same mesh every time; it is called once now.
+    /// </summary>
+    public static Mesh MadeAgainWhenNeeded(Func<Mesh> make) => new(make(), make);
 
     public string Name { get; }
 
-    public Vector3[] Positions { get; }
+    public Vector3[] Positions => _positions ?? MakeAgain()._positions!;
 
-    public Vector3[] Normals { get; }
+    public Vector3[] Normals => _normals ?? MakeAgain()._normals!;
 
-    public ushort[] Indices { get; }
+    public ushort[] Indices => _indices ?? MakeAgain()._indices!;
 
     /// <summary>Per-vertex colours multiplied with the material colour, or null for plain white.</summary>
-    public VertexColor[]? Colors { get; }
+    public VertexColor[]? Colors => _coloured ? _colors ?? MakeAgain()._colors : null;
 
     public Vector3 BoundsMin { get; }
 
     public Vector3 BoundsMax { get; }
 
-    public int VertexCount => Positions.Length;
+    public int VertexCount { get; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int TriangleCount => _indexCount / 3;
+
+    /// <summary>True when the mesh can let go of its data and make it again (<see cref="MadeAgainWhenNeeded"/>).</summary>
+    public bool CanMakeAgain => _make != null;
+
+    /// <summary>False while a mesh that can make its data again has let go of it.</summary>
+    public bool HoldsData => _positions != null;
+
+    /// <summary>Lets go of the data of a mesh that can make it again (read again, it is made anew); other meshes keep theirs.</summary>
+    public void ReleaseData()
+    {
+        if (_make == null)
+            return;
+        _positions = null;
+        _normals = null;
+        _indices = null;
+        _colors = null;
+    }
+
+    Mesh MakeAgain()
+    {
+        var made = _make!();
+        if (made.VertexCount != VertexCount || made._indexCount != _indexCount || made._coloured != _coloured)
+            throw new InvalidOperationException($"mesh {Name} was made again with other counts than the first time");
+        _normals = made._normals;
+        _indices = made._indices;
+        _colors = made._colors;
+        _positions = made._positions;
+        return this;
+    }
 
     /// <summary>The backend's uploaded copy (owned and freed by the backend).</summary>
     public object? BackendHandle { get; set; }

@@ -50,4 +50,42 @@ public class FigureTests
         Assert.InRange(leg.Transform.Position.Y + mesh.BoundsMin.Y * FigureLook.FromSeed(1).Height, -0.6f, -0.3f);
         Assert.True(mesh.BoundsMin.Z < -0.4f);
     }
+
+    static Mesh[] MeshesOf(SceneObject figure) =>
+        [.. new[] { "Torso", "Left arm", "Right arm", "Left leg", "Right leg" }.Select(n => figure.Find("Body/Scaled/" + n)!.Get<MeshRenderer>()!.Mesh!)];
+
+    [Fact]
+    public void Figures_of_one_scene_that_look_alike_share_meshes_and_the_next_scene_makes_its_own()
+    {
+        using var world = TestWorld.Make();
+        world.Scenes.Catalog.Add("Street", _ => { });
+        world.Scenes.LoadNow("Street");
+        var look = FigureLook.FromSeed(7);
+        var other = FigureLook.FromSeed(8);
+        var first = MeshesOf(FigureFactory.Build(world, look, seated: false));
+        // Height is the figure's scale; the meshes are the same, and the same as a figure made on its own.
+        var taller = MeshesOf(FigureFactory.Build(world, look with { Height = look.Height + 0.1f }, seated: false));
+        Assert.Equal(first, taller);
+        Assert.Equal(FigureMeshes.Upper(look).Positions, first[0].Positions);
+        Assert.Equal(FigureMeshes.Upper(look).Colors, first[0].Colors);
+        // Seated: the same body and arms, bent legs.
+        var seated = MeshesOf(FigureFactory.Build(world, look, seated: true));
+        Assert.Equal(first[..3], seated[..3]);
+        Assert.NotSame(first[3], seated[3]);
+        // Another top: another body and arms, the same legs; other shoes: the same body and arms, other legs.
+        var top = MeshesOf(FigureFactory.Build(world, look with { Top = other.Top == look.Top ? Rgba.Black : other.Top }, seated: false));
+        Assert.NotSame(first[0], top[0]);
+        Assert.NotSame(first[1], top[1]);
+        Assert.Same(first[3], top[3]);
+        var shoes = MeshesOf(FigureFactory.Build(world, look with { Shoes = Rgba.Black }, seated: false));
+        Assert.Equal(first[..3], shoes[..3]);
+        Assert.NotSame(first[3], shoes[3]);
+        Assert.Equal(7, FigureMeshCache.Of(world).Count);
+
+        world.Scenes.LoadNow("Street");
+        Assert.Equal(0, FigureMeshCache.Of(world).Count);
+        var again = MeshesOf(FigureFactory.Build(world, look, seated: false));
+        Assert.NotSame(first[0], again[0]);
+        Assert.Equal(first[0].Positions, again[0].Positions);
+    }
 }

@@ -28,36 +28,54 @@ public static class CityBoundary
 
     /// <summary>
     /// Belts of simple trees outside the hedge, so a street's end looks into woods rather than at a flat edge.
-    /// Merged a side at a time: far away and never touched, they need no objects of their own.
+    /// Merged a side at a time: far away and never touched, they need no objects of their own, and once baked each
+    /// side's mesh lets go of its data.
     /// </summary>
     static void Woods(World world, SceneObject parent, Vector3 min, Vector3 max, int seed)
     {
-        const float spacing = 10f;
-        var index = 0;
+        var first = 0;
         for (var side = 0; side < 4; side++)
         {
-            var b = new MeshBuilder();
-            var alongX = side < 2;
-            var from = alongX ? min.X - 20f : min.Z - 20f;
-            var to = alongX ? max.X + 20f : max.Z + 20f;
-            for (var row = 0; row < 2; row++)
+            var (s, from) = (side, first);
+            var mesh = Mesh.MadeAgainWhenNeeded(() =>
             {
-                for (var d = from + row * spacing / 2f; d <= to; d += spacing, index++)
+                var b = new MeshBuilder();
+                var index = from;
+                WoodsSide(b, min, max, seed, s, ref index);
+                return b.Build("woods");
+            });
+            // Counted on: the next side's trees are numbered after this side's.
+            WoodsSide(null, min, max, seed, side, ref first);
+            CityBuilder.Place(world, parent, "Woods " + side, mesh, Vector3.Zero);
+        }
+    }
+
+    /// <summary>One side's belt of trees into <paramref name="b"/> (none: only counted), numbered on from
+    /// <paramref name="index"/>: each tree's look comes from its number.</summary>
+    static void WoodsSide(MeshBuilder? b, Vector3 min, Vector3 max, int seed, int side, ref int index)
+    {
+        const float spacing = 10f;
+        var alongX = side < 2;
+        var from = alongX ? min.X - 20f : min.Z - 20f;
+        var to = alongX ? max.X + 20f : max.Z + 20f;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var d = from + row * spacing / 2f; d <= to; d += spacing, index++)
+            {
+                if (b == null)
+                    continue;
+                var h = CityBuilder.Hash(index, seed + 101);
+                var away = 6f + row * 8f + (h % 500) / 100f;
+                var shift = ((h / 500) % 300) / 100f - 1.5f;
+                var at = side switch
                 {
-                    var h = CityBuilder.Hash(index, seed + 101);
-                    var away = 6f + row * 8f + (h % 500) / 100f;
-                    var shift = ((h / 500) % 300) / 100f - 1.5f;
-                    var at = side switch
-                    {
-                        0 => new Vector3(d + shift, 0f, min.Z - away),
-                        1 => new Vector3(d + shift, 0f, max.Z + away),
-                        2 => new Vector3(min.X - away, 0f, d + shift),
-                        _ => new Vector3(max.X + away, 0f, d + shift),
-                    };
-                    WoodTree(b, at, h);
-                }
+                    0 => new Vector3(d + shift, 0f, min.Z - away),
+                    1 => new Vector3(d + shift, 0f, max.Z + away),
+                    2 => new Vector3(min.X - away, 0f, d + shift),
+                    _ => new Vector3(max.X + away, 0f, d + shift),
+                };
+                WoodTree(b, at, h);
             }
-            CityBuilder.Place(world, parent, "Woods " + side, b.Build("woods"), Vector3.Zero);
         }
     }
 

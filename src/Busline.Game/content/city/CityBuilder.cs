@@ -173,7 +173,9 @@ public static class CityBuilder
             street[2] = grid.IsOnRoad(lot.Centre + new Vector3(0f, 0f, h.Z + reach));
             street[3] = grid.IsOnRoad(lot.Centre - new Vector3(0f, 0f, h.Z + reach));
             var variant = Hash(i, grid.City.Seed);
-            var mesh = BuildingMesh.Build(lot, street, variant);
+            // Each building's mesh is its own and only ever baked: once baked it lets go of its data.
+            var sides = street.ToArray();
+            var mesh = Mesh.MadeAgainWhenNeeded(() => BuildingMesh.Build(lot, sides, variant));
             var obj = Place(world, parent, "Building " + i, mesh, new Vector3(lot.Centre.X, 0f, lot.Centre.Z));
             var solid = obj.Add<BoxCollider>();
             solid.Center = new Vector3(0f, lot.Size.Y / 2f, 0f);

@@ -7,6 +7,7 @@ namespace Busline.Game;
 /// Builds a person: a body (torso, head, face, hair or cap) and four limbs that swing about their joints.
 /// A standing figure's origin is between its feet and it faces −Z; it walks while its <see cref="Animator"/>'s
 /// "walk" is true. A seated figure's origin is the seat under its hips, legs bent forward over the front edge.
+/// Figures of one scene that look alike share their meshes (<see cref="FigureMeshCache"/>).
 /// </summary>
 public static class FigureFactory
 {
@@ -24,15 +25,16 @@ public static class FigureFactory
         scaled.Transform.LocalScale = new Vector3(s);
         // Seated, everything above the hips drops to the seat.
         var drop = seated ? SeatedHip - HipHeight : 0f;
-        var torso = Renderer(world, scaled, "Torso", FigureMeshes.Upper(look));
+        var meshes = FigureMeshCache.Of(world);
+        var torso = Renderer(world, scaled, "Torso", meshes.Upper(look));
         torso.Transform.LocalPosition = new Vector3(0f, drop, 0f);
         torso.ContactShadow = !seated;
-        var arm = FigureMeshes.Arm(look);
+        var arm = meshes.Arm(look);
         var leftArm = Renderer(world, scaled, "Left arm", arm);
         var rightArm = Renderer(world, scaled, "Right arm", arm);
         leftArm.Transform.LocalPosition = new Vector3(-0.245f, ShoulderHeight + drop, 0f);
         rightArm.Transform.LocalPosition = new Vector3(0.245f, ShoulderHeight + drop, 0f);
-        var leg = seated ? FigureMeshes.SeatedLeg(look) : FigureMeshes.Leg(look);
+        var leg = meshes.Leg(look, seated);
         var hip = seated ? SeatedHip : HipHeight;
         var leftLeg = Renderer(world, scaled, "Left leg", leg);
         var rightLeg = Renderer(world, scaled, "Right leg", leg);

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Busline.Engine;
+
+namespace Busline.Engine.Tests;
+
+public class MeshDataTests
+{
+    static Mesh ColouredBox(Vector3 size)
+    {
+        var b = new MeshBuilder { Color = Rgba.FromHex("#3366CC") };
+        b.Append(MeshLibrary.BevelledBox(size, 0.1f), Matrix4x4.CreateTranslation(1f, 2f, 3f));
+        return b.Build("coloured box");
+    }
+
+    [Fact]
+    public void A_mesh_made_again_when_needed_lets_go_of_its_data_and_makes_the_same_again_when_read()
+    {
+        var makes = 0;
+        var mesh = Mesh.MadeAgainWhenNeeded(() =>
+        {
+            makes++;
+            return ColouredBox(new Vector3(2f, 1f, 3f));
+        });
+        var first = (mesh.Positions, mesh.Normals, mesh.Indices, Colors: mesh.Colors!);
+        Assert.Equal(1, makes);
+
+        mesh.ReleaseData();
+        Assert.False(mesh.HoldsData);
+        // What drawing and culling ask for without the data does not make it again.
+        Assert.Equal(first.Positions.Length, mesh.VertexCount);
+        Assert.Equal(first.Indices.Length / 3, mesh.TriangleCount);
+        Assert.Equal(new Vector3(0f, 1.5f, 1.5f), mesh.BoundsMin);
+        Assert.Equal(1, makes);
+
+        Assert.Equal(first.Colors, mesh.Colors);
+        Assert.Equal(first.Positions, mesh.Positions);
+        Assert.Equal(first.Normals, mesh.Normals);
+        Assert.Equal(first.Indices, mesh.Indices);
+        Assert.True(mesh.HoldsData);
+        Assert.Equal(2, makes);
+    }
+
+    [Fact]
+    public void Only_a_mesh_that_can_make_its_data_again_lets_go_of_it_and_one_made_otherwise_the_second_time_is_an_error()
+    {
+        var plain = ColouredBox(Vector3.One);
+        plain.ReleaseData();
+        Assert.True(plain.HoldsData);
+        Assert.False(plain.CanMakeAgain);
+
+        var size = 1f;
+        var changing = Mesh.MadeAgainWhenNeeded(() => size++ < 2f ? ColouredBox(Vector3.One) : MeshLibrary.Sphere);
+        changing.ReleaseData();
+        var e = Assert.Throws<InvalidOperationException>(() => changing.Positions);
+        Assert.Contains("coloured box", e.Message);
+    }
+}

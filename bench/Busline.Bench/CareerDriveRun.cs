@@ -12,7 +12,7 @@ namespace Busline.Bench;
 /// this process: a fresh world per level, the real level scene, the script's drive driver, fixed 1/60 s frames as
 /// fast as the machine goes (as <c>busline --headless</c> runs), each with the traffic at normal density and without.
 /// Goals: all ten in at most 10 s; with traffic at most 1.3 times the time without.
-/// <c>dotnet run -c Release --project bench/Busline.Bench -- career</c>.
+/// <c>dotnet run -c Release --project bench/Busline.Bench -- career [seed]</c>.
 /// </summary>
 public static class CareerDriveRun
 {
@@ -21,8 +21,16 @@ public static class CareerDriveRun
     /// <summary>A level that has not completed after this many frames (five minutes of game) is reported stuck.</summary>
     const int FrameLimit = 60 * 300;
 
-    public static int Run()
+    static int _seed = 1;
+
+    /// <summary>The ten levels with the world's seed 1, or the seed given (to see a change over several runs of the traffic).</summary>
+    public static int Run(string[] args)
     {
+        if (args.Length > 1 && !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _seed))
+        {
+            Console.Error.WriteLine($"career: the seed \"{args[1]}\" is not a whole number");
+            return 1;
+        }
         var levels = GamePlaySceneBenchmark.Content.Levels;
         // The first level pays for the sounds and the city plan: a warm-up run keeps that out of the figures.
         Drive(0, levels[0].Legs.Count, TrafficDensity.Normal, out _);
@@ -62,7 +70,7 @@ public static class CareerDriveRun
     static int Drive(int level, int markers, int density, out int longest)
     {
         longest = 0;
-        using var world = new World();
+        using var world = new World(seed: _seed);
         AdService.Attach(world, AdServiceSettings.Default with { Outcome = AdOutcome.NoFill });
         GameScenes.Register(world.Scenes.Catalog, GamePlaySceneBenchmark.Content);
         world.Store.SetInt(TrafficDensity.Key, density);

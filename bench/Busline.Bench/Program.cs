@@ -24,7 +24,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "traffic")
             return TrafficFrameRate.Run();
         if (args.Length > 0 && args[0] == "career")
-            return CareerDriveRun.Run();
+            return CareerDriveRun.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

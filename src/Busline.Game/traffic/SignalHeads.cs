@@ -21,6 +21,9 @@ public sealed class SignalHeads : Component
 
     /// <summary>Per head: the junction, the axis it shows, and its three lamps.</summary>
     readonly List<(TrafficJunction Junction, int Axis, MeshRenderer Red, MeshRenderer Amber, MeshRenderer Green)> _heads = new();
+
+    // What each head shows now: its lamps are switched only when that changes.
+    SignalLight[] _shown = [];
     Mesh? _lamp;
 
     public static void Build(World world, LaneGraph lanes, TrafficSystem traffic, SceneObject parent)
@@ -64,10 +67,18 @@ public sealed class SignalHeads : Component
     {
         if (Traffic == null)
             return;
+        if (_shown.Length != _heads.Count)
+        {
+            _shown = new SignalLight[_heads.Count];
+            Array.Fill(_shown, (SignalLight)(-1));
+        }
         for (var i = 0; i < _heads.Count; i++)
         {
             var h = _heads[i];
             var light = Showing(h.Junction, h.Axis);
+            if (light == _shown[i])
+                continue;
+            _shown[i] = light;
             Show(h.Red, light == SignalLight.Red);
             Show(h.Amber, light == SignalLight.Amber);
             Show(h.Green, light == SignalLight.Green);

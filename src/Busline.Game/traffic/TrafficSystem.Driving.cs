@@ -18,6 +18,9 @@ public sealed partial class TrafficSystem
     /// <summary>A car asks to cross a junction from this far before its stop line, as the head of its lane.</summary>
     const float AskDistance = 30f;
 
+    /// <summary>At a light a car asks from further: on green with time to cross it drives on without slowing for the line.</summary>
+    const float GreenAskDistance = 55f;
+
     /// <summary>Waiting this long at a line, a car thinks again about where to go.</summary>
     const float Rethink = 8f;
 
@@ -65,7 +68,9 @@ public sealed partial class TrafficSystem
     /// <summary>Treiber's Intelligent Driver Model: free-road acceleration less the pull of the gap to the leader.</summary>
     public static float Idm(float speed, float wanted, float gap, float leaderSpeed, float maxAcceleration)
     {
-        var free = 1f - MathF.Pow(speed / MathF.Max(wanted, 0.1f), 4f);
+        var r = speed / MathF.Max(wanted, 0.1f);
+        r *= r;
+        var free = 1f - r * r;
         var a = maxAcceleration * free;
         if (gap < float.PositiveInfinity)
         {
@@ -88,7 +93,11 @@ public sealed partial class TrafficSystem
         leaderSpeed = 0f;
         NearestAhead(c, ref gap, ref leaderSpeed);
         if (p0.IsTurn)
+        {
             NearestOn(p1, base1, c, ref gap, ref leaderSpeed);
+            if (c.S < SharedStart)
+                NearestFromSameLane(c, p0, ref gap, ref leaderSpeed);
+        }
         else
         {
             // Any car on a turn from this lane is ahead, whichever way it goes.
@@ -357,12 +366,12 @@ public sealed partial class TrafficSystem
         var paths = Lanes!.Paths;
         var lane = paths[c.Path];
         var distance = lane.Length - c.S;
-        if (distance > AskDistance || !HeadOfLane(c))
+        var turn = paths[c.Next];
+        var j = Lanes.Junctions[turn.Junction];
+        if (distance > (j.Signalled ? GreenAskDistance : AskDistance) || !HeadOfLane(c))
             return false;
         if (c.Arrived < 0f)
             c.Arrived = Clock;
-        var turn = paths[c.Next];
-        var j = Lanes.Junctions[turn.Junction];
         if (j.Signalled && (Light(j, lane.Axis, out var left) != SignalLight.Green || left < distance / MathF.Max(c.Speed, 3f) + 1f))
             return false;
         if (BusAt(j, c))
@@ -382,7 +391,8 @@ public sealed partial class TrafficSystem
                 continue;
             if (paths[o.Path].IsTurn)
             {
-                if (o.Path != c.Next && turn.Conflicts.Contains(o.Path))
+                // One that came from the same lane is ahead of this car, which follows it in until their ways part.
+                if (o.Path != c.Next && paths[o.Path].Entry != c.Path && turn.Conflicts.Contains(o.Path))
                     return false;
             }
             else if (o.Granted && o.Next >= 0 && o.Next != c.Next && turn.Conflicts.Contains(o.Next))

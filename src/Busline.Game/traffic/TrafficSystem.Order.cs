@@ -128,6 +128,39 @@ public sealed partial class TrafficSystem
         }
     }
 
+    /// <summary>Metres from a stop line over which the turns from it still run side by side.</summary>
+    const float SharedStart = 8f;
+
+    /// <summary>
+    /// On the first metres of a turn: the cars that came from the same lane before it and took another turn are
+    /// still just ahead of it, and it keeps its gap to them as it did in the lane.
+    /// </summary>
+    void NearestFromSameLane(TrafficCar c, LanePath turn, ref float gap, ref float leaderSpeed)
+    {
+        var siblings = Lanes!.Paths[turn.Entry].Turns;
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            var path = siblings[i];
+            var first = _front[path];
+            if (path == c.Path || first < 0)
+                continue;
+            // From the back of that turn forward: the first one further on than this car is the nearest.
+            for (var k = _back[path]; k >= first; k--)
+            {
+                var o = _order[k];
+                if (o.S <= c.S)
+                    continue;
+                var g = o.S - c.S - c.Shape.HalfLength - o.Shape.HalfLength;
+                if (g < gap)
+                {
+                    gap = g;
+                    leaderSpeed = o.Speed;
+                }
+                break;
+            }
+        }
+    }
+
     /// <summary>No car is ahead of <paramref name="c"/> on its lane.</summary>
     bool HeadOfLane(TrafficCar c) => _front[c.Path] == _rank[c.Id];
 

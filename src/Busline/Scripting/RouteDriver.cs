@@ -66,7 +66,18 @@ public sealed class RouteDriver(GameContent content) : IScriptDriver
         world.Log.Info("drive", $"autopilot to {leg.Marker.Field} ({leg.Marker.Tag}), {_pilot.Remaining:0} m");
     }
 
-    static GamePlay Game(World world)
+    GamePlay? _game;
+
+    /// <summary>The running level's controller: the one found last time while it still runs, else looked up again.</summary>
+    GamePlay Game(World world)
+    {
+        if (_game is { } known && !known.Object.IsDestroyed && known.Object.ActiveInHierarchy && known.World == world)
+            return known;
+        _game = Find(world);
+        return _game;
+    }
+
+    static GamePlay Find(World world)
     {
         foreach (var o in world.Objects)
         {

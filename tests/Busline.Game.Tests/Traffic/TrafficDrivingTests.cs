@@ -90,6 +90,35 @@ public class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_car_follows_one_from_its_lane_across_the_junction_when_their_turns_part_without_stopping_or_running_into_it()
+    {
+        var t = new TrafficWorld(0);
+        var lane = t.Lanes.Paths[t.Lanes.Junctions.Find(j => !j.Signalled && j.Arriving.Count == 4)!.Arriving[0]];
+        int Turn(int way) => lane.Turns.Find(k => t.Lanes.Paths[k].Turn == way);
+        var right = t.Traffic.Launch(lane.Index, lane.Length - 12f, 6f)!;
+        var straight = t.Traffic.Launch(lane.Index, lane.Length - 22f, 6f)!;
+        right.Next = Turn(1);
+        straight.Next = Turn(0);
+        var letInBehind = false;
+        var slowest = float.MaxValue;
+        var worst = 0f;
+        t.Run(8f, () =>
+        {
+            letInBehind |= straight.Granted && right.Path == Turn(1);
+            slowest = MathF.Min(slowest, straight.Speed);
+            var a = new FlatBox(right.Position, right.Heading, right.Shape.Width / 2f, right.Shape.HalfLength);
+            if (a.Penetration(new FlatBox(straight.Position, straight.Heading, straight.Shape.Width / 2f, straight.Shape.HalfLength), out _, out var depth))
+                worst = MathF.Max(worst, depth);
+        });
+
+        // Let across while the first is still turning, it keeps going (it used to wait at the line).
+        Assert.True(letInBehind, "the second car waited for the first to leave the junction");
+        Assert.True(slowest > 4f, $"the second car slowed to {slowest:0.0} m/s");
+        Assert.Equal(0f, worst);
+        Assert.NotEqual(lane.Index, straight.Path);
+    }
+
+    [Fact]
     public void The_bus_driven_into_a_standing_car_is_stopped_by_it_with_one_bump_a_thud_and_a_jolt_and_the_car_stays_put()
     {
         SceneObject? person = null;

@@ -51,7 +51,11 @@ public sealed class DesktopAudio : IDisposable
         _updated = true;
         audio.AdvanceHeadless(seconds);
         if (!_device)
+        {
+            if (_opened)
+                ReleaseSamples(audio.Sources);
             return;
+        }
         if (world.Scenes.Generation != _generation)
         {
             _generation = world.Scenes.Generation;
@@ -127,6 +131,17 @@ public sealed class DesktopAudio : IDisposable
         var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
         return sound;
+    }
+
+    /// <summary>Without a device nothing will ever play the clips (the device is opened once): the sources' clips let
+    /// go of their samples, keeping the lengths the model's clocks run by (the music alone is 3 MB).</summary>
+    static void ReleaseSamples(IReadOnlyList<AudioSource> sources)
+    {
+        for (var i = 0; i < sources.Count; i++)
+        {
+            if (sources[i].Clip is { HoldsSamples: true } clip)
+                clip.ReleaseSamples();
+        }
     }
 
     void SetPaused(bool paused)

@@ -9,16 +9,28 @@ public sealed class AudioClip
             throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
         Samples = samples;
+        SampleCount = samples.Length;
         SampleRate = sampleRate;
     }
 
     public string Name { get; }
 
-    public short[] Samples { get; }
+    /// <summary>The samples; empty once <see cref="ReleaseSamples"/> let go of them.</summary>
+    public short[] Samples { get; private set; }
+
+    /// <summary>How many samples the clip has, whether it still holds them or not.</summary>
+    public int SampleCount { get; }
 
     public int SampleRate { get; }
 
-    public float LengthSeconds => Samples.Length / (float)SampleRate;
+    public float LengthSeconds => SampleCount / (float)SampleRate;
+
+    /// <summary>False once the samples were let go of.</summary>
+    public bool HoldsSamples => Samples.Length == SampleCount;
+
+    /// <summary>Lets go of the samples, for a run without a sound device, where nothing will play them: the clip keeps
+    /// its length, which the model's clocks run by.</summary>
+    public void ReleaseSamples() => Samples = [];
 
     /// <summary>The backend's handle for this clip once it has been uploaded (owned and freed by the backend).</summary>
     public object? BackendHandle { get; set; }

@@ -67,6 +67,10 @@ public sealed class Mesh
     /// </summary>
     public static Mesh MadeAgainWhenNeeded(Func<Mesh> make) => new(make(), make);
 
+    /// <summary>As <see cref="MadeAgainWhenNeeded(Func{Mesh})"/>, for a mesh made already (<paramref name="first"/>) the
+    /// way <paramref name="make"/> makes it again.</summary>
+    public static Mesh MadeAgainWhenNeeded(Mesh first, Func<Mesh> make) => new(first, make);
+
     public string Name { get; }
 
     public Vector3[] Positions => _positions ?? MakeAgain()._positions!;

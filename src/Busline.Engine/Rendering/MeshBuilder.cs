@@ -76,5 +76,16 @@ public sealed class MeshBuilder
             _indices.Add((ushort)(first + index));
     }
 
+    /// <summary>Empties the builder for the next mesh, keeping the room it grew (one builder makes many meshes in a
+    /// row without regrowing its lists each time), and sets the colour back to white.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _indices.Clear();
+        Color = Rgba.White;
+    }
+
     public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray());
 }

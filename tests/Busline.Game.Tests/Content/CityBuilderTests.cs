@@ -48,6 +48,31 @@ public class CityBuilderTests
         Console.WriteLine($"city: {ra.Count} renderers, {vertices} vertices; " + string.Join(", ", byGroup));
     }
 
+    /// <summary>Once baked, the buildings and the woods let go of their mesh data; made again (in a builder of their own
+    /// rather than the one the whole city shared), it must be what the city was built with.</summary>
+    [Fact]
+    public void The_buildings_and_woods_made_again_are_what_the_city_was_built_with()
+    {
+        using var world = TestWorld.Make();
+        var plan = CityPlanner.Plan(City);
+        CityBuilder.Build(world, plan);
+        var madeAgain = 0;
+        foreach (var r in Renderers(world))
+        {
+            var mesh = r.Mesh!;
+            if (!mesh.CanMakeAgain)
+                continue;
+            var (positions, normals, colors, indices) = (mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices);
+            mesh.ReleaseData();
+            Assert.Equal(positions, mesh.Positions);
+            Assert.Equal(normals, mesh.Normals);
+            Assert.Equal(colors, mesh.Colors);
+            Assert.Equal(indices, mesh.Indices);
+            madeAgain++;
+        }
+        Assert.Equal(plan.Buildings.Count + 4, madeAgain);
+    }
+
     [Fact]
     public void Every_building_has_a_solid_box_the_size_of_its_lot()
     {

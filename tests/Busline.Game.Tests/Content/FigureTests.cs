@@ -66,6 +66,7 @@ public class FigureTests
         // Height is the figure's scale; the meshes are the same, and the same as a figure made on its own.
         var taller = MeshesOf(FigureFactory.Build(world, look with { Height = look.Height + 0.1f }, seated: false));
         Assert.Equal(first, taller);
+        // Made in the scene's one builder after others, each mesh is what a builder of its own makes.
         Assert.Equal(FigureMeshes.Upper(look).Positions, first[0].Positions);
         Assert.Equal(FigureMeshes.Upper(look).Colors, first[0].Colors);
         // Seated: the same body and arms, bent legs.
@@ -80,6 +81,8 @@ public class FigureTests
         var shoes = MeshesOf(FigureFactory.Build(world, look with { Shoes = Rgba.Black }, seated: false));
         Assert.Equal(first[..3], shoes[..3]);
         Assert.NotSame(first[3], shoes[3]);
+        Assert.Equal(FigureMeshes.Leg(look with { Shoes = Rgba.Black }).Colors, shoes[3].Colors);
+        Assert.Equal(FigureMeshes.SeatedLeg(look).Positions, seated[3].Positions);
         Assert.Equal(7, FigureMeshCache.Of(world).Count);
 
         world.Scenes.LoadNow("Street");

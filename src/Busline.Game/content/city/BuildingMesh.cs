@@ -18,10 +18,12 @@ public static class BuildingMesh
     const int FramedFloors = 4;
 
     /// <summary>Builds the mesh for <paramref name="lot"/>; <paramref name="streetSides"/> holds, per side (+X, −X, +Z, −Z),
-    /// whether it faces a street; <paramref name="variant"/> picks the window style and the roof clutter.</summary>
-    public static Mesh Build(BuildingLot lot, ReadOnlySpan<bool> streetSides, int variant)
+    /// whether it faces a street; <paramref name="variant"/> picks the window style and the roof clutter. Built in
+    /// <paramref name="builder"/> when given (emptied first: a city's buildings share one), in a new one otherwise.</summary>
+    public static Mesh Build(BuildingLot lot, ReadOnlySpan<bool> streetSides, int variant, MeshBuilder? builder = null)
     {
-        var b = new MeshBuilder();
+        var b = builder ?? new MeshBuilder();
+        b.Clear();
         var size = lot.Size;
         var facade = CityPalette.Facades[lot.Palette % CityPalette.Facades.Length];
         var trim = CityPalette.Trims[lot.Palette % CityPalette.Trims.Length];

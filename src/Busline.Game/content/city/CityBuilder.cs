@@ -163,6 +163,7 @@ public static class CityBuilder
     {
         var grid = plan.Grid;
         Span<bool> street = stackalloc bool[4];
+        var builder = new MeshBuilder();
         for (var i = 0; i < plan.Buildings.Count; i++)
         {
             var lot = plan.Buildings[i];
@@ -175,7 +176,8 @@ public static class CityBuilder
             var variant = Hash(i, grid.City.Seed);
             // Each building's mesh is its own and only ever baked: once baked it lets go of its data.
             var sides = street.ToArray();
-            var mesh = Mesh.MadeAgainWhenNeeded(() => BuildingMesh.Build(lot, sides, variant));
+            var first = BuildingMesh.Build(lot, sides, variant, builder);
+            var mesh = Mesh.MadeAgainWhenNeeded(first, () => BuildingMesh.Build(lot, sides, variant));
             var obj = Place(world, parent, "Building " + i, mesh, new Vector3(lot.Centre.X, 0f, lot.Centre.Z));
             var solid = obj.Add<BoxCollider>();
             solid.Center = new Vector3(0f, lot.Size.Y / 2f, 0f);

@@ -13,6 +13,7 @@ public sealed class FigureMeshCache
     readonly Dictionary<(Rgba Skin, Rgba Hair, HairStyle Style, Rgba Top, Rgba Bottom, Rgba Cap), Mesh> _uppers = new();
     readonly Dictionary<(Rgba Top, Rgba Skin), Mesh> _arms = new();
     readonly Dictionary<(Rgba Bottom, Rgba Shoes, bool Seated), Mesh> _legs = new();
+    readonly MeshBuilder _builder = new();
     int _generation = -1;
 
     /// <summary>The cache of <paramref name="world"/>'s current scene.</summary>
@@ -37,7 +38,7 @@ public sealed class FigureMeshCache
         var key = (look.Skin, look.Hair, look.Style, look.Top, look.Bottom, look.Cap);
         if (!_uppers.TryGetValue(key, out var mesh))
         {
-            mesh = FigureMeshes.Upper(look);
+            mesh = FigureMeshes.Upper(look, _builder);
             _uppers[key] = mesh;
         }
         return mesh;
@@ -48,7 +49,7 @@ public sealed class FigureMeshCache
         var key = (look.Top, look.Skin);
         if (!_arms.TryGetValue(key, out var mesh))
         {
-            mesh = FigureMeshes.Arm(look);
+            mesh = FigureMeshes.Arm(look, _builder);
             _arms[key] = mesh;
         }
         return mesh;
@@ -59,7 +60,7 @@ public sealed class FigureMeshCache
         var key = (look.Bottom, look.Shoes, seated);
         if (!_legs.TryGetValue(key, out var mesh))
         {
-            mesh = seated ? FigureMeshes.SeatedLeg(look) : FigureMeshes.Leg(look);
+            mesh = seated ? FigureMeshes.SeatedLeg(look, _builder) : FigureMeshes.Leg(look, _builder);
             _legs[key] = mesh;
         }
         return mesh;

@@ -3,15 +3,17 @@ using Busline.Engine;
 
 namespace Busline.Game;
 
-/// <summary>The meshes of a figure in its own colours: the upper body with the head, an arm, a leg (straight or seated).</summary>
+/// <summary>The meshes of a figure in its own colours: the upper body with the head, an arm, a leg (straight or seated).
+/// Each is built in the builder given (emptied first, so that many figures share one), in a new one otherwise.</summary>
 public static class FigureMeshes
 {
     static readonly Rgba Eye = Rgba.FromHex("#2A2522");
 
     /// <summary>Torso, neck, head with eyes, and hair or a cap; standing proportions, feet at the origin.</summary>
-    public static Mesh Upper(FigureLook look)
+    public static Mesh Upper(FigureLook look, MeshBuilder? builder = null)
     {
-        var b = new MeshBuilder();
+        var b = builder ?? new MeshBuilder();
+        b.Clear();
         MeshParts.BevelledBox(b, new Vector3(0f, 1.12f, 0f), new Vector3(0.4f, 0.58f, 0.24f), 0.07f, look.Top);
         MeshParts.BevelledBox(b, new Vector3(0f, 0.88f, 0f), new Vector3(0.36f, 0.14f, 0.22f), 0.04f, look.Bottom);
         MeshParts.Post(b, new Vector3(0f, 1.38f, 0f), 0.055f, 0.1f, look.Skin, 6);
@@ -46,27 +48,30 @@ public static class FigureMeshes
     }
 
     /// <summary>A sleeve and a hand hanging from the shoulder joint at the origin.</summary>
-    public static Mesh Arm(FigureLook look)
+    public static Mesh Arm(FigureLook look, MeshBuilder? builder = null)
     {
-        var b = new MeshBuilder();
+        var b = builder ?? new MeshBuilder();
+        b.Clear();
         MeshParts.Add(b, MeshLibrary.Limb(0.06f, 0.5f), Matrix4x4.Identity, look.Top);
         MeshParts.Ball(b, new Vector3(0f, -0.55f, 0f), new Vector3(0.055f), look.Skin, 4, 7);
         return b.Build("figure-arm");
     }
 
     /// <summary>A trouser leg and a shoe hanging from the hip joint at the origin.</summary>
-    public static Mesh Leg(FigureLook look)
+    public static Mesh Leg(FigureLook look, MeshBuilder? builder = null)
     {
-        var b = new MeshBuilder();
+        var b = builder ?? new MeshBuilder();
+        b.Clear();
         MeshParts.Add(b, MeshLibrary.Limb(0.085f, 0.8f), Matrix4x4.Identity, look.Bottom);
         MeshParts.BevelledBox(b, new Vector3(0f, -0.82f, -0.04f), new Vector3(0.12f, 0.08f, 0.24f), 0.03f, look.Shoes);
         return b.Build("figure-leg");
     }
 
     /// <summary>A leg bent at the knee: the thigh forward along −Z from the hip, the shin down to the floor.</summary>
-    public static Mesh SeatedLeg(FigureLook look)
+    public static Mesh SeatedLeg(FigureLook look, MeshBuilder? builder = null)
     {
-        var b = new MeshBuilder();
+        var b = builder ?? new MeshBuilder();
+        b.Clear();
         var forward = Matrix4x4.CreateRotationX(MathF.PI / 2f);
         MeshParts.Add(b, MeshLibrary.Limb(0.085f, 0.44f), forward, look.Bottom);
         MeshParts.Add(b, MeshLibrary.Limb(0.08f, 0.5f), Matrix4x4.CreateTranslation(0f, 0f, -0.4f), look.Bottom);

@@ -7,7 +7,7 @@ namespace Busline.Game;
 public static class DrumKit
 {
     /// <summary>A sine dropping fast from 160 to 48 Hz under a tiny click of noise.</summary>
-    public static void Kick(float[] loop, int at, float gain)
+    public static void Kick(Span<float> loop, int at, float gain)
     {
         var body = new Oscillator();
         var noise = new SynthNoise((uint)at);
@@ -23,7 +23,7 @@ public static class DrumKit
     }
 
     /// <summary>A rattle of high-passed noise over a short 190 Hz body.</summary>
-    public static void Snare(float[] loop, int at, float gain)
+    public static void Snare(Span<float> loop, int at, float gain)
     {
         var body = new Oscillator();
         var noise = new SynthNoise((uint)at + 7u);
@@ -40,7 +40,7 @@ public static class DrumKit
     }
 
     /// <summary>A closed hi-hat: a short hiss of noise with everything below 7 kHz taken out.</summary>
-    public static void Hat(float[] loop, int at, float gain)
+    public static void Hat(Span<float> loop, int at, float gain)
     {
         var noise = new SynthNoise((uint)at + 13u);
         var low1 = new OnePole(7000f);

@@ -13,7 +13,7 @@ public static class Mixdown
     /// tanh curve so transients do not set the level alone, and writes the clip with its loudest sample
     /// at <paramref name="peakDb"/> dBFS. A knee of 1 leaves the shape untouched.
     /// </summary>
-    public static AudioClip Master(string name, float[] mix, float peakDb, float knee = 1f)
+    public static AudioClip Master(string name, Span<float> mix, float peakDb, float knee = 1f)
     {
         Scale(mix, 1f);
         if (knee < 1f)

@@ -16,7 +16,10 @@ public static class MusicSound
     public static AudioClip Render()
     {
         var step = MusicScore.StepSamples;
-        var mix = new float[MusicScore.LoopSamples];
+        // The 35 s mix in floats is twice the clip it becomes and is thrown away at once: held outside the managed
+        // heap and given back as soon as the clip is made, rather than lying in it as garbage until a full collection.
+        using var buffer = new MixBuffer(MusicScore.LoopSamples);
+        var mix = buffer.Span;
         AddLead(mix, step);
 
         foreach (var note in ScoreReader.Read(MusicScore.Bass, MusicScore.StepsPerBar))
@@ -28,7 +31,7 @@ public static class MusicSound
 
     /// <summary>The lead goes straight into the empty mix and is echoed from there (the echo reads all of its
     /// source before it adds), so the 35 s loop needs no second buffer of its own.</summary>
-    static void AddLead(float[] mix, int step)
+    static void AddLead(Span<float> mix, int step)
     {
         foreach (var note in ScoreReader.Read(MusicScore.Lead, MusicScore.StepsPerBar))
             Lead(mix, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
@@ -56,7 +59,7 @@ public static class MusicSound
     }
 
     /// <summary>A plucked saw: the filter opens at the pluck and closes onto the fundamental, over a sine for weight.</summary>
-    static void Bass(float[] loop, int at, int steps, float hz)
+    static void Bass(Span<float> loop, int at, int steps, float hz)
     {
         var saw = new Oscillator();
         var sub = new Oscillator();
@@ -74,7 +77,7 @@ public static class MusicSound
     }
 
     /// <summary>Short electric-piano stabs on the off-beats of every chord.</summary>
-    static void AddChords(float[] mix, int step)
+    static void AddChords(Span<float> mix, int step)
     {
         var at = 0;
         foreach (var bar in MusicScore.Chords.Split('|', StringSplitOptions.TrimEntries))
@@ -94,7 +97,7 @@ public static class MusicSound
         }
     }
 
-    static void Stab(float[] loop, int at, int length, float hz)
+    static void Stab(Span<float> loop, int at, int length, float hz)
     {
         var fundamental = new Oscillator();
         var shine = new Oscillator();
@@ -108,7 +111,7 @@ public static class MusicSound
         }
     }
 
-    static void AddDrums(float[] mix, int step)
+    static void AddDrums(Span<float> mix, int step)
     {
         for (var bar = 0; bar < MusicScore.Bars; bar++)
         {

@@ -359,6 +359,11 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         return Vector3.Dot(to / distance, camera.Transform.Forward) > cone;
     }
 
+    /// <summary>Whether something now at <paramref name="position"/>, last put at <paramref name="placed"/>, could show
+    /// to <paramref name="camera"/>: where it is, or (when it has moved since) where it was last put.</summary>
+    public bool CouldShow(Camera camera, Vector3 position, Vector3 placed) =>
+        InViewOf(camera, position, ViewCone) || (placed != position && InViewOf(camera, placed, ViewCone));
+
     static float FlatDistanceSquared(Vector3 a, Vector3 b)
     {
         var dx = a.X - b.X;
@@ -391,7 +396,7 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         {
             var c = _cars[i];
             // A car that has not moved since it was put is seen where it was put, or not at all.
-            if (c.Live && (cut || InViewOf(camera, c.Position, ViewCone) || (c.Placed != c.Position && InViewOf(camera, c.Placed, ViewCone))))
+            if (c.Live && (cut || CouldShow(camera, c.Position, c.Placed)))
                 Place(c);
         }
     }

@@ -149,8 +149,7 @@ public sealed class Walkers : Component
             var w = _walkers[i];
             if (!w.Live)
                 continue;
-            var seen = cut || Traffic.InViewOf(camera, w.Position, TrafficSystem.ViewCone)
-                || (w.Placed != w.Position && Traffic.InViewOf(camera, w.Placed, TrafficSystem.ViewCone));
+            var seen = cut || Traffic.CouldShow(camera, w.Position, w.Placed);
             if (seen)
                 Put(w);
             // Out of sight the arms and legs rest where they are and swing on when the walker comes into view.

@@ -72,7 +72,7 @@ public class TrafficDrivingTests
         var lane = t.Lanes.Paths[junction.Arriving[0]];
         // Start as the light turns red for this lane: it then stays red for a green, an amber and two all-reds.
         var redAt = 0f;
-        while (SignalCycle.Light(lane.Axis, redAt + junction.CycleOffset) != SignalLight.Red || SignalCycle.Light(lane.Axis, redAt - 0.1f + junction.CycleOffset) == SignalLight.Red)
+        while (FixedCycle.Light(lane.Axis, redAt + junction.CycleOffset) != SignalLight.Red || FixedCycle.Light(lane.Axis, redAt - 0.1f + junction.CycleOffset) == SignalLight.Red)
             redAt += 0.05f;
         t.Run(redAt - t.Traffic.Clock);
         var car = t.Traffic.Launch(lane.Index, lane.Length - 45f, 10f)!;

@@ -45,9 +45,9 @@ public class TrafficSignalTests
             {
                 var t = i * Frame + offset;
                 // Compared a little inside each stage, so that rounding at a change does not count.
-                var expected = Letter(SignalCycle.Light(0, t)) + Letter(SignalCycle.Light(1, t));
-                if (expected == Letter(SignalCycle.Light(0, t + 0.05f)) + Letter(SignalCycle.Light(1, t + 0.05f))
-                    && expected == Letter(SignalCycle.Light(0, t - 0.05f)) + Letter(SignalCycle.Light(1, t - 0.05f)))
+                var expected = Letter(FixedCycle.Light(0, t)) + Letter(FixedCycle.Light(1, t));
+                if (expected == Letter(FixedCycle.Light(0, t + 0.05f)) + Letter(FixedCycle.Light(1, t + 0.05f))
+                    && expected == Letter(FixedCycle.Light(0, t - 0.05f)) + Letter(FixedCycle.Light(1, t - 0.05f)))
                     Assert.Equal(expected, Shows(s));
                 s.Advance(Frame);
             }

@@ -27,7 +27,7 @@ public sealed class TrafficJunction
     /// <summary>The turns across it.</summary>
     public List<int> Turns { get; } = new();
 
-    /// <summary>Has traffic lights (a fixed cycle); the others give way by a first-come rule.</summary>
+    /// <summary>Has traffic lights (run by a <see cref="TrafficSignal"/>, which gives buses priority); the others give way by a first-come rule.</summary>
     public bool Signalled { get; set; }
 
     /// <summary>Seconds into the cycle at game time 0, so neighbouring signals do not switch together.</summary>

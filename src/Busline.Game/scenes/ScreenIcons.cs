@@ -41,15 +41,20 @@ public static class ScreenIcons
             sprites.Add(sprite);
     }
 
+    // The strokes' corners, made once: each picture asks for them at 147,456 sample points.
+    static readonly Vector2[] TickStroke = [new(-0.62f, 0.02f), new(-0.2f, -0.42f), new(0.64f, 0.5f)];
+    static readonly Vector2[] ChevronLeftStroke = [new(0.28f, 0.62f), new(-0.3f, 0f), new(0.28f, -0.62f)];
+    static readonly Vector2[] ChevronRightStroke = [new(-0.28f, 0.62f), new(0.3f, 0f), new(-0.28f, -0.62f)];
+
     static Sprite[] MakeAll() =>
     [
         Make(Lock, InLock),
-        Make(Tick, (u, v) => NearPolyline(u, v, 0.14f, new(-0.62f, 0.02f), new(-0.2f, -0.42f), new(0.64f, 0.5f))),
+        Make(Tick, (u, v) => NearPolyline(u, v, 0.14f, TickStroke)),
         Make(Coin, (u, v) => Ring(u, v, 0f, 0.92f) && !Ring(u, v, 0.7f, 0.78f)),
         Make(Wheel, InWheel),
         Make(Pedals, InPedals),
-        Make(ChevronLeft, (u, v) => NearPolyline(u, v, 0.14f, new(0.28f, 0.62f), new(-0.3f, 0f), new(0.28f, -0.62f))),
-        Make(ChevronRight, (u, v) => NearPolyline(u, v, 0.14f, new(-0.28f, 0.62f), new(0.3f, 0f), new(-0.28f, -0.62f))),
+        Make(ChevronLeft, (u, v) => NearPolyline(u, v, 0.14f, ChevronLeftStroke)),
+        Make(ChevronRight, (u, v) => NearPolyline(u, v, 0.14f, ChevronRightStroke)),
     ];
 
     static bool InLock(float u, float v)
@@ -86,7 +91,7 @@ public static class ScreenIcons
         return qx * qx + qy * qy <= radius * radius;
     }
 
-    static bool NearPolyline(float u, float v, float width, params Vector2[] points)
+    static bool NearPolyline(float u, float v, float width, Vector2[] points)
     {
         var p = new Vector2(u, v);
         for (var i = 1; i < points.Length; i++)

@@ -20,10 +20,12 @@ public sealed class StaticBaker : IDisposable
     readonly List<BakedChunk> _chunks = new();
     readonly List<int> _dirty = new();
     const int WorkingVertices = 4096;
-    Vector3[] _positions = new Vector3[WorkingVertices];
-    Vector3[] _normals = new Vector3[WorkingVertices];
-    VertexColor[] _colors = new VertexColor[WorkingVertices];
-    ushort[] _indices = new ushort[2 * WorkingVertices];
+    // Outside the managed heap: a re-bake while a level plays (its stop switched on) grows them, and what they let
+    // go of after it goes back at once rather than staying as garbage no collection comes for.
+    readonly NativeBuffer<Vector3> _positions = new(WorkingVertices);
+    readonly NativeBuffer<Vector3> _normals = new(WorkingVertices);
+    readonly NativeBuffer<VertexColor> _colors = new(WorkingVertices);
+    readonly NativeBuffer<ushort> _indices = new(2 * WorkingVertices);
     int _vertexCount;
     int _indexCount;
     int _staticVersion = -1;
@@ -75,7 +77,14 @@ public sealed class StaticBaker : IDisposable
         _generation = -1;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _positions.Dispose();
+        _normals.Dispose();
+        _colors.Dispose();
+        _indices.Dispose();
+    }
 
     /// <summary>Sorts the static renderers into regions again; a region whose members are the same as before keeps its
     /// merged meshes, one that changed is baked again and one left empty is freed.</summary>
@@ -144,10 +153,10 @@ public sealed class StaticBaker : IDisposable
         }
         if (_positions.Length <= WorkingVertices && _indices.Length <= 2 * WorkingVertices)
             return;
-        _positions = new Vector3[WorkingVertices];
-        _normals = new Vector3[WorkingVertices];
-        _colors = new VertexColor[WorkingVertices];
-        _indices = new ushort[2 * WorkingVertices];
+        _positions.Reset(WorkingVertices);
+        _normals.Reset(WorkingVertices);
+        _colors.Reset(WorkingVertices);
+        _indices.Reset(2 * WorkingVertices);
     }
 
     void Bake(Region region)
@@ -198,8 +207,8 @@ public sealed class StaticBaker : IDisposable
     {
         if (_vertexCount > 0)
         {
-            var gpu = GpuMeshes.Upload(_positions.AsSpan(0, _vertexCount), _normals.AsSpan(0, _vertexCount),
-                _colors.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount), Rgba.White);
+            var gpu = GpuMeshes.Upload(_positions.Slice(_vertexCount), _normals.Slice(_vertexCount),
+                _colors.Slice(_vertexCount), _indices.Slice(_indexCount), Rgba.White);
             region.Chunks.Add(new BakedChunk(gpu, Bounds.FromMinMax(min, max), region.Emissive, _vertexCount));
         }
         _vertexCount = 0;
@@ -213,12 +222,12 @@ public sealed class StaticBaker : IDisposable
         if (vertices > _positions.Length)
         {
             var size = Math.Max(vertices, _positions.Length * 2);
-            Array.Resize(ref _positions, size);
-            Array.Resize(ref _normals, size);
-            Array.Resize(ref _colors, size);
+            _positions.Grow(size);
+            _normals.Grow(size);
+            _colors.Grow(size);
         }
         if (indices > _indices.Length)
-            Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
+            _indices.Grow(Math.Max(indices, _indices.Length * 2));
     }
 
     sealed class Region(bool emissive, (int X, int Z, bool Emissive) key)

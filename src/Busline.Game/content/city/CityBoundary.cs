@@ -29,17 +29,19 @@ public static class CityBoundary
     /// <summary>
     /// Belts of simple trees outside the hedge, so a street's end looks into woods rather than at a flat edge.
     /// Merged a side at a time: far away and never touched, they need no objects of their own, and once baked each
-    /// side's mesh lets go of its data.
+    /// side's mesh lets go of its data. The sides are made, and made again when their region is baked again while a
+    /// level plays, in one builder, which then leaves no garbage of its own.
     /// </summary>
     static void Woods(World world, SceneObject parent, Vector3 min, Vector3 max, int seed)
     {
         var first = 0;
+        var b = new MeshBuilder();
         for (var side = 0; side < 4; side++)
         {
             var (s, from) = (side, first);
             var mesh = Mesh.MadeAgainWhenNeeded(() =>
             {
-                var b = new MeshBuilder();
+                b.Clear();
                 var index = from;
                 WoodsSide(b, min, max, seed, s, ref index);
                 return b.Build("woods");

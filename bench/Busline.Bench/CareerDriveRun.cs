@@ -12,7 +12,7 @@ namespace Busline.Bench;
 /// this process: a fresh world per level, the real level scene, the script's drive driver, fixed 1/60 s frames as
 /// fast as the machine goes (as <c>busline --headless</c> runs), each with the traffic at normal density and without.
 /// Goals: all ten in at most 10 s; with traffic at most 1.3 times the time without.
-/// <c>dotnet run -c Release --project bench/Busline.Bench -- career [seed]</c>.
+/// <c>dotnet run -c Release --project bench/Busline.Bench -- career [seed] [rounds]</c>.
 /// </summary>
 public static class CareerDriveRun
 {
@@ -23,12 +23,24 @@ public static class CareerDriveRun
 
     static int _seed = 1;
 
-    /// <summary>The ten levels with the world's seed 1, or the seed given (to see a change over several runs of the traffic).</summary>
+    /// <summary>Each level is driven this many times each way, by default; its time either way is the median of them.</summary>
+    const int DefaultRounds = 3;
+
+    /// <summary>
+    /// The ten levels with the world's seed 1, or the seed given (to see a change over several runs of the traffic),
+    /// each driven with and without traffic in turn, <see cref="DefaultRounds"/> times or as many as given.
+    /// </summary>
     public static int Run(string[] args)
     {
         if (args.Length > 1 && !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _seed))
         {
             Console.Error.WriteLine($"career: the seed \"{args[1]}\" is not a whole number");
+            return 1;
+        }
+        var rounds = DefaultRounds;
+        if (args.Length > 2 && (!int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
+        {
+            Console.Error.WriteLine($"career: the rounds \"{args[2]}\" are not a whole number of at least 1");
             return 1;
         }
         var levels = GamePlaySceneBenchmark.Content.Levels;
@@ -37,30 +49,46 @@ public static class CareerDriveRun
         Drive(0, levels[0].Legs.Count, TrafficDensity.Off, out _);
         long frames = 0, quietFrames = 0;
         double withTraffic = 0, without = 0;
+        var on = new double[rounds];
+        var off = new double[rounds];
         for (var level = 0; level <= 9; level++)
         {
-            // Each level with the traffic at normal density and without it, one straight after the other.
-            var one = Stopwatch.StartNew();
-            var n = Drive(level, levels[level].Legs.Count, TrafficDensity.Normal, out var longest);
-            var on = one.Elapsed.TotalMilliseconds;
-            one.Restart();
-            var quiet = Drive(level, levels[level].Legs.Count, TrafficDensity.Off, out var longestQuiet);
-            var off = one.Elapsed.TotalMilliseconds;
-            if (n < 0 || quiet < 0)
+            // The level with the traffic at normal density and straight after without it, round after round, so
+            // that a moment when the machine is slow falls on one round of one side, which the median leaves out.
+            int n = 0, quiet = 0, longest = 0, longestQuiet = 0;
+            for (var r = 0; r < rounds; r++)
             {
-                Console.Error.WriteLine($"level {level} did not reach the complete panel");
-                return 1;
+                var one = Stopwatch.StartNew();
+                n = Drive(level, levels[level].Legs.Count, TrafficDensity.Normal, out longest);
+                on[r] = one.Elapsed.TotalMilliseconds;
+                one.Restart();
+                quiet = Drive(level, levels[level].Legs.Count, TrafficDensity.Off, out longestQuiet);
+                off[r] = one.Elapsed.TotalMilliseconds;
+                if (n < 0 || quiet < 0)
+                {
+                    Console.Error.WriteLine($"level {level} did not reach the complete panel");
+                    return 1;
+                }
             }
+            var onMedian = Median(on);
+            var offMedian = Median(off);
             frames += n;
             quietFrames += quiet;
-            withTraffic += on;
-            without += off;
+            withTraffic += onMedian;
+            without += offMedian;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {on:0} ms with traffic; without: {quiet} frames in {off:0} ms; ratio {on / off:0.00}; longest drive {longest * Frame:0} s ({longestQuiet * Frame:0} s without)"));
+                $"level {level}: {n} frames ({n * Frame:0.0} s of game) in {onMedian:0} ms with traffic; without: {quiet} frames in {offMedian:0} ms; ratio {onMedian / offMedian:0.00}; longest drive {longest * Frame:0} s ({longestQuiet * Frame:0} s without)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"all ten: {frames} frames in {withTraffic / 1000:0.00} s with traffic, {quietFrames} frames in {without / 1000:0.00} s without; ratio {withTraffic / without:0.00}"));
+            $"all ten: {frames} frames in {withTraffic / 1000:0.00} s with traffic, {quietFrames} frames in {without / 1000:0.00} s without; ratio {withTraffic / without:0.00} (medians of {rounds} rounds)"));
         return 0;
+    }
+
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        var mid = values.Length / 2;
+        return values.Length % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
     }
 
     /// <summary>

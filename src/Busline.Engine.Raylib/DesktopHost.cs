@@ -65,6 +65,7 @@ public sealed class DesktopHost : IDisposable
         if (_world != null)
             throw new InvalidOperationException("the window already shows a world");
         _world = world;
+        world.Rendering.Drawn = true;
         world.Scenes.Replacing += SceneReplacing;
         _audio = new DesktopAudio(world.Audio);
         world.Input.ScreenSize = new System.Numerics.Vector2(Window.Width, Window.Height);

@@ -37,11 +37,12 @@ static class DriveFrameRate
         for (var i = 0; i < WarmUpFrames; i++)
             host.RunFrame(1f / 60f);
 
+        // The clock is a time stamp, not a Stopwatch object, so that the count of bytes is the frames' alone.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < MeasuredFrames; i++)
             host.RunFrame(1f / 60f);
-        var ms = clock.Elapsed.TotalMilliseconds / MeasuredFrames;
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds / MeasuredFrames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
         var stats = host.Renderer.LastFrame;
 

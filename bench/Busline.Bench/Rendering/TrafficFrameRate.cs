@@ -50,11 +50,12 @@ static class TrafficFrameRate
             var shown = round % 2 == 0;
             traffic.Object.SetActive(shown);
             host.RunFrame(1f / 60f);
+            // The clock is a time stamp, not a Stopwatch object, so that the count of bytes is the frames' alone.
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < FramesPerRound; i++)
                 host.RunFrame(1f / 60f);
-            var ms = clock.Elapsed.TotalMilliseconds;
+            var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (shown)
             {

@@ -30,6 +30,13 @@ public sealed class RenderList
         }
     }
 
+    /// <summary>
+    /// Whether a window draws this world's frames. A headless world (a test, a script run with no display) is
+    /// drawn by nobody, so what would only change how things look (where a car not seen is put, how its wheels
+    /// turn) need not be worked out there.
+    /// </summary>
+    public bool Drawn { get; set; }
+
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
 
     /// <summary>What the scene said it will show later (things waiting in a pool, lamps not yet lit); forgotten when the scene changes.</summary>

@@ -51,6 +51,12 @@ public sealed class TrafficCar
 
     public float Acceleration { get; set; }
 
+    /// <summary>Whether the car is worked out this frame; a distant one that is not keeps the time owed to it.</summary>
+    public bool Steps { get; set; }
+
+    /// <summary>Game time since a distant car last moved (s).</summary>
+    public float Owed { get; set; }
+
     /// <summary>On a lane: the turn it will take at the end. On a turn: -1.</summary>
     public int Next { get; set; } = -1;
 

@@ -34,19 +34,47 @@ public sealed partial class TrafficSystem
     {
         Order();
         Grants();
+        _thinking++;
+        var camera = World.Rendering.ActiveCamera;
         for (var i = 0; i < _cars.Count; i++)
         {
             var c = _cars[i];
-            if (c.Live)
+            if (!c.Live)
+                continue;
+            c.Steps = Steps(c, camera);
+            if (c.Steps)
                 c.Acceleration = Acceleration(c);
         }
         for (var i = 0; i < _cars.Count; i++)
         {
             var c = _cars[i];
-            if (c.Live)
-                Move(c, dt);
+            if (!c.Live)
+                continue;
+            if (c.Steps)
+            {
+                Move(c, c.Owed + dt);
+                c.Owed = 0f;
+            }
+            else
+                c.Owed += dt;
         }
     }
+
+    /// <summary>Within this of the bus a car is worked out every frame, as it is where the camera could see it.</summary>
+    public const float AlertRange = 60f;
+
+    /// <summary>
+    /// Further off and unseen, a car is worked out every this many frames, a share of them each frame: it thinks
+    /// again about its pace and moves on by the time gone since it last did (nobody sees it, and the bus is far).
+    /// </summary>
+    public const int DistantSteps = 4;
+
+    int _thinking;
+
+    bool Steps(TrafficCar c, Engine.Camera? camera) =>
+        (_thinking + c.Id) % DistantSteps == 0
+        || FlatDistanceSquared(c.Position, _busPosition) < AlertRange * AlertRange
+        || (camera != null && InViewOf(camera, c.Position, ViewCone));
 
     static float MaxAcceleration(CarKind kind) => kind switch { CarKind.Lorry => 1.0f, CarKind.Van => 1.3f, _ => 1.7f };
 
@@ -170,11 +198,13 @@ public sealed partial class TrafficSystem
             }
         }
         _nearPeople.Clear();
+        // The look ahead ends LookAhead past the front bumper, so nobody further than that (and their reach) counts.
+        var personRange = MathF.Min(gap + 0.5f, LookAhead) + PersonReach + half + 0.5f;
         for (var i = 0; i < _livePeople.Count; i++)
         {
             var p = _livePeople[i];
-            if ((way0.MayReach(p, PersonReach + 0.5f) || (way1?.MayReach(p, PersonReach + 0.5f) ?? false) || (way2?.MayReach(p, PersonReach + 0.5f) ?? false))
-                && Within(p, c.Position, gap + 0.5f + PersonReach + half + 0.5f))
+            if (Within(p, c.Position, personRange)
+                && (way0.MayReach(p, PersonReach + 0.5f) || (way1?.MayReach(p, PersonReach + 0.5f) ?? false) || (way2?.MayReach(p, PersonReach + 0.5f) ?? false)))
                 _nearPeople.Add(p);
         }
         if (bus || _nearPeople.Count > 0)
@@ -332,7 +362,9 @@ public sealed partial class TrafficSystem
             c.Position = paths[c.Path].PointAt(c.S, out var heading);
             c.Heading = heading;
         }
-        Animate(c, dt);
+        // Wheels and indicators only show: a world nobody draws does not turn them.
+        if (World.Rendering.Drawn)
+            Animate(c, dt);
     }
 
     /// <summary>

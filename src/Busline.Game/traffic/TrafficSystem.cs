@@ -267,6 +267,7 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         car.Eagerness = 0.85f + 0.25f * World.Random.NextSingle();
         car.Speed = speed * car.Eagerness;
         car.Acceleration = 0f;
+        car.Owed = 0f;
         car.Granted = false;
         car.Arrived = -1f;
         car.Waited = 0f;
@@ -279,8 +280,9 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         car.Body.Mesh = _bodies[(int)car.Kind][World.Random.Next(_bodies[(int)car.Kind].Length)];
         car.Position = lane.PointAt(s, out var heading);
         car.Heading = heading;
-        car.Object.SetActive(true);
-        Place(car);
+        // Drawn by nobody, a car's looks stay switched off: it drives all the same.
+        if (World.Rendering.Drawn)
+            Place(car);
     }
 
     /// <summary>A free car of the pool, looking from <paramref name="from"/> on so that kinds mix.</summary>
@@ -388,7 +390,8 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     /// </summary>
     protected override void AfterUpdate()
     {
-        if (Lanes == null || World.Rendering.ActiveCamera is not { } camera)
+        // Drawn by nobody (headless), no car is put anywhere: the first frame drawn is a cut, which puts them all.
+        if (Lanes == null || !World.Rendering.Drawn || World.Rendering.ActiveCamera is not { } camera)
             return;
         var cut = camera != _placedFor;
         _placedFor = camera;
@@ -406,6 +409,8 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
     {
         // The traffic's root stays at the origin: a car's place under it is its place in the town.
         // Every move of a car's object moves its body, wheels and lamps with it: one standing still is left alone.
+        if (!c.Object.ActiveSelf)
+            c.Object.SetActive(true);
         var t = c.Object.Transform;
         if (t.LocalPosition != c.Position)
             t.LocalPosition = c.Position;

@@ -130,8 +130,9 @@ public sealed class Walkers : Component
         if (d < SpawnMin || d > SpawnMax || Traffic!.InView(w.Position))
             return;
         w.Live = true;
-        w.Figure.SetActive(true);
-        Put(w);
+        // Drawn by nobody, a walker's figure stays switched off: the walker walks all the same.
+        if (World.Rendering.Drawn)
+            Put(w);
         LiveCount++;
     }
 
@@ -142,14 +143,17 @@ public sealed class Walkers : Component
     {
         if (Traffic == null || World.Rendering.ActiveCamera is not { } camera)
             return;
-        var cut = camera != _placedFor;
-        _placedFor = camera;
+        // Drawn by nobody (headless), no walker is seen: none is put or swings its arms, and the first frame drawn is a cut.
+        var drawn = World.Rendering.Drawn;
+        var cut = drawn && camera != _placedFor;
+        if (drawn)
+            _placedFor = camera;
         for (var i = 0; i < _walkers.Count; i++)
         {
             var w = _walkers[i];
             if (!w.Live)
                 continue;
-            var seen = cut || Traffic.CouldShow(camera, w.Position, w.Placed);
+            var seen = cut || (drawn && Traffic.CouldShow(camera, w.Position, w.Placed));
             if (seen)
                 Put(w);
             // Out of sight the arms and legs rest where they are and swing on when the walker comes into view.
@@ -161,6 +165,8 @@ public sealed class Walkers : Component
     /// <summary>The walker's figure where the walker is (the walkers' root stays at the origin); it turns only at a corner.</summary>
     static void Put(Walker w)
     {
+        if (!w.Figure.ActiveSelf)
+            w.Figure.SetActive(true);
         var t = w.Figure.Transform;
         t.LocalPosition = w.Position;
         w.Placed = w.Position;

@@ -14,7 +14,9 @@ namespace Busline.Engine;
 /// (enabled, and its object active in the hierarchy); <see cref="OnDisable"/> whenever it stops being live, and before removal.</item>
 /// <item><see cref="OnStart"/>: once, in the first frame in which the component is live, before its first <see cref="OnUpdate"/>.
 /// This is "when the scene starts" for a scene's components.</item>
-/// <item>Every frame while live: <see cref="OnUpdate"/>, then (after the timed sequences) <see cref="AfterUpdate"/>.</item>
+/// <item>Every frame while live: <see cref="OnUpdate"/>, then (after the timed sequences) <see cref="AfterUpdate"/>.
+/// Overrides do not call the base ones: those mark a component whose class has no per-frame work, which the frame
+/// loop then leaves out.</item>
 /// <item><see cref="OnTriggerEntered"/>: in a physics step, when a collider of this object first overlaps a trigger
 /// (or a collider first overlaps this object's trigger). It is delivered even while the component is disabled, as long as its object is active.</item>
 /// <item><see cref="OnRemoved"/>: once, when its object is destroyed (at the end of the frame) or its scene is replaced.</item>
@@ -69,9 +71,16 @@ public abstract class Component
 
     protected internal virtual void OnStart() { }
 
-    protected internal virtual void OnUpdate() { }
+    // The two per-frame calls do nothing unless overridden: reaching them here marks the component as one that the
+    // frame loop can leave out from then on (an override does not call them).
+    protected internal virtual void OnUpdate() => NoUpdate = true;
 
-    protected internal virtual void AfterUpdate() { }
+    protected internal virtual void AfterUpdate() => NoAfterUpdate = true;
+
+    /// <summary>Its <see cref="OnUpdate"/> (or <see cref="AfterUpdate"/>) is the one that does nothing.</summary>
+    internal bool NoUpdate { get; private set; }
+
+    internal bool NoAfterUpdate { get; private set; }
 
     protected internal virtual void OnTriggerEntered(Collider other) { }
 

@@ -9,6 +9,15 @@ public sealed class ComponentRegistry
     readonly World _world;
     readonly List<Component> _all = new();
     readonly List<Component> _toStart = new();
+    // The components the two per-frame calls go to, in the order they were added: each is in them until a call to
+    // one of its class shows that the class has nothing to do then (most have not: renderers, colliders, bodies).
+    readonly List<Component> _updating = new();
+    readonly List<Component> _afterUpdating = new();
+    readonly HashSet<Type> _noUpdate = new();
+    readonly HashSet<Type> _noAfterUpdate = new();
+    // A class was found to have nothing to do: the next pass leaves out every component of it, live or not.
+    bool _learnedUpdate;
+    bool _learnedAfterUpdate;
     bool _hasRemoved;
 
     internal ComponentRegistry(World world) => _world = world;
@@ -44,6 +53,11 @@ public sealed class ComponentRegistry
     internal void Added(Component c)
     {
         _all.Add(c);
+        var type = c.GetType();
+        if (!_noUpdate.Contains(type))
+            _updating.Add(c);
+        if (!_noAfterUpdate.Contains(type))
+            _afterUpdating.Add(c);
         if (!Building && c.Object.ActiveInHierarchy)
             Create(c);
     }
@@ -138,13 +152,28 @@ public sealed class ComponentRegistry
 
     internal void RunAfterUpdates() => RunFramePhase(afterUpdate: true);
 
-    // One loop for both per-frame calls, so neither pays for a delegate.
+    // One loop for both per-frame calls, so neither pays for a delegate. It also drops, keeping the order, the
+    // components removed and those whose call turned out to be the empty one.
     void RunFramePhase(bool afterUpdate)
     {
-        var count = _all.Count;
+        var list = afterUpdate ? _afterUpdating : _updating;
+        var quiet = afterUpdate ? _noAfterUpdate : _noUpdate;
+        var learned = afterUpdate ? _learnedAfterUpdate : _learnedUpdate;
+        if (afterUpdate)
+            _learnedAfterUpdate = false;
+        else
+            _learnedUpdate = false;
+        var count = list.Count;
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
-            var c = _all[i];
+            var c = list[i];
+            if (c.Removed || (learned && quiet.Contains(c.GetType())))
+                continue;
+            // Written back only behind a drop: a store into the list costs more than the rest of the loop.
+            if (kept != i)
+                list[kept] = c;
+            kept++;
             if (!c.Started || !c.IsLive)
                 continue;
             try
@@ -158,7 +187,21 @@ public sealed class ComponentRegistry
             {
                 _world.ReportFault(c, afterUpdate ? "AfterUpdate" : "OnUpdate", e);
             }
+            if ((afterUpdate ? c.NoAfterUpdate : c.NoUpdate) && quiet.Add(c.GetType()))
+            {
+                if (afterUpdate)
+                    _learnedAfterUpdate = true;
+                else
+                    _learnedUpdate = true;
+            }
         }
+        // Components added by the calls of this pass wait at the end for the next frame.
+        if (kept == count)
+            return;
+        var added = list.Count - count;
+        for (var i = 0; i < added; i++)
+            list[kept + i] = list[count + i];
+        list.RemoveRange(kept + added, count - kept);
     }
 
     internal void Compact()
@@ -167,6 +210,8 @@ public sealed class ComponentRegistry
             return;
         _all.RemoveAll(static c => c.Removed);
         _toStart.RemoveAll(static c => c.Removed);
+        _updating.RemoveAll(static c => c.Removed);
+        _afterUpdating.RemoveAll(static c => c.Removed);
         _hasRemoved = false;
     }
 }

@@ -66,6 +66,58 @@ public class LifecycleTests
         Assert.Equal("removed", probe.Events[^1]);
     }
 
+    sealed class Step(List<string> log, string name) : Component
+    {
+        public Action? During { get; set; }
+
+        protected internal override void OnUpdate()
+        {
+            log.Add(name);
+            During?.Invoke();
+        }
+
+        protected internal override void AfterUpdate() => log.Add(name + "'");
+    }
+
+    /// <summary>Has no per-frame work at all, as most components (renderers, colliders) have not.</summary>
+    sealed class Still : Component
+    {
+    }
+
+    [Fact]
+    public void Updates_keep_the_order_components_were_added_in_among_ones_without_per_frame_work_ones_added_in_a_frame_and_ones_removed()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var a = world.CreateObject("a").Add(new Step(log, "a"));
+        world.CreateObject("s1").Add(new Still());
+        var b = world.CreateObject("b").Add(new Step(log, "b"));
+        world.CreateObject("s2").Add(new Still());
+        world.CreateObject("c").Add(new Step(log, "c"));
+        b.During = () =>
+        {
+            b.During = null;
+            // Added inside a frame: it starts and updates from the next one, after the others.
+            world.CreateObject("d").Add(new Step(log, "d"));
+            world.CreateObject("s3").Add(new Still());
+        };
+
+        world.Tick(WorldFixture.Frame);
+        Assert.Equal(["a", "b", "c", "a'", "b'", "c'"], log);
+        log.Clear();
+        world.Tick(WorldFixture.Frame);
+        Assert.Equal(["a", "b", "c", "d", "a'", "b'", "c'", "d'"], log);
+
+        log.Clear();
+        b.Object.Destroy();
+        a.Enabled = false;
+        world.Tick(WorldFixture.Frame);
+        world.Tick(WorldFixture.Frame);
+        a.Enabled = true;
+        world.Tick(WorldFixture.Frame);
+        Assert.Equal(["b", "c", "d", "b'", "c'", "d'", "c", "d", "c'", "d'", "a", "c", "d", "a'", "c'", "d'"], log);
+    }
+
     [Fact]
     public void A_throwing_update_is_logged_once_per_call_and_the_frame_goes_on()
     {

@@ -166,6 +166,7 @@ public sealed class DesktopHost : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     /// <summary>The window's first frame costs what a bare window's does: the clear and the screen's backdrop

@@ -149,6 +149,9 @@ public sealed class DesktopHost : IDisposable
         if (!_drawnOnce || World.Scenes.Generation == _collectedGeneration)
             return;
         _collectedGeneration = World.Scenes.Generation;
+        // The build's garbage goes first, so that the bake's uploads do not come on top of it; then what the baked
+        // meshes let go of.
+        CollectAll();
         Renderer.Bake(World);
         CollectAll();
     }

@@ -1,3 +1,4 @@
+using Busline.Engine;
 
 namespace Busline.Game;
 
@@ -61,7 +62,7 @@ public static class LoopEffects
         // worth of echoes (of the pass before, at its start), so the three passes keep that much, not the whole
         // loop: for the music the whole would be megabytes. The last pass adds as it goes, and keeps the last
         // delay's worth of the source as it was, for when source and mix are one.
-        using var scratch = new MixBuffer(3 * delay);
+        using var scratch = new NativeBuffer<float>(3 * delay);
         var rings = scratch.Span;
         var before = rings[..delay];
         var current = rings.Slice(delay, delay);

@@ -18,7 +18,7 @@ public static class MusicSound
         var step = MusicScore.StepSamples;
         // The 35 s mix in floats is twice the clip it becomes and is thrown away at once: held outside the managed
         // heap and given back as soon as the clip is made, rather than lying in it as garbage until a full collection.
-        using var buffer = new MixBuffer(MusicScore.LoopSamples);
+        using var buffer = new NativeBuffer<float>(MusicScore.LoopSamples);
         var mix = buffer.Span;
         AddLead(mix, step);
 

@@ -9,6 +9,10 @@ namespace Busline.Engine.Raylib;
 /// material colour times the vertex colour, and emissive materials that ignore the light. Compiled twice
 /// from the same source: once for single draws (model matrix as a uniform) and once for instanced draws
 /// (the model matrix per instance, through the model-matrix location as raylib expects).
+/// The light and the fog are worked out at the vertices and the fragment only takes the blended colour: the
+/// town is flat-faced, so the sun on a face is the same at its corners as across it, and a driver that draws on
+/// the CPU keeps one value per corner for each triangle it holds instead of three (the frame's memory and its
+/// pixels' work both go down).
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
@@ -24,52 +28,46 @@ public sealed class LightingShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform float emissive;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 fragColor;
         void main()
         {
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Instances are boxes and discs scaled along their axes: the model matrix keeps their normals.
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(matNormal) * vertexNormal;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = world.xyz;
-            fragColor = vertexColor;
+            vec4 base = colDiffuse * vertexColor;
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
+            vec3 rgb = mix(lit, base.rgb, emissive);
+            float distance = length(world.xyz - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(rgb, fogColor, fog), base.a);
         }
         """;
 
     internal const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPosition;
-        uniform float emissive;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
-            vec3 rgb = mix(lit, base.rgb, emissive);
-            float distance = length(fragPosition - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -29,6 +29,9 @@ public sealed class DesktopAudio : IDisposable
     /// <summary>True once the device is open (false before the second update, and on a machine without one).</summary>
     public bool HasDevice => _device;
 
+    /// <summary>True once the device was tried (at the second <see cref="Update"/>), whether it opened or not.</summary>
+    public bool Tried => _opened;
+
     void Open()
     {
         _opened = true;

@@ -13,6 +13,21 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    AudioClip(string name, int sampleCount, int sampleRate)
+    {
+        if (sampleRate <= 0)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Name = name;
+        Samples = [];
+        SampleCount = sampleCount;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>A clip of <paramref name="sampleCount"/> samples that holds none, for a run where no sound device will
+    /// play it: as one whose samples were let go of, without making them first.</summary>
+    public static AudioClip Silent(string name, int sampleCount, int sampleRate = 44100) => new(name, sampleCount, sampleRate);
+
     public string Name { get; }
 
     /// <summary>The samples; empty once <see cref="ReleaseSamples"/> let go of them.</summary>

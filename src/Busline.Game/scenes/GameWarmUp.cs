@@ -13,12 +13,18 @@ public static class GameWarmUp
     public static void BeforeFirstFrame(World world) =>
         AudioObjects.Library(world).PrepareFirst(AudioObjects.EffectNames);
 
-    /// <summary>Once the first frame is on screen: every sound not made yet (the music comes in when it is ready) and
-    /// the menus' pictures, on workers.</summary>
+    /// <summary>Once the first frame is on screen: every sound not made yet but the music, which waits for
+    /// <see cref="SoundDeviceKnown"/> (and comes in when it is ready), and the menus' pictures, on workers.</summary>
     public static void AfterFirstFrame(World world)
     {
-        AudioObjects.Library(world).PrepareInBackground();
+        AudioObjects.Library(world).PrepareInBackground(ForDevice);
         // The splash shows none of the menus' pictures; they are made while it stands.
         ScreenIcons.PrepareInBackground();
     }
+
+    /// <summary>Once the window's sound device was tried: the music is made only where a device will play it.</summary>
+    public static void SoundDeviceKnown(World world, bool playable) =>
+        AudioObjects.Library(world).SoundDeviceKnown(playable);
+
+    static readonly string[] ForDevice = [SoundNames.Music];
 }

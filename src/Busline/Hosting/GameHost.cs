@@ -14,6 +14,7 @@ public sealed class GameHost : IDisposable
 {
     bool _started;
     bool _warmedUp;
+    bool _deviceKnown;
     bool _disposed;
 
     GameHost(string dataDir, LaunchOptions launch, Log log, World world)
@@ -128,6 +129,16 @@ public sealed class GameHost : IDisposable
             return;
         _warmedUp = true;
         GameWarmUp.AfterFirstFrame(World);
+    }
+
+    /// <summary>Called by the windowed runner once the window's sound device was tried (<paramref name="playable"/>:
+    /// it opened): what waits for it is made, or stands in silent where nothing would play it; once.</summary>
+    public void SoundDeviceKnown(bool playable)
+    {
+        if (_deviceKnown)
+            return;
+        _deviceKnown = true;
+        GameWarmUp.SoundDeviceKnown(World, playable);
     }
 
     /// <summary>As if the player had chosen the bus in the garage and the level in the list: the carried selection,

@@ -64,6 +64,8 @@ public static class WindowedRunner
                 host.Log.Info("busline", $"first frame drawn {ProcessClock.Elapsed():F0} ms after start");
                 host.AfterFirstFrame();
             }
+            if (desktop.Audio.Tried)
+                host.SoundDeviceKnown(desktop.Audio.HasDevice);
         }
     }
 }

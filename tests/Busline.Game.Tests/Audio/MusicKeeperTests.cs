@@ -103,9 +103,9 @@ public class MusicKeeperTests
         Assert.Equal(1, world.Audio.Played.Count("Music"));
     }
 
-    /// <summary>A window's splash is made with only its effects: the music waits for the first frame to be shown,
-    /// then comes in; the sounds made meanwhile are made once each, on workers, and a held-back one asked for by
-    /// name is made at once.</summary>
+    /// <summary>A window's splash is made with only its effects: the music waits for the first frame to be shown and
+    /// for the sound device to be tried, then comes in; the sounds made meanwhile are made once each, on workers, and
+    /// a held-back one asked for by name is made at once.</summary>
     [Fact]
     public void Music_held_back_for_the_first_frame_comes_in_after_it()
     {
@@ -132,6 +132,12 @@ public class MusicKeeperTests
         Assert.Equal("Thud", library.Get("Thud")?.Name);
 
         GameWarmUp.AfterFirstFrame(world);
+        for (var i = 0; i < 20; i++)
+            world.RunAudio(TestWorld.Frame);
+        Assert.Null(source.Clip);
+        Assert.False(made.ContainsKey("Music"));
+
+        GameWarmUp.SoundDeviceKnown(world, playable: true);
         for (var i = 0; i < 2000 && source.Clip == null; i++)
         {
             Thread.Sleep(1);
@@ -140,12 +146,45 @@ public class MusicKeeperTests
         world.RunAudio(0.5f);
 
         Assert.Equal("Music", source.Clip?.Name);
+        Assert.True(source.Clip!.HoldsSamples);
         Assert.True(source.IsPlaying);
         Assert.Equal(1, world.Audio.Played.Count("Music"));
         foreach (var name in SoundLibrary.Names)
             Assert.Equal(name, library.Get(name)?.Name);
         foreach (var name in SoundLibrary.Names)
             Assert.Equal(1, made.GetValueOrDefault(name));
+    }
+
+    /// <summary>Where the window found no sound device, the music is never mixed: a clip of its length that holds no
+    /// samples plays instead, so the music's clock runs as it would. The other sounds are made as before.</summary>
+    [Fact]
+    public void Without_a_sound_device_the_music_plays_silent_and_is_never_made()
+    {
+        var made = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        var library = new SoundLibrary(name =>
+        {
+            made.AddOrUpdate(name, 1, (_, n) => n + 1);
+            return AudioWorld.Clip(name);
+        }, name => name == "Music" ? AudioClip.Silent("Music", 44100 * 3) : null);
+        library.PrepareFirst(AudioObjects.EffectNames);
+        var world = TestWorld.Make();
+        world.Services.Add(library);
+        world.Scenes.Catalog.Add(AudioWorld.MenuScene, w => AudioObjects.AddMusicKeeper(w));
+        world.Scenes.LoadNow(AudioWorld.MenuScene);
+        GameWarmUp.AfterFirstFrame(world);
+        world.RunAudio(TestWorld.Frame);
+        GameWarmUp.SoundDeviceKnown(world, playable: false);
+        world.RunAudio(TestWorld.Frame);
+        world.RunAudio(4f);
+
+        var source = BGMusic.backgroundmusic!.Object.Get<AudioSource>()!;
+        Assert.Equal("Music", source.Clip?.Name);
+        Assert.False(source.Clip!.HoldsSamples);
+        Assert.Equal(3f, source.Clip.LengthSeconds);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.PlayedSeconds, 0.9f, 1.1f);
+        Assert.False(made.ContainsKey("Music"));
+        Assert.Equal("Thud", library.Get("Thud")?.Name);
     }
 
     [Fact]

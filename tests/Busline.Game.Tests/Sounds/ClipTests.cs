@@ -73,6 +73,22 @@ public class ClipTests
         Assert.Equal(SoundLibrary.Names, names);
     }
 
+    /// <summary>Without a sound device the music stands in silent: its length must be the mixed loop's, or the music's
+    /// clock (and whatever waits on it) would run differently on a machine without sound.</summary>
+    [Fact]
+    public void The_silent_music_is_as_long_as_the_music()
+    {
+        var library = new SoundLibrary();
+        library.PrepareInBackground(["Music"]);
+        library.SoundDeviceKnown(playable: false);
+        var silent = library.Get("Music")!;
+        var music = Library.Get("Music")!;
+
+        Assert.False(silent.HoldsSamples);
+        Assert.Equal(music.SampleCount, silent.SampleCount);
+        Assert.Equal(music.SampleRate, silent.SampleRate);
+    }
+
     [Fact]
     public void The_library_keeps_each_clip_and_knows_only_exact_names()
     {

@@ -18,19 +18,27 @@ public sealed class SoundLibrary
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
     readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
+    readonly HashSet<string> _forDevice = new(StringComparer.Ordinal);
     readonly Func<string, AudioClip?> _make;
+    readonly Func<string, AudioClip?>? _makeSilent;
 
     /// <summary>How many workers make clips at once: a few, so that the window opening beside them keeps the cores it needs.</summary>
     static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
     /// <summary>The game's own sounds.</summary>
     public SoundLibrary()
-        : this(Make)
+        : this(Make, MakeSilent)
     {
     }
 
-    /// <summary>Clips made by <paramref name="make"/> (null for a name it has no clip for) instead of the game's own.</summary>
-    public SoundLibrary(Func<string, AudioClip?> make) => _make = make;
+    /// <summary>Clips made by <paramref name="make"/> (null for a name it has no clip for) instead of the game's own;
+    /// <paramref name="makeSilent"/>, when given, makes a clip that holds no samples for a name whose length is known
+    /// without making it (null for any other name), for <see cref="SoundDeviceKnown"/>.</summary>
+    public SoundLibrary(Func<string, AudioClip?> make, Func<string, AudioClip?>? makeSilent = null)
+    {
+        _make = make;
+        _makeSilent = makeSilent;
+    }
 
     /// <summary>
     /// Starts making every clip (those held back by <see cref="PrepareFirst"/> too) on a few workers, in the order of
@@ -41,6 +49,41 @@ public sealed class SoundLibrary
     {
         _heldBack.Clear();
         Start(Names);
+    }
+
+    /// <summary>
+    /// As <see cref="PrepareInBackground"/>, but the clips of <paramref name="forDevice"/> stay held back until
+    /// <see cref="SoundDeviceKnown"/> says whether a sound device will play them: where none will, the music's 35 s
+    /// loop is never made (9 MB while it is mixed).
+    /// </summary>
+    public void PrepareInBackground(IReadOnlyList<string> forDevice)
+    {
+        _heldBack.Clear();
+        foreach (var name in forDevice)
+        {
+            if (!_clips.ContainsKey(name) && !_pending.ContainsKey(name) && _forDevice.Add(name))
+                _heldBack.Add(name);
+        }
+        Start(Names);
+    }
+
+    /// <summary>
+    /// Once the sound device was tried: with one (<paramref name="playable"/>), the clips held back for it are made
+    /// in the background as the others were; without one, each becomes a clip of its length that holds no samples
+    /// where its length is known without making it, and is made as before otherwise.
+    /// </summary>
+    public void SoundDeviceKnown(bool playable)
+    {
+        var names = new List<string>(_forDevice);
+        _forDevice.Clear();
+        foreach (var name in names)
+        {
+            if (!_heldBack.Remove(name))
+                continue;
+            if (!playable && _makeSilent?.Invoke(name) is { } silent)
+                _clips[name] = silent;
+        }
+        Start(names);
     }
 
     /// <summary>
@@ -141,6 +184,10 @@ public sealed class SoundLibrary
 
     /// <summary>True for the clips that are made to play with looping on.</summary>
     public static bool IsLoop(string name) => name is SoundNames.Engine or SoundNames.HornHold or SoundNames.Music;
+
+    /// <summary>The music without its samples: its length is the score's, known without mixing it.</summary>
+    static AudioClip? MakeSilent(string name) =>
+        name == SoundNames.Music ? AudioClip.Silent(name, MusicScore.LoopSamples, Synth.SampleRate) : null;
 
     static AudioClip? Make(string name) => name switch
     {

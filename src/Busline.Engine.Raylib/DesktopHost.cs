@@ -144,15 +144,17 @@ public sealed class DesktopHost : IDisposable
     /// at its peak. The city is baked first: what its meshes let go of once baked goes with the garbage.</summary>
     void CollectAfterLoad()
     {
-        // The first scene is shown at once; what its making left is collected as the second frame begins (a start
-        // straight in a level leaves the level's build there).
-        if (!_drawnOnce || World.Scenes.Generation == _collectedGeneration)
+        // A first scene without a camera (the splash) is shown at once, and what its making left is collected as the
+        // second frame begins. One with a camera (a start straight in a level) is collected and baked before its first
+        // frame, so that its build's garbage is not still there as the window's first frames are drawn.
+        if (World.Scenes.Generation == _collectedGeneration || (!_drawnOnce && World.Rendering.ActiveCamera == null))
             return;
         _collectedGeneration = World.Scenes.Generation;
         // The build's garbage goes first, so that the bake's uploads do not come on top of it; then what the baked
         // meshes let go of.
         CollectAll();
         Renderer.Bake(World);
+        Renderer.LetGoOfUploadedCopies(World);
         CollectAll();
     }
 

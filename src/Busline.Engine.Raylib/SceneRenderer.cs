@@ -103,6 +103,43 @@ public sealed class SceneRenderer : IDisposable
             _baker.Update(world);
     }
 
+    /// <summary>
+    /// After the bake, before a load's last collection: the meshes the new scene shows and expects are uploaded now
+    /// rather than at its first frames, and every mesh that can make its data again lets go of it once uploaded, and
+    /// while nothing shows it (the other levels' riders, the other buses' seats). What they let go of goes with the
+    /// load's garbage; one shown later is made again as it is uploaded.
+    /// </summary>
+    public void LetGoOfUploadedCopies(World world)
+    {
+        var list = world.Rendering;
+        if (list.ActiveCamera == null || world.Scenes.Generation != _generation)
+            return;
+        if (list.ExpectedVersion != _expectedVersion)
+            Prepare(list);
+        var renderers = list.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Static || r.Mesh is not { TriangleCount: > 0, CanMakeAgain: true } mesh)
+                continue;
+            _meshes.Get(mesh);
+            mesh.ReleaseData();
+        }
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy)
+                continue;
+            var components = o.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is MeshRenderer { Mesh: { CanMakeAgain: true } mesh })
+                    mesh.ReleaseData();
+            }
+        }
+    }
+
     /// <summary>Clears the target to the sky's horizon colour and draws nothing else (the first frame).</summary>
     public static void Clear(World world) => ClearBackground(SceneLight.From(world.Rendering.Sun).SkyHorizon.ToColor());
 

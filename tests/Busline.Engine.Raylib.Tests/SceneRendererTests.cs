@@ -110,6 +110,50 @@ public class SceneRendererTests(RendererWindow window)
         });
     }
 
+    /// <summary>At a load the renderer uploads what the scene shows and lets go of the data of meshes that can make it
+    /// again: those uploaded, and those of renderers nobody sees. The frame is drawn as from meshes that kept their
+    /// data, and a hidden one shown later is made again for its upload.</summary>
+    [WindowFact]
+    public void At_a_load_uploaded_and_hidden_meshes_let_go_of_their_data_and_draw_as_before()
+    {
+        window.Run(() =>
+        {
+            var makes = 0;
+            int Count() => ++makes;
+            var shown = Tower(10f, Count);
+            var hidden = Tower(16f, Count);
+            MeshRenderer? later = null;
+            using var world = SceneOf(w =>
+            {
+                Add(w, shown, new Vector3(10f, 0f, 10f), isStatic: false);
+                later = Add(w, hidden, new Vector3(-20f, 0f, 10f), isStatic: false);
+                later.Object.SetActive(false);
+            });
+            using var renderer = new SceneRenderer();
+            world.Tick(1f / 60f);
+            renderer.Bake(world);
+            renderer.LetGoOfUploadedCopies(world);
+            Assert.False(shown.HoldsData);
+            Assert.False(hidden.HoldsData);
+            Assert.Equal(2, makes);
+
+            var picture = RendererWindow.Picture(renderer, world);
+            Assert.Equal(2, makes);
+            later!.Object.SetActive(true);
+            var both = RendererWindow.Picture(renderer, world);
+            Assert.Equal(3, makes);
+
+            using var kept = SceneOf(w =>
+            {
+                Add(w, Tower(10f), new Vector3(10f, 0f, 10f), isStatic: false);
+                Add(w, Tower(16f), new Vector3(-20f, 0f, 10f), isStatic: false).Object.SetActive(false);
+            });
+            using var keptRenderer = new SceneRenderer();
+            Assert.Equal(RendererWindow.Picture(keptRenderer, kept), picture);
+            Assert.NotEqual(picture, both);
+        });
+    }
+
     [WindowFact]
     public void A_static_renderer_joining_or_leaving_bakes_again_only_the_regions_whose_members_changed()
     {

@@ -6,7 +6,8 @@ namespace Busline.Game;
 /// The figure meshes of the scene being built, shared by every figure that would make the same one: the riders are
 /// the same eleven people seated and standing in each of the five buses, and an arm or a leg shows only two of a
 /// look's colours. A figure's height is its transform's scale, not its meshes'. A world keeps one; it starts
-/// afresh with each scene, so meshes never outlive the scene that showed them.
+/// afresh with each scene, so meshes never outlive the scene that showed them. Each can make its data again (the
+/// renderer lets go of the copies it uploaded, and of those of figures nobody sees, such as other levels' riders).
 /// </summary>
 public sealed class FigureMeshCache
 {
@@ -38,7 +39,7 @@ public sealed class FigureMeshCache
         var key = (look.Skin, look.Hair, look.Style, look.Top, look.Bottom, look.Cap);
         if (!_uppers.TryGetValue(key, out var mesh))
         {
-            mesh = FigureMeshes.Upper(look, _builder);
+            mesh = Mesh.MadeAgainWhenNeeded(FigureMeshes.Upper(look, _builder), () => FigureMeshes.Upper(look, _builder));
             _uppers[key] = mesh;
         }
         return mesh;
@@ -49,7 +50,7 @@ public sealed class FigureMeshCache
         var key = (look.Top, look.Skin);
         if (!_arms.TryGetValue(key, out var mesh))
         {
-            mesh = FigureMeshes.Arm(look, _builder);
+            mesh = Mesh.MadeAgainWhenNeeded(FigureMeshes.Arm(look, _builder), () => FigureMeshes.Arm(look, _builder));
             _arms[key] = mesh;
         }
         return mesh;
@@ -60,9 +61,12 @@ public sealed class FigureMeshCache
         var key = (look.Bottom, look.Shoes, seated);
         if (!_legs.TryGetValue(key, out var mesh))
         {
-            mesh = seated ? FigureMeshes.SeatedLeg(look, _builder) : FigureMeshes.Leg(look, _builder);
+            mesh = Mesh.MadeAgainWhenNeeded(MakeLeg(look, seated), () => MakeLeg(look, seated));
             _legs[key] = mesh;
         }
         return mesh;
     }
+
+    Mesh MakeLeg(FigureLook look, bool seated) =>
+        seated ? FigureMeshes.SeatedLeg(look, _builder) : FigureMeshes.Leg(look, _builder);
 }

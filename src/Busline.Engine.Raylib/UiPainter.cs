@@ -99,7 +99,16 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             return;
         if (image.Sprite != null && sprites.TryGet(spriteSet, image.Sprite, out var texture))
         {
-            DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), r, Vector2.Zero, 0f, color.ToColor());
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            if (image.Rotation == 0f)
+            {
+                DrawTexturePro(texture, source, r, Vector2.Zero, 0f, color.ToColor());
+                return;
+            }
+            // Turned about the centre: raylib places the origin at the destination's corner.
+            var half = new Vector2(r.Width / 2f, r.Height / 2f);
+            var centred = new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height);
+            DrawTexturePro(texture, source, centred, half, image.Rotation, color.ToColor());
             return;
         }
         if (image.CornerRadius > 0f)

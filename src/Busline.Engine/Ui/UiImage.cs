@@ -8,6 +8,9 @@ public sealed class UiImage : UiElement
     /// <summary>Name of a sprite in the content's sprite library, or null for a plain colour.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>Degrees the sprite is turned clockwise about the rectangle's centre (a plain colour is not turned).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Corner radius in reference pixels.</summary>
     public float CornerRadius { get; set; }
 

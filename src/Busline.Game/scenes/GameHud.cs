@@ -126,7 +126,7 @@ public sealed class GameHud : Component
         if (step != _shownArrow)
         {
             _shownArrow = step;
-            Arrow!.Sprite = HudSprites.Arrow(step);
+            Arrow!.Rotation = HudSprites.ArrowDegrees(step);
         }
         var tens = Math.Clamp((int)MathF.Round(to.Length() / 10f), 0, MaxTens);
         if (tens != _shownTens)

@@ -76,7 +76,7 @@ public static class GamePlayHud
         var chip = Chip(world, root, "Guidance", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(680f, 64f));
         var arrow = world.CreateObject("Arrow", chip);
         arrow.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(52f, 52f));
-        hud.Arrow = arrow.Add(new UiImage { Color = GameUi.Primary, Sprite = HudSprites.Arrow(0), RaycastTarget = false });
+        hud.Arrow = arrow.Add(new UiImage { Color = GameUi.Primary, Sprite = HudSprites.ArrowSprite, RaycastTarget = false });
         hud.Distance = GameUi.Text(world, chip, "Distance", "", 24f, UiTextAlignment.MiddleLeft, GameUi.Primary);
         hud.Distance.Bold = true;
         hud.Distance.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 40f));

@@ -4,9 +4,8 @@ using Busline.Engine;
 namespace Busline.Game;
 
 /// <summary>
-/// The HUD's pictures, drawn by code: a guidance arrow in <see cref="ArrowSteps"/> headings (the UI draws no
-/// rotated images, so each heading is its own sprite) and a level's minimap, the streets in grey and its route
-/// in amber, north up.
+/// The HUD's pictures, drawn by code: a guidance arrow, one picture pointing up that the HUD turns to one of
+/// <see cref="ArrowSteps"/> headings, and a level's minimap, the streets in grey and its route in amber, north up.
 /// </summary>
 public static class HudSprites
 {
@@ -18,25 +17,16 @@ public static class HudSprites
     /// <summary>Metres of city beyond the outer streets that the map still shows.</summary>
     public const float MapMargin = 14f;
 
-    static readonly string[] ArrowNames = MakeArrowNames();
+    public const string ArrowSprite = "hud-arrow";
 
-    /// <summary>The sprite of heading <paramref name="step"/>: 0 straight up (ahead), clockwise.</summary>
-    public static string Arrow(int step) => ArrowNames[((step % ArrowSteps) + ArrowSteps) % ArrowSteps];
-
-    static string[] MakeArrowNames()
-    {
-        var names = new string[ArrowSteps];
-        for (var i = 0; i < ArrowSteps; i++)
-            names[i] = "hud-arrow-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return names;
-    }
+    /// <summary>The arrow's turn for heading <paramref name="step"/>, in degrees clockwise: 0 straight up (ahead).</summary>
+    public static float ArrowDegrees(int step) => ((step % ArrowSteps) + ArrowSteps) % ArrowSteps * (360f / ArrowSteps);
 
     public static void AddArrows(SpriteSet sprites)
     {
-        if (sprites.TryGet(ArrowNames[0], out _))
+        if (sprites.TryGet(ArrowSprite, out _))
             return;
-        for (var i = 0; i < ArrowSteps; i++)
-            sprites.Add(new Sprite(ArrowNames[i], ArrowPixels, ArrowPixels, ArrowPixelsAt(i * MathF.Tau / ArrowSteps)));
+        sprites.Add(new Sprite(ArrowSprite, ArrowPixels, ArrowPixels, ArrowPixelsAt(0f)));
     }
 
     /// <summary>A white arrowhead with a dark rim, turned clockwise by <paramref name="angle"/> from pointing up.</summary>

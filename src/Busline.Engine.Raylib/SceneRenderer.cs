@@ -104,10 +104,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// After the bake, before a load's last collection: the meshes the new scene shows and expects are uploaded now
-    /// rather than at its first frames, and every mesh that can make its data again lets go of it once uploaded, and
-    /// while nothing shows it (the other levels' riders, the other buses' seats). What they let go of goes with the
-    /// load's garbage; one shown later is made again as it is uploaded.
+    /// After the bake, before a load's last collection: the meshes the new scene expects, and those it shows that can
+    /// make their data again, are uploaded now rather than at its first frames; then every mesh that can make its data
+    /// again lets go of it, once uploaded or while nothing shows it (the other levels' riders, the other buses' seats).
+    /// What they let go of goes with the load's garbage; one shown later is made again as it is uploaded.
     /// </summary>
     public void LetGoOfUploadedCopies(World world)
     {

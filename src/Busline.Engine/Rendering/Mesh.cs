@@ -6,7 +6,7 @@ namespace Busline.Engine;
 /// Geometry as plain data: positions, normals, optional vertex colours and triangle indices.
 /// Made once by the mesh library or the content code and shared by every renderer that shows it;
 /// the backend uploads it once and owns the uploaded copy. One made with <see cref="MadeAgainWhenNeeded"/> may let
-/// go of its data once the backend has baked it, and makes it again when read.
+/// go of its data once the backend has baked or uploaded it (or while nothing shows it), and makes it again when read.
 /// </summary>
 public sealed class Mesh
 {
@@ -62,8 +62,8 @@ public sealed class Mesh
 
     /// <summary>
     /// A mesh that can let go of its data (<see cref="ReleaseData"/>) and have <paramref name="make"/> make it again
-    /// the next time it is read: for geometry that is baked once and seldom read again (a building), so that only the
-    /// baked copy stays. <paramref name="make"/> must make the same mesh every time; it is called once now.
+    /// the next time it is read: for geometry that is baked or uploaded once and seldom read again (a building, a
+    /// figure), so that only the backend's copy stays. <paramref name="make"/> must make the same mesh every time; it is called once now.
     /// </summary>
     public static Mesh MadeAgainWhenNeeded(Func<Mesh> make) => new(make(), make);
 

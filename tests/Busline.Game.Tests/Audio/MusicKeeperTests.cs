@@ -103,6 +103,15 @@ public class MusicKeeperTests
         Assert.Equal(1, world.Audio.Played.Count("Music"));
     }
 
+    /// <summary>The test clips, counting in <paramref name="made"/> how often each name was made.</summary>
+    static SoundLibrary CountingLibrary(System.Collections.Concurrent.ConcurrentDictionary<string, int> made,
+        Func<string, AudioClip?>? makeSilent = null) =>
+        new(name =>
+        {
+            made.AddOrUpdate(name, 1, (_, n) => n + 1);
+            return AudioWorld.Clip(name);
+        }, makeSilent);
+
     /// <summary>A window's splash is made with only its effects: the music waits for the first frame to be shown and
     /// for the sound device to be tried, then comes in; the sounds made meanwhile are made once each, on workers, and
     /// a held-back one asked for by name is made at once.</summary>
@@ -110,11 +119,7 @@ public class MusicKeeperTests
     public void Music_held_back_for_the_first_frame_comes_in_after_it()
     {
         var made = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
-        var library = new SoundLibrary(name =>
-        {
-            made.AddOrUpdate(name, 1, (_, n) => n + 1);
-            return AudioWorld.Clip(name);
-        });
+        var library = CountingLibrary(made);
         library.PrepareFirst(AudioObjects.EffectNames);
         var world = TestWorld.Make();
         world.Services.Add(library);
@@ -161,11 +166,7 @@ public class MusicKeeperTests
     public void Without_a_sound_device_the_music_plays_silent_and_is_never_made()
     {
         var made = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
-        var library = new SoundLibrary(name =>
-        {
-            made.AddOrUpdate(name, 1, (_, n) => n + 1);
-            return AudioWorld.Clip(name);
-        }, name => name == "Music" ? AudioClip.Silent("Music", 44100 * 3) : null);
+        var library = CountingLibrary(made, name => name == "Music" ? AudioClip.Silent("Music", 44100 * 3) : null);
         library.PrepareFirst(AudioObjects.EffectNames);
         var world = TestWorld.Make();
         world.Services.Add(library);

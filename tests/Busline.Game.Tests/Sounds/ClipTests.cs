@@ -89,6 +89,27 @@ public class ClipTests
         Assert.Equal(music.SampleRate, silent.SampleRate);
     }
 
+    /// <summary>Asked twice before the device was tried, the music still waits for it rather than being made.</summary>
+    [Fact]
+    public void Music_held_for_the_device_stays_held_when_asked_again()
+    {
+        var made = 0;
+        var library = new SoundLibrary(name =>
+        {
+            if (name == "Music")
+                Interlocked.Increment(ref made);
+            return null;
+        }, name => name == "Music" ? AudioClip.Silent(name, 100) : null);
+        library.PrepareInBackground(["Music"]);
+        library.PrepareInBackground(["Music"]);
+
+        Assert.False(library.TryGetReady("Music", out _));
+        library.SoundDeviceKnown(playable: false);
+        Assert.True(library.TryGetReady("Music", out var music));
+        Assert.False(music!.HoldsSamples);
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void The_library_keeps_each_clip_and_knows_only_exact_names()
     {

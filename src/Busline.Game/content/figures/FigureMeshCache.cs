@@ -39,7 +39,7 @@ public sealed class FigureMeshCache
         var key = (look.Skin, look.Hair, look.Style, look.Top, look.Bottom, look.Cap);
         if (!_uppers.TryGetValue(key, out var mesh))
         {
-            mesh = Mesh.MadeAgainWhenNeeded(FigureMeshes.Upper(look, _builder), () => FigureMeshes.Upper(look, _builder));
+            mesh = Mesh.MadeAgainWhenNeeded(() => FigureMeshes.Upper(look, _builder));
             _uppers[key] = mesh;
         }
         return mesh;
@@ -50,7 +50,7 @@ public sealed class FigureMeshCache
         var key = (look.Top, look.Skin);
         if (!_arms.TryGetValue(key, out var mesh))
         {
-            mesh = Mesh.MadeAgainWhenNeeded(FigureMeshes.Arm(look, _builder), () => FigureMeshes.Arm(look, _builder));
+            mesh = Mesh.MadeAgainWhenNeeded(() => FigureMeshes.Arm(look, _builder));
             _arms[key] = mesh;
         }
         return mesh;
@@ -61,12 +61,10 @@ public sealed class FigureMeshCache
         var key = (look.Bottom, look.Shoes, seated);
         if (!_legs.TryGetValue(key, out var mesh))
         {
-            mesh = Mesh.MadeAgainWhenNeeded(MakeLeg(look, seated), () => MakeLeg(look, seated));
+            mesh = Mesh.MadeAgainWhenNeeded(() =>
+                seated ? FigureMeshes.SeatedLeg(look, _builder) : FigureMeshes.Leg(look, _builder));
             _legs[key] = mesh;
         }
         return mesh;
     }
-
-    Mesh MakeLeg(FigureLook look, bool seated) =>
-        seated ? FigureMeshes.SeatedLeg(look, _builder) : FigureMeshes.Leg(look, _builder);
 }

@@ -45,11 +45,7 @@ public sealed class SoundLibrary
     /// <see cref="Names"/>, so that the first scene does not wait for the sounds while the window opens. The clips are
     /// pure data made from nothing shared; <see cref="Get"/> and <see cref="TryGetReady"/> take them over.
     /// </summary>
-    public void PrepareInBackground()
-    {
-        _heldBack.Clear();
-        Start(Names);
-    }
+    public void PrepareInBackground() => PrepareInBackground([]);
 
     /// <summary>
     /// As <see cref="PrepareInBackground"/>, but the clips of <paramref name="forDevice"/> stay held back until
@@ -61,8 +57,10 @@ public sealed class SoundLibrary
         _heldBack.Clear();
         foreach (var name in forDevice)
         {
-            if (!_clips.ContainsKey(name) && !_pending.ContainsKey(name) && _forDevice.Add(name))
-                _heldBack.Add(name);
+            if (_clips.ContainsKey(name) || _pending.ContainsKey(name))
+                continue;
+            _forDevice.Add(name);
+            _heldBack.Add(name);
         }
         Start(Names);
     }

@@ -41,6 +41,9 @@ public sealed class DesktopWindow : IDisposable
         // Said first: a driver that cannot make the OpenGL 3.3 context the window needs can take the process
         // down inside the windowing library, and then this is the line the log ends on.
         log?.Info("window", $"opening a {_windowedWidth}x{_windowedHeight} window (OpenGL 3.3)");
+        // Before the GL driver's first allocation.
+        if (OperatingSystem.IsLinux())
+            NativeHeap.FixThresholds();
         InitWindow(_windowedWidth, _windowedHeight, options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (the graphics driver needs OpenGL 3.3); run with --headless to play without a window");

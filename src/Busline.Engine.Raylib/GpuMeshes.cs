@@ -5,18 +5,25 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Busline.Engine.Raylib;
 
+/// <summary>One mesh on the GPU and the box its vertices' positions are fractions of (see <see cref="PackedVertex"/>),
+/// which the shader is given with each draw of it.</summary>
+public readonly record struct GpuMesh(RlMesh Mesh, Vector3 Origin, Vector3 Extent)
+{
+    public int TriangleCount => Mesh.TriangleCount;
+}
+
 /// <summary>
 /// The uploaded copies of the engine's meshes: made the first time a mesh is drawn, kept while the scene
 /// lasts and released all together when the scene changes (and at the end), so nothing native outlives it.
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
-    readonly Dictionary<Mesh, RlMesh> _uploaded = new();
+    readonly Dictionary<Mesh, GpuMesh> _uploaded = new();
 
     public int Count => _uploaded.Count;
 
     /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it on first use.</summary>
-    public RlMesh Get(Mesh mesh)
+    public GpuMesh Get(Mesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh, out var gpu))
         {
@@ -30,50 +37,56 @@ public sealed class GpuMeshes : IDisposable
     public void ReleaseAll()
     {
         foreach (var gpu in _uploaded.Values)
-            UnloadMesh(gpu);
+            UnloadMesh(gpu.Mesh);
         _uploaded.Clear();
     }
 
     public void Dispose() => ReleaseAll();
 
-    // The attribute slots raylib binds the shaders' vertexPosition, vertexNormal and vertexColor to, and the slot of
-    // a mesh's index buffer in its list of buffers.
+    // The attribute slots raylib binds the shaders' vertexPosition and vertexColor to, and the slot of a mesh's index
+    // buffer in its list of buffers.
     const int PositionSlot = 0;
-    const int NormalSlot = 2;
     const int ColorSlot = 3;
     const int IndexBufferSlot = 6;
 
     // More than the buffers raylib keeps per mesh: UnloadMesh frees each listed buffer, and an empty one is none.
     const int BufferSlots = 16;
 
-    const int GlFloat = 0x1406;
     const int GlUnsignedByte = 0x1401;
-    const int GlInt2101010Rev = 0x8D9F;
+    const int GlUnsignedShort = 0x1403;
 
-    /// <summary>Copies geometry onto the GPU as one buffer of <see cref="PackedVertex"/> and one of indices, and keeps
-    /// no copy of either in raylib's memory: the engine's own mesh keeps the data should it be baked again. Colours are
-    /// the vertex colours times <paramref name="tint"/> (white when the mesh has none). UnloadMesh frees the result.</summary>
-    public static unsafe RlMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<VertexColor> colors,
+    /// <summary>Copies geometry onto the GPU as one buffer of <see cref="PackedVertex"/> (positions within their
+    /// bounding box) and one of indices, and keeps no copy of either in raylib's memory: the engine's own mesh keeps the
+    /// data should it be baked again. Colours are the vertex colours times <paramref name="tint"/> (white when the mesh
+    /// has none). UnloadMesh frees the result's mesh.</summary>
+    public static unsafe GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<VertexColor> colors,
         ReadOnlySpan<ushort> indices, Rgba tint)
     {
         var count = positions.Length;
         var bytes = count * PackedVertex.Size;
         var vertices = (PackedVertex*)MemAlloc((uint)Math.Max(bytes, 1));
         var white = VertexColor.From(tint);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < count; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        var origin = count > 0 ? min : Vector3.Zero;
+        var extent = count > 0 ? max - min : Vector3.Zero;
         for (var i = 0; i < count; i++)
         {
             var color = colors.IsEmpty ? white : colors[i].Times(tint);
-            vertices[i] = new PackedVertex(positions[i], PackedVertex.PackNormal(normals[i]), color);
+            vertices[i] = new PackedVertex(positions[i], origin, extent, normals[i], color);
         }
         var mesh = new RlMesh(count, indices.Length / 3);
         mesh.VaoId = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(mesh.VaoId);
         var vertexBuffer = Rlgl.LoadVertexBuffer(vertices, bytes, false);
         MemFree(vertices);
-        Rlgl.SetVertexAttribute(PositionSlot, 3, GlFloat, false, PackedVertex.Size, PackedVertex.PositionOffset);
+        Rlgl.SetVertexAttribute(PositionSlot, 4, GlUnsignedShort, true, PackedVertex.Size, PackedVertex.PositionOffset);
         Rlgl.EnableVertexAttribute(PositionSlot);
-        Rlgl.SetVertexAttribute(NormalSlot, 4, GlInt2101010Rev, true, PackedVertex.Size, PackedVertex.NormalOffset);
-        Rlgl.EnableVertexAttribute(NormalSlot);
         Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, PackedVertex.Size, PackedVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(ColorSlot);
         uint indexBuffer;
@@ -86,6 +99,6 @@ public sealed class GpuMeshes : IDisposable
         // Raylib draws a mesh as indexed while its index array is set, and then reads the indices from the buffer
         // bound with the mesh's vertex array: a one-index stand-in says so without keeping a copy of them all.
         mesh.Indices = (ushort*)MemAlloc(sizeof(ushort));
-        return mesh;
+        return new GpuMesh(mesh, origin, extent);
     }
 }

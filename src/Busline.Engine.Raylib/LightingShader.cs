@@ -18,8 +18,8 @@ public sealed class LightingShader : IDisposable
 {
     internal const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
+        // The position as fractions of the mesh's box, and in the fourth value the normal (see PackedVertex).
+        in vec4 vertexPosition;
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
@@ -28,6 +28,8 @@ public sealed class LightingShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
+        uniform vec3 positionOrigin;
+        uniform vec3 positionExtent;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -38,17 +40,33 @@ public sealed class LightingShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 fragColor;
+
+        // Two bytes of an octahedral map, x in the low one, each stored plus 128 for -127 to 127.
+        vec3 normalOf(float bits16)
+        {
+            float bits = floor(bits16 * 65535.0 + 0.5);
+            float high = floor(bits / 256.0);
+            vec2 f = (vec2(bits - high * 256.0, high) - 128.0) / 127.0;
+            vec3 n = vec3(f, 1.0 - abs(f.x) - abs(f.y));
+            float t = max(-n.z, 0.0);
+            n.x += n.x >= 0.0 ? -t : t;
+            n.y += n.y >= 0.0 ? -t : t;
+            return n;
+        }
+
         void main()
         {
+            vec4 local = vec4(positionOrigin + vertexPosition.xyz * positionExtent, 1.0);
+            vec3 normal = normalOf(vertexPosition.w);
         #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * local;
             // Instances are boxes and discs scaled along their axes: the model matrix keeps their normals.
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 n = normalize(mat3(instanceTransform) * normal);
             gl_Position = mvp * world;
         #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = matModel * local;
+            vec3 n = normalize(mat3(matNormal) * normal);
+            gl_Position = mvp * local;
         #endif
             vec4 base = colDiffuse * vertexColor;
             float sun = max(dot(n, -sunDirection), 0.0);
@@ -93,6 +111,9 @@ public sealed class LightingShader : IDisposable
         _instanced.SetFrame(light, eye);
     }
 
+    /// <summary>Sets the box that <paramref name="mesh"/>'s positions are fractions of, for the next draws of that variant.</summary>
+    public void SetMesh(bool instanced, in GpuMesh mesh) => (instanced ? _instanced : _single).SetMesh(mesh);
+
     /// <summary>Sets the colour and whether it is lit, for the next draws of that variant.</summary>
     public void SetMaterial(bool instanced, Rgba color, bool emissive) =>
         (instanced ? _instanced : _single).SetMaterial(color, emissive);
@@ -107,7 +128,10 @@ public sealed class LightingShader : IDisposable
     {
         readonly Shader _shader;
         readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition, _emissive;
+        readonly int _positionOrigin, _positionExtent;
         float _lastEmissive = -1f;
+        Vector3 _lastOrigin = new(float.NaN);
+        Vector3 _lastExtent = new(float.NaN);
 
         public Variant(Shader shader, bool instanced)
         {
@@ -122,6 +146,8 @@ public sealed class LightingShader : IDisposable
             _fogRange = GetShaderLocation(shader, "fogRange");
             _viewPosition = GetShaderLocation(shader, "viewPosition");
             _emissive = GetShaderLocation(shader, "emissive");
+            _positionOrigin = GetShaderLocation(shader, "positionOrigin");
+            _positionExtent = GetShaderLocation(shader, "positionExtent");
             Material = LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -137,6 +163,20 @@ public sealed class LightingShader : IDisposable
             SetShaderValue(_shader, _fogColor, light.Fog, ShaderUniformDataType.Vec3);
             SetShaderValue(_shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
             SetShaderValue(_shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetMesh(in GpuMesh mesh)
+        {
+            if (mesh.Origin != _lastOrigin)
+            {
+                SetShaderValue(_shader, _positionOrigin, mesh.Origin, ShaderUniformDataType.Vec3);
+                _lastOrigin = mesh.Origin;
+            }
+            if (mesh.Extent != _lastExtent)
+            {
+                SetShaderValue(_shader, _positionExtent, mesh.Extent, ShaderUniformDataType.Vec3);
+                _lastExtent = mesh.Extent;
+            }
         }
 
         public void SetMaterial(Rgba color, bool emissive)

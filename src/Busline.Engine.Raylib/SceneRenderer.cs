@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Busline.Engine.Raylib;
 
@@ -261,7 +260,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             Shader.SetMaterial(false, Rgba.White, chunk.Emissive);
-            DrawMesh(chunk.Mesh, Shader.Single, Matrix4x4.Identity);
+            Shader.SetMesh(false, chunk.Mesh);
+            DrawMesh(chunk.Mesh.Mesh, Shader.Single, Matrix4x4.Identity);
             _stats.DrawCalls++;
             _stats.BakedChunks++;
             Sent(chunk.Mesh.TriangleCount);
@@ -356,16 +356,18 @@ public sealed class SceneRenderer : IDisposable
             if (g.Count >= InstancingThreshold)
             {
                 Shader.SetMaterial(true, g.Color, g.Emissive);
-                DrawMeshInstanced(gpu, Shader.Instanced, g.Matrices, g.Count);
+                Shader.SetMesh(true, gpu);
+                DrawMeshInstanced(gpu.Mesh, Shader.Instanced, g.Matrices, g.Count);
                 _stats.InstancedRenderers += g.Count;
                 _stats.DrawCalls++;
                 Sent(gpu.TriangleCount * g.Count);
                 continue;
             }
             Shader.SetMaterial(false, g.Color, g.Emissive);
+            Shader.SetMesh(false, gpu);
             for (var i = 0; i < g.Count; i++)
             {
-                DrawMesh(gpu, Shader.Single, g.Matrices[i]);
+                DrawMesh(gpu.Mesh, Shader.Single, g.Matrices[i]);
                 Sent(gpu.TriangleCount);
             }
             _stats.SingleRenderers += g.Count;
@@ -402,9 +404,10 @@ public sealed class SceneRenderer : IDisposable
         // Shadows overlap each other and the ground softly: blended, and never hiding what lies under them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        RlMesh disc = _meshes.Get(MeshLibrary.ShadowDisc);
+        var disc = _meshes.Get(MeshLibrary.ShadowDisc);
         Shader.SetMaterial(true, ShadowColor, true);
-        DrawMeshInstanced(disc, Shader.Instanced, Shadows.Matrices, Shadows.Count);
+        Shader.SetMesh(true, disc);
+        DrawMeshInstanced(disc.Mesh, Shader.Instanced, Shadows.Matrices, Shadows.Count);
         Rlgl.EnableDepthMask();
         _stats.Shadows = Shadows.Count;
         _stats.DrawCalls++;

@@ -268,7 +268,7 @@ public sealed class StaticBaker : IDisposable
         public void Unload()
         {
             foreach (var chunk in Chunks)
-                UnloadMesh(chunk.Mesh);
+                UnloadMesh(chunk.Mesh.Mesh);
             Chunks.Clear();
         }
     }

@@ -67,13 +67,15 @@ public sealed class SceneLoader
         RunPending();
     }
 
-    internal void RunPending()
+    /// <summary>Builds the scene asked for, if any; true when one was built.</summary>
+    internal bool RunPending()
     {
         if (_pending < 0)
-            return;
+            return false;
         var index = _pending;
         _pending = -1;
         _world.ReplaceScene(index);
+        return true;
     }
 
     /// <summary>Makes <paramref name="buildIndex"/> the active scene and gives its builder.</summary>

@@ -14,7 +14,7 @@ namespace Busline.Engine;
 /// <item>timed-sequence steps whose wait is over;</item>
 /// <item><see cref="Component.AfterUpdate"/> (cameras follow here);</item>
 /// <item>deferred destroys;</item>
-/// <item>a requested scene load;</item>
+/// <item>a requested scene load, and the new scene's <see cref="Component.OnStart"/> calls;</item>
 /// <item>the store's flush.</item>
 /// </list>
 /// While the world is <see cref="Suspended"/> the steps from physics to <see cref="Component.AfterUpdate"/> are skipped;
@@ -191,7 +191,11 @@ public sealed class World : IDisposable
         if (!Suspended)
             RunGameSteps();
         RunDestroys();
-        Scenes.RunPending();
+        // A scene loaded in a frame starts in it: the frame that first shows it shows it started, and the backend
+        // prepares it once, not once built and again as its starts switch things on. What its build or its starts
+        // destroy goes at the next frame's destroys, as any destroy asked for by then.
+        if (Scenes.RunPending() && !Suspended)
+            Components.RunStarts();
         Components.Compact();
         Store.FlushFrame();
     }

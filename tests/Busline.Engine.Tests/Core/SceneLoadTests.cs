@@ -61,6 +61,29 @@ public class SceneLoadTests
         Assert.True(probe.Object.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_loaded_in_a_frame_starts_in_it_unless_the_world_is_suspended(bool suspended)
+    {
+        var world = new World();
+        Probe? probe = null;
+        world.Scenes.Catalog.Add("Intro", w => w.CreateObject("intro object"));
+        world.Scenes.Catalog.Add("Menu", w => probe = w.CreateObject("menu object").Add<Probe>());
+        world.Scenes.LoadNow("Intro");
+        world.Tick(WorldFixture.Frame);
+
+        world.Scenes.Load("Menu");
+        world.Suspended = suspended;
+        world.Tick(WorldFixture.Frame);
+        // The frame drawn after the load shows the scene started (or, suspended, not yet: nothing of a game step runs).
+        Assert.Equal(suspended ? ["create", "enable"] : ["create", "enable", "start"], probe!.Events);
+
+        world.Suspended = false;
+        world.Tick(WorldFixture.Frame);
+        Assert.Equal(["create", "enable", "start", "update"], probe.Events);
+    }
+
     [Fact]
     public void Kept_objects_survive_loads_and_a_second_copy_removes_itself()
     {

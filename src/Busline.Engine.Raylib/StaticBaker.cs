@@ -7,13 +7,19 @@ namespace Busline.Engine.Raylib;
 /// Bakes the static renderers into merged meshes, one set per region of the ground and per lit/emissive
 /// (the material colour goes into the vertex colours, so a region needs no more). A new scene is baked whole; a
 /// static renderer joining or leaving re-bakes the regions whose members changed, and a moved or changed one its
-/// region only. Once baked, the meshes that can make their data again let go of it (the merged copy is what is
-/// drawn), and the working arrays shrink back. Owns the merged meshes.
+/// region only. A mesh that can make its data again lets go of it as soon as it is merged (the merged copy is what is
+/// drawn; one made when needed is made just for it), and what those leave is collected every
+/// <see cref="YoungCollectionBytes"/>, so that the town's sources are never all in memory at once. The working arrays
+/// shrink back after a bake. Owns the merged meshes.
 /// </summary>
 public sealed class StaticBaker : IDisposable
 {
     /// <summary>Side of a square region in metres: small enough to cull well, big enough for few draws.</summary>
     public const float RegionSize = 64f;
+
+    /// <summary>Bytes a bake may allocate (the sources it makes and lets go of) before their garbage is collected: a
+    /// young collection of a bake's garbage takes well under a millisecond, and the next sources then reuse its memory.</summary>
+    public const long YoungCollectionBytes = 1 << 20;
 
     readonly Dictionary<(int X, int Z, bool Emissive), Region> _byKey = new();
     readonly List<Region> _regions = new();
@@ -30,6 +36,7 @@ public sealed class StaticBaker : IDisposable
     int _indexCount;
     int _staticVersion = -1;
     int _generation = -1;
+    long _collectedAt;
 
     /// <summary>The merged meshes, for drawing.</summary>
     public IReadOnlyList<BakedChunk> Chunks => _chunks;
@@ -127,12 +134,14 @@ public sealed class StaticBaker : IDisposable
     void RebuildChunks()
     {
         var baked = false;
+        _collectedAt = GC.GetAllocatedBytesForCurrentThread();
         foreach (var region in _regions)
         {
             if (!region.Stale)
                 continue;
             Bake(region);
             baked = true;
+            CollectWhatTheSourcesLeft();
         }
         _chunks.Clear();
         foreach (var region in _regions)
@@ -141,16 +150,18 @@ public sealed class StaticBaker : IDisposable
             AfterBaking();
     }
 
-    /// <summary>Only the merged copies are drawn: the meshes that can make their data again let go of it (a later
-    /// re-bake of their region makes it anew), after every region is baked, since a mesh may stand in several; and
-    /// the working arrays a large region grew go back to their first size.</summary>
+    void CollectWhatTheSourcesLeft()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (now - _collectedAt < YoungCollectionBytes)
+            return;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        _collectedAt = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>The working arrays a large region grew go back to their first size.</summary>
     void AfterBaking()
     {
-        foreach (var region in _regions)
-        {
-            foreach (var r in region.Members)
-                r.Mesh?.ReleaseData();
-        }
         if (_positions.Length <= WorkingVertices && _indices.Length <= 2 * WorkingVertices)
             return;
         _positions.Reset(WorkingVertices);
@@ -176,6 +187,8 @@ public sealed class StaticBaker : IDisposable
             if (_vertexCount + mesh.VertexCount > ushort.MaxValue)
                 Flush(region, ref min, ref max);
             Append(mesh, r.Transform.LocalToWorld, r.Color, ref min, ref max);
+            // Only the merged copy is drawn; a later bake of a region it stands in makes it anew.
+            mesh.ReleaseData();
         }
         Flush(region, ref min, ref max);
     }

@@ -41,6 +41,43 @@ public class MeshDataTests
     }
 
     [Fact]
+    public void A_mesh_made_when_needed_is_made_by_the_first_read_of_anything_and_never_if_nothing_reads_it()
+    {
+        var makes = 0;
+        Mesh Counted() => Mesh.MadeWhenNeeded(() =>
+        {
+            makes++;
+            return ColouredBox(new Vector3(2f, 1f, 3f));
+        });
+        var unread = Counted();
+        Assert.False(unread.HoldsData);
+        Assert.True(unread.CanMakeAgain);
+        unread.ReleaseData();
+        Assert.Equal(0, makes);
+
+        var expected = ColouredBox(new Vector3(2f, 1f, 3f));
+        var reads = new Func<Mesh, object>[]
+        {
+            m => m.TriangleCount, m => m.VertexCount, m => m.BoundsMin, m => m.BoundsMax, m => m.Name, m => m.Colors!,
+            m => m.Positions, m => m.Normals, m => m.Indices,
+        };
+        foreach (var read in reads)
+        {
+            makes = 0;
+            var mesh = Counted();
+            read(mesh);
+            Assert.Equal(1, makes);
+            Assert.Equal((expected.Name, expected.VertexCount, expected.TriangleCount, expected.BoundsMax), (mesh.Name, mesh.VertexCount, mesh.TriangleCount, mesh.BoundsMax));
+            Assert.Equal(expected.Colors, mesh.Colors);
+            Assert.Equal(1, makes);
+            mesh.ReleaseData();
+            Assert.Equal(expected.TriangleCount, mesh.TriangleCount);
+            Assert.Equal(expected.Positions, mesh.Positions);
+            Assert.Equal(2, makes);
+        }
+    }
+
+    [Fact]
     public void Only_a_mesh_that_can_make_its_data_again_lets_go_of_it_and_one_made_otherwise_the_second_time_is_an_error()
     {
         var plain = ColouredBox(Vector3.One);

@@ -28,9 +28,9 @@ public static class CityBoundary
 
     /// <summary>
     /// Belts of simple trees outside the hedge, so a street's end looks into woods rather than at a flat edge.
-    /// Merged a side at a time: far away and never touched, they need no objects of their own, and once baked each
-    /// side's mesh lets go of its data. The sides are made, and made again when their region is baked again while a
-    /// level plays, in one builder, which then leaves no garbage of its own.
+    /// Merged a side at a time: far away and never touched, they need no objects of their own. Each side's mesh is made
+    /// as it is baked and lets go of its data once baked. The sides are made, and made again when their region is baked
+    /// again while a level plays, in one builder, which then leaves no garbage of its own.
     /// </summary>
     static void Woods(World world, SceneObject parent, Vector3 min, Vector3 max, int seed)
     {
@@ -39,7 +39,7 @@ public static class CityBoundary
         for (var side = 0; side < 4; side++)
         {
             var (s, from) = (side, first);
-            var mesh = Mesh.MadeAgainWhenNeeded(() =>
+            var mesh = Mesh.MadeWhenNeeded(() =>
             {
                 b.Clear();
                 var index = from;

@@ -174,11 +174,11 @@ public static class CityBuilder
             street[2] = grid.IsOnRoad(lot.Centre + new Vector3(0f, 0f, h.Z + reach));
             street[3] = grid.IsOnRoad(lot.Centre - new Vector3(0f, 0f, h.Z + reach));
             var variant = Hash(i, grid.City.Seed);
-            // Each building's mesh is its own and only ever baked: once baked it lets go of its data. Made again (its
-            // region baked again while the level plays) in the same builder, which then leaves no garbage of its own.
+            // Each building's mesh is its own and only ever baked: it is made as it is baked, and lets go of its data
+            // once baked. Made in the same builder each time (again if its region is baked again while the level
+            // plays), which then leaves no garbage of its own.
             var sides = street.ToArray();
-            var first = BuildingMesh.Build(lot, sides, variant, builder);
-            var mesh = Mesh.MadeAgainWhenNeeded(first, () => BuildingMesh.Build(lot, sides, variant, builder));
+            var mesh = Mesh.MadeWhenNeeded(() => BuildingMesh.Build(lot, sides, variant, builder));
             var obj = Place(world, parent, "Building " + i, mesh, new Vector3(lot.Centre.X, 0f, lot.Centre.Z));
             var solid = obj.Add<BoxCollider>();
             solid.Center = new Vector3(0f, lot.Size.Y / 2f, 0f);

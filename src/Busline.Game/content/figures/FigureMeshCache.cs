@@ -6,8 +6,9 @@ namespace Busline.Game;
 /// The figure meshes of the scene being built, shared by every figure that would make the same one: the riders are
 /// the same eleven people seated and standing in each of the five buses, and an arm or a leg shows only two of a
 /// look's colours. A figure's height is its transform's scale, not its meshes'. A world keeps one; it starts
-/// afresh with each scene, so meshes never outlive the scene that showed them. Each can make its data again (the
-/// renderer lets go of the copies it uploaded, and of those of figures nobody sees, such as other levels' riders).
+/// afresh with each scene, so meshes never outlive the scene that showed them. Each is made when first read, as it is
+/// uploaded (those of figures nobody sees, such as other levels' riders, never are), and can make its data again (the
+/// renderer lets go of the copies it uploaded).
 /// </summary>
 public sealed class FigureMeshCache
 {
@@ -39,7 +40,7 @@ public sealed class FigureMeshCache
         var key = (look.Skin, look.Hair, look.Style, look.Top, look.Bottom, look.Cap);
         if (!_uppers.TryGetValue(key, out var mesh))
         {
-            mesh = Mesh.MadeAgainWhenNeeded(() => FigureMeshes.Upper(look, _builder));
+            mesh = Mesh.MadeWhenNeeded(() => FigureMeshes.Upper(look, _builder));
             _uppers[key] = mesh;
         }
         return mesh;
@@ -50,7 +51,7 @@ public sealed class FigureMeshCache
         var key = (look.Top, look.Skin);
         if (!_arms.TryGetValue(key, out var mesh))
         {
-            mesh = Mesh.MadeAgainWhenNeeded(() => FigureMeshes.Arm(look, _builder));
+            mesh = Mesh.MadeWhenNeeded(() => FigureMeshes.Arm(look, _builder));
             _arms[key] = mesh;
         }
         return mesh;
@@ -61,7 +62,7 @@ public sealed class FigureMeshCache
         var key = (look.Bottom, look.Shoes, seated);
         if (!_legs.TryGetValue(key, out var mesh))
         {
-            mesh = Mesh.MadeAgainWhenNeeded(() =>
+            mesh = Mesh.MadeWhenNeeded(() =>
                 seated ? FigureMeshes.SeatedLeg(look, _builder) : FigureMeshes.Leg(look, _builder));
             _legs[key] = mesh;
         }

@@ -31,9 +31,12 @@ public sealed class SpriteRegistry : IDisposable
         return true;
     }
 
+    /// <summary>A white sprite goes up as its alpha alone, read back as white with it as the alpha (as the text's
+    /// atlases are), so it draws exactly as from its RGBA pixels.</summary>
     static unsafe Texture2D Upload(Sprite sprite)
     {
-        fixed (byte* pixels = sprite.Rgba)
+        var alphaOnly = sprite.Alpha != null && GlTexture.CanSwizzle;
+        fixed (byte* pixels = alphaOnly ? sprite.Alpha : sprite.Rgba)
         {
             var image = new Image
             {
@@ -41,9 +44,11 @@ public sealed class SpriteRegistry : IDisposable
                 Width = sprite.Width,
                 Height = sprite.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = LoadTextureFromImage(image);
+            if (alphaOnly)
+                GlTexture.ReadAsWhiteWithAlpha(texture.Id);
             SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }

@@ -31,9 +31,10 @@ public static class BusFactory
         // The object turns about the rear axle; the body (bus space, see BusLayout) sits forward of it.
         var body = world.CreateObject("Body", root);
         body.Transform.LocalPosition = new Vector3(0f, 0f, -l.Pivot);
-        var shell = AddMesh(world, body, "Shell", BusMeshes.Body(design));
+        // A level builds every bus and shows one: each's meshes are made when first drawn, those of the others never.
+        var shell = AddMesh(world, body, "Shell", Mesh.MadeWhenNeeded(() => BusMeshes.Body(design)));
         shell.ContactShadow = true;
-        AddMesh(world, body, "Lamps", BusMeshes.Lamps(design)).Emissive = true;
+        AddMesh(world, body, "Lamps", Mesh.MadeWhenNeeded(() => BusMeshes.Lamps(design))).Emissive = true;
         var rig = root.Add<DoorRig>();
         rig.Animator = animator;
         Doors(world, body, rig, design, l);
@@ -82,7 +83,7 @@ public static class BusFactory
 
     static void Doors(World world, SceneObject body, DoorRig rig, BusDesign design, BusLayout l)
     {
-        var leaf = BusMeshes.DoorLeaf(design);
+        var leaf = Mesh.MadeWhenNeeded(() => BusMeshes.DoorLeaf(design));
         var quarter = l.DoorWidth / 4f;
         var y = l.Floor + 0.04f + BusMeshes.LeafHeight(l) / 2f;
         var closedX = l.Width / 2f + 0.045f;

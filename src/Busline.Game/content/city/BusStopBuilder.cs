@@ -34,8 +34,9 @@ public static class BusStopBuilder
         // Looking at the road, the bus's way runs to the right (+X).
         var signX = SignAhead;
         var kerbZ = -(grid.City.PavementWidth / 2f - 0.45f);
-        AddPart(world, stop, "Shelter", Shelter());
-        var sign = AddPart(world, stop, "Sign", SignPost());
+        // Made as they are baked (a level builds every level's stops and shows its own), and let go of once baked.
+        AddPart(world, stop, "Shelter", Mesh.MadeWhenNeeded(Shelter));
+        var sign = AddPart(world, stop, "Sign", Mesh.MadeWhenNeeded(SignPost));
         sign.Transform.LocalPosition = new Vector3(signX, 0f, kerbZ);
         CityBuilder.SolidPost(sign, SignPoleSize);
         var solid = stop.Add<BoxCollider>();

@@ -18,7 +18,7 @@ public sealed class StaticBaker : IDisposable
     public const float RegionSize = 64f;
 
     /// <summary>Bytes a bake may allocate (the sources it makes and lets go of) before their garbage is collected: a
-    /// young collection of a bake's garbage takes well under a millisecond, and the next sources then reuse its memory.</summary>
+    /// young collection finds almost nothing of it alive, so it is short, and the next sources reuse its memory.</summary>
     public const long YoungCollectionBytes = 256 << 10;
 
     readonly Dictionary<(int X, int Z, bool Emissive), Region> _byKey = new();

@@ -27,7 +27,7 @@ public sealed class GpuMeshes : IDisposable
     {
         if (!_uploaded.TryGetValue(mesh, out var gpu))
         {
-            gpu = Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, Rgba.White);
+            gpu = Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Indices, Rgba.White, mesh.BoundsMin, mesh.BoundsMax);
             _uploaded[mesh] = gpu;
         }
         return gpu;
@@ -58,21 +58,15 @@ public sealed class GpuMeshes : IDisposable
     /// <summary>Copies geometry onto the GPU as one buffer of <see cref="PackedVertex"/> (positions within their
     /// bounding box) and one of indices, and keeps no copy of either in raylib's memory: the engine's own mesh keeps the
     /// data should it be baked again. Colours are the vertex colours times <paramref name="tint"/> (white when the mesh
-    /// has none). UnloadMesh frees the result's mesh.</summary>
+    /// has none). <paramref name="min"/> and <paramref name="max"/> are the positions' bounds, which every caller knows
+    /// already. UnloadMesh frees the result's mesh.</summary>
     public static unsafe GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<VertexColor> colors,
-        ReadOnlySpan<ushort> indices, Rgba tint)
+        ReadOnlySpan<ushort> indices, Rgba tint, Vector3 min, Vector3 max)
     {
         var count = positions.Length;
         var bytes = count * PackedVertex.Size;
         var vertices = (PackedVertex*)MemAlloc((uint)Math.Max(bytes, 1));
         var white = VertexColor.From(tint);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < count; i++)
-        {
-            min = Vector3.Min(min, positions[i]);
-            max = Vector3.Max(max, positions[i]);
-        }
         var origin = count > 0 ? min : Vector3.Zero;
         var extent = count > 0 ? max - min : Vector3.Zero;
         for (var i = 0; i < count; i++)

@@ -221,7 +221,7 @@ public sealed class StaticBaker : IDisposable
         if (_vertexCount > 0)
         {
             var gpu = GpuMeshes.Upload(_positions.Slice(_vertexCount), _normals.Slice(_vertexCount),
-                _colors.Slice(_vertexCount), _indices.Slice(_indexCount), Rgba.White);
+                _colors.Slice(_vertexCount), _indices.Slice(_indexCount), Rgba.White, min, max);
             region.Chunks.Add(new BakedChunk(gpu, Bounds.FromMinMax(min, max), region.Emissive, _vertexCount));
         }
         _vertexCount = 0;

@@ -16,6 +16,34 @@ namespace Busline.Engine.Raylib;
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
+    /// <summary>The lighting model itself, for any vertex shader that has a normal and a world position: the light's
+    /// and the fog's uniforms and <c>litAndFogged</c>.</summary>
+    internal const string Lighting = """
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform float emissive;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        // The material colour times the vertex colour, lit by the sun and the sky along the unit normal n (an emissive
+        // material as it is), then faded into the fog by its distance from the eye.
+        vec4 litAndFogged(vec4 color, vec3 n, vec3 world)
+        {
+            vec4 base = colDiffuse * color;
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
+            vec3 rgb = mix(lit, base.rgb, emissive);
+            float distance = length(world - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return vec4(mix(rgb, fogColor, fog), base.a);
+        }
+        """;
+
     internal const string VertexSource = """
         #version 330
         // The position as fractions of the mesh's box, and in the fourth value the normal (see PackedVertex).
@@ -30,16 +58,8 @@ public sealed class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform vec3 positionOrigin;
         uniform vec3 positionExtent;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform float emissive;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 fragColor;
+        """ + "\n" + Lighting + "\n" + """
 
         // Two bytes of an octahedral map, x in the low one, each stored plus 128 for -127 to 127.
         vec3 normalOf(float bits16)
@@ -68,14 +88,7 @@ public sealed class LightingShader : IDisposable
             vec3 n = normalize(mat3(matNormal) * normal);
             gl_Position = mvp * local;
         #endif
-            vec4 base = colDiffuse * vertexColor;
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
-            vec3 rgb = mix(lit, base.rgb, emissive);
-            float distance = length(world.xyz - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fragColor = vec4(mix(rgb, fogColor, fog), base.a);
+            fragColor = litAndFogged(vertexColor, n, world.xyz);
         }
         """;
 

@@ -13,50 +13,22 @@ namespace Busline.Bench;
 /// </summary>
 sealed unsafe class BareBoxCity : IDisposable
 {
-    // The game's lighting as a bare raylib program writes it: floats for the position and the normal, as raylib's
-    // own upload keeps them.
+    // The game's lighting in raylib's own vertices: floats for the position and the normal.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        #ifdef INSTANCED
-        in mat4 instanceTransform;
-        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        #endif
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform float emissive;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 fragColor;
+        """ + "\n" + LightingShader.Lighting + "\n" + """
         void main()
         {
-        #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // Instances are boxes and discs scaled along their axes: the model matrix keeps their normals.
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            gl_Position = mvp * world;
-        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            vec4 base = colDiffuse * vertexColor;
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient * 0.75 + sunColor * sun * 0.7);
-            vec3 rgb = mix(lit, base.rgb, emissive);
-            float distance = length(world.xyz - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fragColor = vec4(mix(rgb, fogColor, fog), base.a);
+            fragColor = litAndFogged(vertexColor, normalize(mat3(matNormal) * vertexNormal), world.xyz);
         }
         """;
 

@@ -26,34 +26,27 @@ static class NativeHeap
     /// the heap instead of their own mappings. Fixed, a freed large block goes back at once. True when the C library
     /// took them.
     /// </summary>
-    public static bool FixThresholds()
-    {
-        if (_unavailable)
-            return false;
-        try
-        {
-            return Mallopt(TrimThreshold, Threshold) == 1 && Mallopt(MmapThreshold, Threshold) == 1;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _unavailable = true;
-            return false;
-        }
-    }
+    public static bool FixThresholds() =>
+        Ask(static () => Mallopt(TrimThreshold, Threshold) == 1 && Mallopt(MmapThreshold, Threshold) == 1);
 
     /// <summary>Gives the heaps' free pages back to the system; asked after a load's collection, where its millisecond
     /// or two is hidden by the load.</summary>
-    public static void GiveBackFreePages()
+    public static void GiveBackFreePages() => Ask(static () => MallocTrim(0) >= 0);
+
+    /// <summary>Makes <paramref name="call"/> into the C library, unless an earlier call found it without the function;
+    /// false then.</summary>
+    static bool Ask(Func<bool> call)
     {
         if (_unavailable)
-            return;
+            return false;
         try
         {
-            _ = MallocTrim(0);
+            return call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
+            return false;
         }
     }
 

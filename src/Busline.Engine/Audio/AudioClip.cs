@@ -4,14 +4,7 @@ namespace Busline.Engine;
 public sealed class AudioClip
 {
     public AudioClip(string name, short[] samples, int sampleRate = 44100)
-    {
-        if (sampleRate <= 0)
-            throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        Name = name;
-        Samples = samples;
-        SampleCount = samples.Length;
-        SampleRate = sampleRate;
-    }
+        : this(name, samples.Length, sampleRate) => Samples = samples;
 
     AudioClip(string name, int sampleCount, int sampleRate)
     {

@@ -5,7 +5,7 @@ namespace Busline.Bench;
 /// <summary>
 /// BenchmarkDotNet benchmarks: <c>dotnet run -c Release --project bench/Busline.Bench -- --filter '*'</c>.
 /// The renderer comparison and the --drive frame rate, which need a window: <c>... -- render</c>, <c>... -- drive</c>;
-/// the ten career levels driven headless: <c>... -- career</c>.
+/// the ten career levels driven headless: <c>... -- career</c>; the ten restarted over and over: <c>... -- soak</c>.
 /// </summary>
 public static class Program
 {
@@ -23,6 +23,8 @@ public static class Program
             return TrafficShots.Run(args[1]);
         if (args.Length > 0 && args[0] == "traffic")
             return TrafficFrameRate.Run();
+        if (args.Length > 0 && args[0] == "soak")
+            return SoakRun.Run(args);
         if (args.Length > 0 && args[0] == "career")
             return CareerDriveRun.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -132,9 +132,12 @@ public sealed class Autopilot : Component
         bus.HandBrake = false;
         if (wanted == 0f && remaining >= 0.3f)
         {
-            // Held behind a car or at a red light: foot on the brake, none on the throttle.
+            // Held behind a car or at a red light: foot on the brake while rolling, then the hand brake. The foot
+            // brake held at a standstill would choose reverse, and the bus would back into whoever is behind it.
+            var standing = MathF.Abs(speed) < 0.3f;
             bus.Throttle = 0f;
-            bus.Brake = 1f;
+            bus.Brake = standing || bus.IsReversing ? 0f : 1f;
+            bus.HandBrake = standing || bus.IsReversing;
             return;
         }
         if (bus.IsReversing)

@@ -89,6 +89,9 @@ public sealed class TrafficCar
 
     public float LongestStill { get; set; }
 
+    /// <summary>What the car's pace was set by in its last look ahead: the road, a car, its line, the bus, a person, a marker.</summary>
+    public CarBlocker Blocker { get; set; }
+
     /// <summary>Pressed against the bus in the last frame.</summary>
     public bool Touching { get; set; }
 

@@ -87,6 +87,8 @@ public sealed partial class TrafficSystem
         var side = ahead.X * _busBox.Forward.Z - ahead.Z * _busBox.Forward.X;
         if (along > 0f && MathF.Abs(side) < 2f)
             return false;
+        if (_queuedAt == j.Index && _queuedFor > BusTurnAfter)
+            return true;
         var speed = _busVelocity.X * _busBox.Forward.X + _busVelocity.Z * _busBox.Forward.Z;
         if (speed < 2f)
             return false;
@@ -138,6 +140,25 @@ public sealed partial class TrafficSystem
         }
         if (moved)
             MeasureBus();
+    }
+
+    /// <summary>Room kept between a car's body and the bus's (m).</summary>
+    public const float BusClearance = 0.25f;
+
+    /// <summary>
+    /// Whether moving <paramref name="step"/> metres on would take the car into the bus's body (or further into it,
+    /// when the bus has driven into the car and not yet been put back out).
+    /// </summary>
+    bool WouldMeetBus(TrafficCar c, float step)
+    {
+        var reach = _busBox.HalfLength + c.Shape.HalfLength + 2f + step;
+        if (_bus == null || FlatDistanceSquared(c.Position, _busBox.Centre) > reach * reach)
+            return false;
+        var grown = _busBox with { HalfWidth = _busBox.HalfWidth + BusClearance, HalfLength = _busBox.HalfLength + BusClearance };
+        var next = Ahead(c, step, out var heading, out _);
+        if (!grown.Penetration(new FlatBox(next, heading, c.Shape.Width / 2f, c.Shape.HalfLength), out _, out var after))
+            return false;
+        return !grown.Penetration(new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength), out _, out var before) || after > before + 1e-3f;
     }
 
     /// <summary>Clear road ahead of the autopiloted bus: to the first car in its way, or the stop line of a light it must stop at.</summary>
@@ -200,7 +221,7 @@ public sealed partial class TrafficSystem
                     direction = path.DirectionAt(along + nose + d);
                     directed = true;
                 }
-                if (junction.Signalled && MustStop(junction, direction, d, speed))
+                if ((junction.Signalled && MustStop(junction, direction, d, speed)) || Busy(junction, path, along + nose + d - 2f))
                 {
                     var sd = MathF.Max(0f, d - StreetMeshes.StopDistance(CityBuilder.HasZebras(grid.City, junction.Column, junction.Row)));
                     if (sd < best)
@@ -212,6 +233,83 @@ public sealed partial class TrafficSystem
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// A car is crossing the junction, or let in to cross it and near its line: the bus waits at the line rather
+    /// than nosing in, where it could stand in the way of a car that then stands in its own.
+    /// </summary>
+    bool Busy(TrafficJunction j, DrivePath way, float from)
+    {
+        var paths = Lanes!.Paths;
+        for (var i = 0; i < _cars.Count; i++)
+        {
+            var c = _cars[i];
+            if (!c.Live)
+                continue;
+            var path = paths[c.Path];
+            if (path.IsTurn ? path.Junction == j.Index && Crosses(way, from, path, c.S, c)
+                : c.Granted && path.Junction == j.Index && (path.Length - c.S < 12f || !CanStopAtLine(c)) && Crosses(way, from, paths[c.Next], 0f, c))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Metres of the bus's way through a junction looked at for cars crossing it.</summary>
+    const float JunctionWay = 30f;
+
+    /// <summary>
+    /// Whether the rest of <paramref name="turn"/> from <paramref name="s"/> on comes near the bus's way through the
+    /// junction (<see cref="JunctionWay"/> metres of it from <paramref name="from"/>): near enough for the bus's body,
+    /// its front swinging wide on a turn, to meet the car's.
+    /// </summary>
+    bool Crosses(DrivePath way, float from, LanePath turn, float s, TrafficCar c)
+    {
+        var reach = _busBox.HalfWidth + c.Shape.Width / 2f + 1.5f;
+        var points = turn.Points;
+        for (var d = 0f; d <= JunctionWay; d += 2f)
+        {
+            var p = way.PointAt(from + d);
+            if (FlatDistanceSquared(p, c.Position) < (reach + c.Shape.HalfLength) * (reach + c.Shape.HalfLength))
+                return true;
+            for (var k = 0; k < points.Count; k++)
+            {
+                if (k < points.Count - 1 && turn.Length * (k + 1) / (points.Count - 1) < s)
+                    continue;
+                if (FlatDistanceSquared(p, points[k]) < reach * reach)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Seconds the bus has stood with its nose at the line of <see cref="_queuedAt"/>.</summary>
+    float _queuedFor;
+
+    int _queuedAt = -1;
+
+    /// <summary>The bus's nose this near a junction's square (m) counts as at its line.</summary>
+    const float QueueReach = 10f;
+
+    /// <summary>After this long at a junction's line the bus has its turn: no car is let in until it has crossed.</summary>
+    const float BusTurnAfter = 1.5f;
+
+    /// <summary>The junction whose line the bus's nose stands at, slow, facing into it: it counts the time it waits there.</summary>
+    void QueueBus(float dt)
+    {
+        var grid = Lanes!.Grid;
+        var half = grid.City.RoadWidth / 2f;
+        var speed = _busVelocity.X * _busBox.Forward.X + _busVelocity.Z * _busBox.Forward.Z;
+        var at = -1;
+        if (MathF.Abs(speed) < 2f)
+        {
+            var nose = _busBox.Centre + _busBox.Forward * _busBox.HalfLength;
+            at = JunctionAt(nose + _busBox.Forward * QueueReach, half);
+            if (at >= 0 && JunctionAt(_busBox.Centre, half) == at)
+                at = -1;
+        }
+        _queuedFor = at >= 0 && at == _queuedAt ? _queuedFor + dt : 0f;
+        _queuedAt = at;
     }
 
     bool MustStop(TrafficJunction j, Vector3 direction, float distance, float speed)

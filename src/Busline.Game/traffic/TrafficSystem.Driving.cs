@@ -89,6 +89,7 @@ public sealed partial class TrafficSystem
             var turn = paths[c.Next].Speed * c.Eagerness;
             wanted = MathF.Min(wanted, MathF.Sqrt(turn * turn + 2f * 1.5f * MathF.Max(0f, path.Length - c.S)));
         }
+        c.Blocker = CarBlocker.None;
         var gap = Leader(c, out var leaderSpeed);
         return Idm(c.Speed, wanted, gap, leaderSpeed, MaxAcceleration(c.Kind));
     }
@@ -143,6 +144,7 @@ public sealed partial class TrafficSystem
             {
                 gap = g;
                 leaderSpeed = 0f;
+                c.Blocker = CarBlocker.Line;
             }
         }
         Sweep(c, ref gap, ref leaderSpeed);
@@ -253,6 +255,7 @@ public sealed partial class TrafficSystem
                 if (yields && g < gap)
                 {
                     gap = g;
+                    c.Blocker = CarBlocker.Bus;
                     leaderSpeed = MathF.Max(0f, _busVelocity.X * direction.X + _busVelocity.Z * direction.Z);
                 }
             }
@@ -264,6 +267,7 @@ public sealed partial class TrafficSystem
                 {
                     gap = g - 0.5f;
                     leaderSpeed = 0f;
+                    c.Blocker = CarBlocker.Person;
                 }
             }
         }
@@ -291,6 +295,7 @@ public sealed partial class TrafficSystem
         {
             gap = zoneStart;
             leaderSpeed = 0f;
+            c.Blocker = CarBlocker.Marker;
         }
     }
 
@@ -308,6 +313,12 @@ public sealed partial class TrafficSystem
         var wasS = c.S;
         c.Speed = MathF.Max(0f, c.Speed + c.Acceleration * dt);
         var step = c.Speed * dt;
+        if (step > 0f && WouldMeetBus(c, step))
+        {
+            // The bus is solid: whatever the car's look ahead made of it, it never drives into the bus's body.
+            step = 0f;
+            c.Speed = 0f;
+        }
         c.S += step;
         c.Driven += step;
         c.Age += dt;
@@ -380,6 +391,11 @@ public sealed partial class TrafficSystem
         for (var i = 0; i < _cars.Count; i++)
         {
             var c = _cars[i];
+            if (c.Live && c.Granted && !paths[c.Path].IsTurn && CanStopAtLine(c) && BusAt(Lanes.Junctions[paths[c.Path].Junction], c))
+            {
+                // The bus has come into the junction since the car was let in: it waits at its line after all.
+                c.Granted = false;
+            }
             c.Ready = c.Live && !paths[c.Path].IsTurn && !c.Granted && c.Next >= 0 && CouldGo(c);
         }
         for (var i = 0; i < _cars.Count; i++)
@@ -391,6 +407,13 @@ public sealed partial class TrafficSystem
                 c.Waited = 0f;
             }
         }
+    }
+
+    /// <summary>Whether the car could still stop at its line braking firmly.</summary>
+    bool CanStopAtLine(TrafficCar c)
+    {
+        var toLine = Lanes!.Paths[c.Path].Length - c.S - c.Shape.HalfLength;
+        return toLine > c.Speed * c.Speed / (2f * 4f) + 0.5f;
     }
 
     bool CouldGo(TrafficCar c)

@@ -124,6 +124,7 @@ public sealed partial class TrafficSystem
             {
                 gap = g;
                 leaderSpeed = o.Speed;
+                c.Blocker = CarBlocker.Car;
             }
         }
     }
@@ -155,6 +156,7 @@ public sealed partial class TrafficSystem
                 {
                     gap = g;
                     leaderSpeed = o.Speed;
+                    c.Blocker = CarBlocker.Car;
                 }
                 break;
             }

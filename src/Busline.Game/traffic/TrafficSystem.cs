@@ -107,6 +107,7 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         if (!FindBus())
             return;
         GiveBusPriority();
+        QueueBus(dt);
         GatherLive();
         RemoveFar();
         Spawn(dt);
@@ -200,6 +201,9 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
         return new TrafficCar(id, kind, obj, body, wheels, brake, left, right);
     }
 
+    /// <summary>A car that has stood this long where no camera sees it is taken away; it comes back elsewhere.</summary>
+    public const float StuckFor = 20f;
+
     void RemoveFar()
     {
         var limit = RemoveBeyond * RemoveBeyond;
@@ -211,7 +215,7 @@ public sealed partial class TrafficSystem : Component, IRoadAhead
             var d = FlatDistanceSquared(c.Position, _busPosition);
             // Far away, or stuck for good where nobody sees it (behind someone who never moves on).
             // More than the density wants (the player lowered it): it leaves once nobody sees it.
-            var stuck = c.StillFor > 40f;
+            var stuck = c.StillFor > StuckFor;
             var surplus = _thinning && LiveCount > Target;
             if (((d > limit || stuck || surplus) && !CouldBeSeen(c.Position, c.Heading)) || d > 4f * limit)
                 Retire(c);

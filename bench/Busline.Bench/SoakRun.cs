@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using Busline.Game;
+using Busline.Testing;
+
+namespace Busline.Bench;
+
+/// <summary>
+/// Every career level played again and again with the traffic at normal density, as a player who restarts it
+/// would, for a while of wall time: the levels take turns, each in a world of its own that carries on from round to
+/// round. Goal: no drive that does not reach its marker. Prints, per level, the rounds played, the timeouts, the
+/// longest a car stood still and the longest the bus waited behind traffic.
+/// <c>dotnet run -c Release --project bench/Busline.Bench -- soak [minutes] [seed] [level]</c> (15 minutes by default, every level).
+/// </summary>
+public static class SoakRun
+{
+    public static int Run(string[] args)
+    {
+        var minutes = 15.0;
+        var seed = 1;
+        var only = -1;
+        if ((args.Length > 1 && !double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out minutes))
+            || (args.Length > 2 && !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+            || (args.Length > 3 && (!int.TryParse(args[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out only) || only is < 0 or > 9)))
+        {
+            Console.Error.WriteLine("soak: usage: soak [minutes] [seed] [level 0-9]");
+            return 1;
+        }
+        var content = GamePlaySceneBenchmark.Content;
+        var soaks = new CareerSoak[only < 0 ? 10 : 1];
+        for (var i = 0; i < soaks.Length; i++)
+        {
+            var level = only < 0 ? i : only;
+            soaks[i] = new CareerSoak(content, level, seed + level);
+        }
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalMinutes < minutes)
+        {
+            foreach (var soak in soaks)
+                soak.Round();
+        }
+        var timeouts = 0;
+        foreach (var s in soaks)
+        {
+            timeouts += s.Timeouts.Count;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {s.Level}: {s.Rounds} rounds, {s.GameSeconds / 60f:0} min of game, {s.Timeouts.Count} timeouts, {s.Fails} fails; longest a car stood still {s.LongestCarStill:0.0} s, longest the bus waited behind traffic {s.LongestBusWait:0.0} s"));
+            foreach (var t in s.Timeouts)
+                Console.WriteLine("  " + t);
+            if (Environment.GetEnvironmentVariable("SOAK_STANDS") == "1")
+            {
+                foreach (var t in s.Stands)
+                    Console.WriteLine("  stood: " + t);
+            }
+            s.Dispose();
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all: {timeouts} timeouts in {clock.Elapsed.TotalMinutes:0.0} min"));
+        return timeouts == 0 ? 0 : 1;
+    }
+}

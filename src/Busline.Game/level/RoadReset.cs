@@ -99,7 +99,7 @@ public static class RoadReset
                 continue;
             var d = (lane.End - lane.Start) / lane.Length;
             var dot = d.X * heading.X + d.Z * heading.Z;
-            // Lanes as well aligned as one another (within a degree or so) go by distance.
+            // Of lanes equally well aligned (two of one street, say, seen square from the side), the nearer.
             if (dot > bestDot + 1e-4f || (dot > bestDot - 1e-4f && distance < bestDistance))
             {
                 (best, bestDot, bestDistance, along) = (lane, dot, distance, s);

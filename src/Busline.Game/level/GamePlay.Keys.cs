@@ -5,7 +5,7 @@ using Busline.VehicleKit;
 namespace Busline.Game;
 
 // What a desktop player expects beyond the buttons: the level pauses when the window loses the focus, Esc pauses
-// and resumes, and R puts a stuck bus back on its route. Pausing works in every moment of the level, the opening
+// and resumes, and R puts a stuck bus back on the road. Pausing works in every moment of the level, the opening
 // cutscene and the stops included; only the panels that end or already hold the level keep it out. Each frame
 // acts on the panels as they were when it began, so the one Esc press that raises both Pause and Back never
 // pauses and resumes at once.
@@ -76,24 +76,44 @@ public sealed partial class GamePlay
             PauseButton.SetActive(show);
     }
 
-    /// <summary>Puts the bus on the nearest point of its level's guidance path, standing and facing along it.
-    /// Only while the player drives; a level without a path ignores it.</summary>
+    /// <summary>The town's traffic, whose cars R keeps the bus clear of and whose lanes it goes back to in free drive;
+    /// set by the scene (none in a scene without traffic).</summary>
+    public TrafficSystem? Traffic { get; set; }
+
+    /// <summary>How many times the bus has been put back on the road.</summary>
+    public int Resets { get; private set; }
+
+    readonly List<SceneObject> _resetPeople = new();
+
+    /// <summary>
+    /// Puts the bus back on the road, standing: on a level's guidance path facing the way the route goes on (past a
+    /// corner it stood in), or in free drive on the nearest lane of the traffic facing the way it runs; clear of the
+    /// cars and the people (see <see cref="RoadReset"/>). Only while the player drives; a level with neither a path
+    /// nor lanes ignores it.
+    /// </summary>
     public void ResetToRoute()
     {
         if (!PlayerDrives())
             return;
-        var points = (uint)LevelNo < (uint)Route.Length ? Route[LevelNo] : null;
         var busIndex = Bus;
-        if (points == null || points.Count < 2 || (uint)busIndex >= (uint)Buses.Length)
+        if ((uint)busIndex >= (uint)Buses.Length)
             return;
-        var path = new DrivePath(points);
         var bus = Buses[busIndex];
-        var along = path.Project(bus.Transform.Position);
-        var position = path.PointAt(along);
-        var direction = path.DirectionAt(along);
-        var rotation = direction == Vector3.Zero ? bus.Transform.Rotation : Transform.LookRotation(direction, Vector3.UnitY);
-        PlaceBus(bus, position, rotation);
+        var points = (uint)LevelNo < (uint)Route.Length ? Route[LevelNo] : null;
+        _resetPeople.Clear();
+        World.FindAllWithTag(LevelContract.PublicTag, _resetPeople);
+        var room = new ResetClearance(bus, Traffic, _resetPeople);
+        (Vector3 Position, Vector3 Direction) place;
+        if (points != null && points.Count >= 2)
+            place = RoadReset.OnRoute(new DrivePath(points), bus.Transform.Position, room);
+        else if (Traffic?.Lanes is { } lanes && RoadReset.OnLanes(lanes, bus.Transform.Position, BusFront.Heading(bus.Transform), room) is { } onLane)
+            place = onLane;
+        else
+            return;
+        var rotation = place.Direction == Vector3.Zero ? bus.Transform.Rotation : Transform.LookRotation(place.Direction, Vector3.UnitY);
+        PlaceBus(bus, place.Position, rotation);
         ChaseCam?.Get<ChaseCamera>()?.Snap();
+        Resets++;
     }
 
     static void PlaceBus(SceneObject bus, Vector3 position, Quaternion rotation)

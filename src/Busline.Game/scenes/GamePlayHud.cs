@@ -5,7 +5,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// Lays out the driving HUD: cash top left, the guidance arrow with the distance and the objective at the top,
-/// the pause button and the minimap top right, the speedometer above the pedals with an "R" beside it in reverse.
+/// the pause button and the minimap top right, the speedometer above the pedals with an "R" beside it in reverse,
+/// the pedestrian warning and the "Stuck? Press R" notice under the guidance.
 /// Its buttons are for the mouse only: the arrow keys drive the bus. The pause button has a root of its own,
 /// which the level shows whenever it can be paused (in cutscenes too, while the rest of the HUD is hidden).
 /// </summary>
@@ -23,6 +24,7 @@ public static class GamePlayHud
         Minimap(world, root, hud);
         Speedometer(world, root, hud);
         GamePlayWarning.Build(world, root, g, meshes);
+        AddStuckNotice(world, root, g);
         root.SetActive(false);
         return hud;
     }
@@ -114,6 +116,22 @@ public static class GamePlayHud
         var unit = GameUi.Text(world, chip, "Unit", "km/h", 20f, UiTextAlignment.MiddleCenter, GameUi.Muted);
         unit.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(140f, 26f));
         hud.Reverse = ReverseBadge(world, chip);
+    }
+
+    /// <summary>
+    /// "Stuck? Press R", in amber on a dark chip under the pedestrian warning (and the first level's card of driving
+    /// keys), clear of the bus in the middle of the view; hidden until the <see cref="StuckNotice"/> on the level controller shows it.
+    /// </summary>
+    static void AddStuckNotice(World world, SceneObject root, GamePlay g)
+    {
+        var chip = world.CreateObject("StuckNotice", root);
+        chip.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(360f, 56f));
+        chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 18f, RaycastTarget = false });
+        var text = GameUi.Text(world, chip, "Text", "", 26f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        text.Bold = true;
+        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 46f));
+        chip.SetActive(false);
+        g.Object.Add(new StuckNotice { Game = g, Notice = chip, Text = text });
     }
 
     /// <summary>A bold amber "R" beside the speed, shown only while the bus is in reverse.</summary>

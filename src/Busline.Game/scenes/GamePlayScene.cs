@@ -54,7 +54,7 @@ public static class GamePlayScene
         GamePlayHud.Build(world, g, levels, content.RouteMeshes);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
-        TrafficBuilder.Build(world, plan, g);
+        g.Traffic = TrafficBuilder.Build(world, plan, g);
     }
 
     /// <summary>The first level's card of driving keys, high in the middle under the speed, shown once.</summary>

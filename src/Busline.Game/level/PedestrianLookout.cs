@@ -1,11 +1,15 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.VehicleKit;
 
 namespace Busline.Game;
 
 /// <summary>
 /// Watches the road ahead of the player's bus for someone it would run into: a "Public" figure up to
-/// <see cref="Range"/> metres ahead of the nose and within the bus's width and <see cref="Margin"/> either side.
+/// <see cref="Range"/> metres ahead of the nose and within the bus's width and <see cref="Margin"/> either side,
+/// on the straight or, with the wheel turned, round the arc the bus drives at its present steering
+/// (<see cref="TurnSweep"/>); and, as the bus comes up to the next turn of the level's route, anyone standing
+/// within <see cref="CornerReach"/> of that turn's inside corner, where a bus turning too tight cuts over the kerb.
 /// While the player drives and someone is there, <see cref="Warning"/> shows, its backdrop pulsing, and
 /// <see cref="Marker"/> hangs over the nearest of them, so that the eye finds them on the road at once.
 /// </summary>
@@ -38,11 +42,20 @@ public sealed class PedestrianLookout : Component
     /// <summary>Metres beyond each side of the bus that still count as in its way.</summary>
     public float Margin = 1.2f;
 
+    /// <summary>Metres from the inside corner of the route's next turn within which someone is in the bus's way.</summary>
+    public float CornerReach = 4.5f;
+
+    /// <summary>Further than this from its route (metres), the bus is not taken to be following it.</summary>
+    public float OffRoute = 12f;
+
     /// <summary>True while the warning shows.</summary>
     public bool Showing { get; private set; }
 
     readonly List<SceneObject> _people = new();
     BoxCollider? _bus;
+    BusDriveModel? _drive;
+    RouteTurns? _turns;
+    float _along = float.NaN;
     float _pulse;
     Transform? _nearest;
 
@@ -52,6 +65,11 @@ public sealed class PedestrianLookout : Component
         var buses = Game!.Buses;
         var index = CarriedSelection.Bus;
         _bus = (uint)index < (uint)buses.Length ? buses[index].Get<BoxCollider>() : null;
+        _drive = (uint)index < (uint)buses.Length ? buses[index].Get<BusDriveModel>() : null;
+        var level = CarriedSelection.Level;
+        var route = (uint)level < (uint)Game.Route.Length ? Game.Route[level] : null;
+        if (route != null && route.Count >= 2)
+            _turns = new RouteTurns(new DrivePath(route));
         Warning?.SetActive(false);
         Marker?.SetActive(false);
     }
@@ -87,13 +105,24 @@ public sealed class PedestrianLookout : Component
         var nose = BusFront.Nose(bus);
         var heading = BusFront.Heading(bus.Transform);
         var halfWidth = bus.Size.X / 2f + Margin;
+        var axle = bus.Transform.Position;
+        var noseAhead = (nose.X - axle.X) * heading.X + (nose.Z - axle.Z) * heading.Z;
+        var steer = _drive == null || _drive.ForwardSpeed < 0f ? 0f : _drive.SteerAngle * (MathF.PI / 180f);
+        var wheelbase = _drive?.Handling.Wheelbase ?? 0f;
+        var turning = MathF.Abs(steer) >= TurnSweep.Straight && wheelbase > 0f;
+        var corner = NextCorner(axle, out var inCorner);
         _nearest = null;
         var nearest = float.MaxValue;
         for (var i = 0; i < _people.Count; i++)
         {
             var person = _people[i];
             var at = person.Transform.Position;
-            if (!person.ActiveInHierarchy || person.IsDestroyed || !InPath(nose, heading, halfWidth, Range, at))
+            if (!person.ActiveInHierarchy || person.IsDestroyed)
+                continue;
+            var inWay = turning
+                ? TurnSweep.OnArc(axle, heading, steer, wheelbase, noseAhead, bus.Size.X / 2f, Margin, Range, at)
+                : InPath(nose, heading, halfWidth, Range, at);
+            if (!inWay && !(inCorner && Flat(at - corner).LengthSquared() <= CornerReach * CornerReach))
                 continue;
             var distance = Vector3.DistanceSquared(at, nose);
             if (distance < nearest)
@@ -104,6 +133,27 @@ public sealed class PedestrianLookout : Component
         }
         return _nearest != null;
     }
+
+    /// <summary>The inside corner of the route's next turn, when the bus follows the route and is within range of it.</summary>
+    Vector3 NextCorner(Vector3 axle, out bool found)
+    {
+        found = false;
+        if (_turns == null)
+            return default;
+        var path = _turns.Path;
+        // Near where it was last frame, so that a route passing the same place twice is not skipped along.
+        _along = float.IsNaN(_along) ? path.Project(axle) : path.Project(axle, _along - Range, _along + Range);
+        if (Flat(path.PointAt(_along) - axle).LengthSquared() > OffRoute * OffRoute)
+        {
+            _along = float.NaN;
+            return default;
+        }
+        var turn = _turns.Ahead(_along, Range);
+        found = turn >= 0;
+        return found ? _turns.CentreOf(turn) : default;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>Whether <paramref name="point"/> lies on the ground ahead of <paramref name="nose"/>, no further than
     /// <paramref name="range"/> along <paramref name="heading"/> and no more than <paramref name="halfWidth"/> to either side.</summary>

@@ -81,7 +81,11 @@ public sealed partial class TrafficSystem
         var half = Lanes!.Grid.City.RoadWidth / 2f;
         var box = new FlatBox(j.Centre, -Vector3.UnitZ, half, half);
         if (_busBox.Penetration(box, out _, out _))
-            return true;
+        {
+            // A bus standing in the junction is in the way of the turns that cross its body, not of every turn.
+            var moving = MathF.Abs(_busVelocity.X * _busBox.Forward.X + _busVelocity.Z * _busBox.Forward.Z) > 1f;
+            return moving || c.Next < 0 || Meets(Lanes.Paths[c.Next], c.Shape.Width / 2f + 1f);
+        }
         var ahead = c.Position - _busBox.Centre;
         var along = ahead.X * _busBox.Forward.X + ahead.Z * _busBox.Forward.Z;
         var side = ahead.X * _busBox.Forward.Z - ahead.Z * _busBox.Forward.X;
@@ -140,6 +144,21 @@ public sealed partial class TrafficSystem
         }
         if (moved)
             MeasureBus();
+    }
+
+    /// <summary>Whether a point of <paramref name="turn"/> lies within the bus's body grown by <paramref name="margin"/>.</summary>
+    bool Meets(LanePath turn, float margin)
+    {
+        var points = turn.Points;
+        for (var k = 0; k < points.Count; k++)
+        {
+            if (_busBox.Contains(points[k], margin))
+                return true;
+            // The curve's points lie a couple of metres apart: the middle of each span is looked at too.
+            if (k > 0 && _busBox.Contains((points[k] + points[k - 1]) / 2f, margin))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Room kept between a car's body and the bus's (m).</summary>

@@ -1,0 +1,49 @@
+using System.Text;
+using Busline.Game;
+using Busline.Testing;
+
+namespace Busline.EndToEnd.Tests;
+
+/// <summary>
+/// Every career level played again and again with the traffic at normal density, restarted as a player would:
+/// the traffic never keeps the autopilot from its marker, and nobody is run over. The bench's soak runs the same for
+/// a quarter of an hour.
+/// </summary>
+public sealed class TrafficSoakTests
+{
+    static readonly GameContent Content = new();
+
+    public static readonly TheoryData<int> Levels = new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Restarted_round_after_round_every_drive_reaches_its_marker(int level)
+    {
+        using var soak = new CareerSoak(Content, level, seed: 7 + level);
+        for (var round = 0; round < 5; round++)
+            soak.Round();
+
+        Assert.True(soak.Timeouts.Count == 0, string.Join("\n", soak.Timeouts));
+        Assert.Equal(0, soak.Fails);
+        Assert.True(soak.LongestBusWait < 30f, $"the bus waited {soak.LongestBusWait:0} s behind traffic");
+    }
+
+    /// <summary>The script a player's restarts make of level 5 (level number 5): it used to stop in its 18th round.</summary>
+    [Fact]
+    public void Level_5_driven_and_restarted_twenty_times_by_a_script_never_times_out()
+    {
+        using var temp = new TempFolder();
+        var script = new StringBuilder();
+        for (var round = 0; round < 20; round++)
+        {
+            script.Append("drive\ndrive\nwait 16\nexpect GamePlay.panel[2].active true\n");
+            script.Append("click Restart\nframes 120\n");
+        }
+        var file = temp.Write("soak.txt", script.ToString());
+        var result = BuslineProcess.Start("--headless", "--ads", "no-fill", "--data-dir", temp.File("data"),
+            "--level", "5", "--bus", "0", "--script", file).WaitForExit(TimeSpan.FromSeconds(240));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("every expect held", result.Stderr + result.Stdout, StringComparison.Ordinal);
+    }
+}

@@ -1,9 +1,13 @@
+using System.Numerics;
+
 namespace Busline.Game;
 
-// The signals as they run, and the bus's priority at them: a bus coming at a signalled junction along a street gets
-// its green sooner, or keeps it while it comes, as the town's buses do. It is read from where the bus is, which way
-// it faces and how fast it goes, so it works for the player's driving as for the autopilot's.
-public sealed partial class TrafficSystem
+/// <summary>
+/// The signals as they run, and the bus's priority at them: a bus coming at a signalled junction along a street gets
+/// its green sooner, or keeps it while it comes, as the town's buses do. It is read from where the bus is, which way
+/// it faces and how fast it goes, so it works for the player's driving as for the autopilot's.
+/// </summary>
+internal sealed class TrafficSignals(TrafficState state)
 {
     /// <summary>A bus asks for its green from this far before the stop line (m).</summary>
     public const float PriorityReach = 50f;
@@ -22,18 +26,18 @@ public sealed partial class TrafficSystem
 
     void MakeSignals()
     {
-        if (_signals.Length != 0 || Lanes == null)
+        if (_signals.Length != 0 || state.LanesOrNull is not { } lanes)
             return;
-        _signals = new TrafficSignal?[Lanes.Junctions.Count];
+        _signals = new TrafficSignal?[lanes.Junctions.Count];
         for (var i = 0; i < _signals.Length; i++)
         {
-            var j = Lanes.Junctions[i];
+            var j = lanes.Junctions[i];
             if (j.Signalled)
                 _signals[i] = new TrafficSignal(j);
         }
     }
 
-    void RunSignals(float dt)
+    public void Run(float dt)
     {
         MakeSignals();
         for (var i = 0; i < _signals.Length; i++)
@@ -41,18 +45,19 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>What the lights of <paramref name="j"/> show lanes on <paramref name="axis"/>, and the seconds of green left.</summary>
-    SignalLight Light(TrafficJunction j, int axis, out float greenLeft) => _signals[j.Index]!.Light(axis, out greenLeft);
+    public SignalLight Light(TrafficJunction j, int axis, out float greenLeft) => _signals[j.Index]!.Light(axis, out greenLeft);
 
     /// <summary>The bus coming along a street at a signalled junction, its nose short of the junction: it calls for its green.</summary>
-    void GiveBusPriority()
+    public void GiveBusPriority()
     {
-        var f = _busBox.Forward;
+        var busBox = state.BusBox;
+        var f = busBox.Forward;
         var axis = MathF.Abs(f.Z) >= AlongStreet ? 0 : MathF.Abs(f.X) >= AlongStreet ? 1 : -1;
-        var speed = _busVelocity.X * f.X + _busVelocity.Z * f.Z;
+        var speed = state.BusVelocity.X * f.X + state.BusVelocity.Z * f.Z;
         if (axis < 0 || speed < -0.5f)
             return;
-        var nose = _busBox.Centre + f * _busBox.HalfLength;
-        var city = Lanes!.Grid.City;
+        var nose = busBox.Centre + f * busBox.HalfLength;
+        var city = state.Lanes.Grid.City;
         var half = city.RoadWidth / 2f;
         for (var i = 0; i < _signals.Length; i++)
         {
@@ -76,11 +81,12 @@ public sealed partial class TrafficSystem
     /// <summary>Seconds until the cars let across on the axis that is green have all reached their stop lines.</summary>
     float LetAcross(TrafficSignal signal)
     {
-        var paths = Lanes!.Paths;
+        var paths = state.Lanes.Paths;
+        var cars = state.Cars;
         var longest = 0f;
-        for (var i = 0; i < _cars.Count; i++)
+        for (var i = 0; i < cars.Count; i++)
         {
-            var c = _cars[i];
+            var c = cars[i];
             if (!c.Live || !c.Granted)
                 continue;
             var lane = paths[c.Path];
@@ -89,5 +95,14 @@ public sealed partial class TrafficSystem
             longest = MathF.Max(longest, (lane.Length - c.S) / MathF.Max(c.Speed, 3f) + 0.5f);
         }
         return longest;
+    }
+
+    /// <summary>Whether the bus, <paramref name="distance"/> from the line of <paramref name="j"/> going <paramref name="direction"/>, must stop at its lights.</summary>
+    public bool MustStop(TrafficJunction j, Vector3 direction, float distance, float speed)
+    {
+        var axis = MathF.Abs(direction.Z) > MathF.Abs(direction.X) ? 0 : 1;
+        var light = Light(j, axis, out _);
+        // On amber the bus goes on when it could not stop comfortably before the line.
+        return light == SignalLight.Red || (light == SignalLight.Amber && distance > speed * speed / (2f * 2.5f) + 4f);
     }
 }

@@ -1,8 +1,10 @@
 namespace Busline.Game;
 
-// Who is where on the lanes: the live cars sorted once a frame by path and, on each path, from the front back, so
-// that a car finds the one ahead of it, and the last one on the path it goes on to, without looking at every car.
-public sealed partial class TrafficSystem
+/// <summary>
+/// Who is where on the lanes: the live cars sorted once a frame by path and, on each path, from the front back, so
+/// that a car finds the one ahead of it, and the last one on the path it goes on to, without looking at every car.
+/// </summary>
+internal sealed class LaneOrder(TrafficState state)
 {
     /// <summary>Half the length of the longest kind: no car reaches further from its middle.</summary>
     const float LongestHalf = 3.3f;
@@ -18,9 +20,10 @@ public sealed partial class TrafficSystem
     int[] _back = [];
 
     /// <summary>Sorts the live cars: by path, then front first (the further along, and of two level, the lower id).</summary>
-    void Order()
+    public void Sort()
     {
-        var paths = Lanes!.Paths.Count;
+        var cars = state.Cars;
+        var paths = state.Lanes.Paths.Count;
         if (_front.Length != paths)
         {
             _front = new int[paths];
@@ -28,12 +31,12 @@ public sealed partial class TrafficSystem
             Array.Fill(_front, -1);
             Array.Fill(_back, -1);
         }
-        if (_order.Length != _cars.Count)
+        if (_order.Length != cars.Count)
         {
-            _order = new TrafficCar[_cars.Count];
-            _rank = new int[_cars.Count];
-            _pathOf = new int[_cars.Count];
-            _inOrder = new bool[_cars.Count];
+            _order = new TrafficCar[cars.Count];
+            _rank = new int[cars.Count];
+            _pathOf = new int[cars.Count];
+            _inOrder = new bool[cars.Count];
             _ordered = 0;
         }
         // Only the paths that held a car last time need clearing.
@@ -44,25 +47,7 @@ public sealed partial class TrafficSystem
         }
         // Last frame's order, less the cars that left and with the new ones after it, sorted again: it changes
         // little from one frame to the next, so the insertion sort has little to do.
-        var kept = 0;
-        for (var k = 0; k < _ordered; k++)
-        {
-            var c = _order[k];
-            if (c.Live)
-            {
-                _order[kept++] = c;
-                _inOrder[c.Id] = true;
-            }
-        }
-        _ordered = kept;
-        for (var i = 0; i < _cars.Count; i++)
-        {
-            var c = _cars[i];
-            if (c.Live && !_inOrder[c.Id])
-                _order[_ordered++] = c;
-        }
-        for (var k = 0; k < _ordered; k++)
-            _inOrder[_order[k].Id] = false;
+        KeepLive(cars);
         for (var k = 1; k < _ordered; k++)
         {
             var c = _order[k];
@@ -85,6 +70,30 @@ public sealed partial class TrafficSystem
         }
     }
 
+    /// <summary>Last frame's order less the cars that have left, then the live cars not in it yet.</summary>
+    void KeepLive(List<TrafficCar> cars)
+    {
+        var kept = 0;
+        for (var k = 0; k < _ordered; k++)
+        {
+            var c = _order[k];
+            if (c.Live)
+            {
+                _order[kept++] = c;
+                _inOrder[c.Id] = true;
+            }
+        }
+        _ordered = kept;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            if (c.Live && !_inOrder[c.Id])
+                _order[_ordered++] = c;
+        }
+        for (var k = 0; k < _ordered; k++)
+            _inOrder[_order[k].Id] = false;
+    }
+
     static bool Before(TrafficCar a, TrafficCar b)
     {
         if (a.Path != b.Path)
@@ -95,7 +104,7 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>Nearer than <paramref name="gap"/>: the cars on <paramref name="path"/> seen from <paramref name="from"/> metres before its start.</summary>
-    void NearestOn(int path, float from, TrafficCar c, ref float gap, ref float leaderSpeed)
+    public void NearestOn(int path, float from, TrafficCar c, ref float gap, ref float leaderSpeed)
     {
         var first = _front[path];
         if (first >= 0)
@@ -103,7 +112,7 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>The cars ahead of <paramref name="c"/> on its own path, nearest first, while one could be nearer than <paramref name="gap"/>.</summary>
-    void NearestAhead(TrafficCar c, ref float gap, ref float leaderSpeed) =>
+    public void NearestAhead(TrafficCar c, ref float gap, ref float leaderSpeed) =>
         Nearest(_rank[c.Id] - 1, _front[c.Path], -c.S, c, ref gap, ref leaderSpeed);
 
     /// <summary>
@@ -130,15 +139,15 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>Metres from a stop line over which the turns from it still run side by side.</summary>
-    const float SharedStart = 8f;
+    public const float SharedStart = 8f;
 
     /// <summary>
     /// On the first metres of a turn: the cars that came from the same lane before it and took another turn are
     /// still just ahead of it, and it keeps its gap to them as it did in the lane.
     /// </summary>
-    void NearestFromSameLane(TrafficCar c, LanePath turn, ref float gap, ref float leaderSpeed)
+    public void NearestFromSameLane(TrafficCar c, LanePath turn, ref float gap, ref float leaderSpeed)
     {
-        var siblings = Lanes!.Paths[turn.Entry].Turns;
+        var siblings = state.Lanes.Paths[turn.Entry].Turns;
         for (var i = 0; i < siblings.Count; i++)
         {
             var path = siblings[i];
@@ -164,10 +173,10 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>No car is ahead of <paramref name="c"/> on its lane.</summary>
-    bool HeadOfLane(TrafficCar c) => _front[c.Path] == _rank[c.Id];
+    public bool HeadOfLane(TrafficCar c) => _front[c.Path] == _rank[c.Id];
 
     /// <summary>The last car on <paramref name="path"/> has its back nearer its start than <paramref name="room"/>.</summary>
-    bool Crowded(int path, float room, TrafficCar c)
+    public bool Crowded(int path, float room, TrafficCar c)
     {
         var first = _front[path];
         if (first < 0)

@@ -46,6 +46,9 @@ public sealed class BusDriveModel : Component
 
     public float WheelRadius { get; set; } = 0.5f;
 
+    /// <summary>Metres between the left and right wheels' middles, where they meet the kerbs.</summary>
+    public float Track { get; set; } = 2.2f;
+
     /// <summary>The body this model moves: the <see cref="Engine.RigidBody"/> on the same object.</summary>
     public RigidBody? RigidBody { get; private set; }
 
@@ -91,12 +94,20 @@ public sealed class BusDriveModel : Component
     /// <summary>The gear the automatic is in: 1..4, −1 in reverse.</summary>
     public int Gear => IsReversing ? -1 : BusGearbox.Gear(SpeedKmh);
 
+    /// <summary>How hard a wheel climbing or dropping off a kerb jolted the bus in this frame, as the speed of a hit
+    /// that would shake as much (m/s; 0 when none): the driving camera and the bus's sounds feel it.</summary>
+    public float KerbJolt => _kerbs.Jolt;
+
+    /// <summary>Share of the wheels (0..1) up on a kerb or pavement.</summary>
+    public float WheelsOnPavement => _kerbs.RaisedShare;
+
     /// <summary>The autopilot driving this bus, if one is engaged; the player's controls stand aside meanwhile.</summary>
     public Autopilot? Pilot { get; internal set; }
 
     readonly BodyTilt _tilt = new();
     readonly WheelSet _wheels = new();
     readonly WallSlide _wall = new();
+    readonly KerbBumps _kerbs = new();
 
     /// <summary>Lets go of every pedal and of the wheel.</summary>
     public void ReleaseControls()
@@ -121,6 +132,7 @@ public sealed class BusDriveModel : Component
         IsReversing = false;
         _steerPosition = _reverseHold = _lastForwardSpeed = 0f;
         _wall.Forget();
+        _kerbs.Forget();
         ForwardSpeed = SpeedKmh = SteerAngle = EngineLoad = 0f;
         _tilt.Settle(Body);
     }
@@ -136,7 +148,11 @@ public sealed class BusDriveModel : Component
     {
         var dt = World.Time.Delta;
         if (dt <= 0f || (RigidBody == null && !FindBody()))
+        {
+            // A jolt is felt in the frame it happens, not again in every paused one.
+            _kerbs.Settle();
             return;
+        }
         Drive(RigidBody!, dt);
     }
 
@@ -163,6 +179,8 @@ public sealed class BusDriveModel : Component
         var vf = WallSlide.Scraped(Vector3.Dot(velocity, along), body.ImpactSpeed);
         var vl = Vector3.Dot(velocity, right);
 
+        // The wheels meet the ground where the bus stands now, before this frame's move.
+        vf = _kerbs.Roll(World.Services.Get<RoadSurface>()?.Current, Transform.Position, forward, Handling.Wheelbase, Track, vf);
         ChooseDirection(vf, dt);
         vf = Longitudinal(vf, dt);
         vl *= MathF.Exp(-(HandBrake ? HandBrakeGrip : Grip) * dt);
@@ -211,7 +229,8 @@ public sealed class BusDriveModel : Component
         var coast = (1f - drivePedal) * h.EngineBraking * h.Mass;
         if (IsReversing)
             coast += Math.Clamp(1f - drivePedal / ReverseHoldPedal, 0f, 1f) * ReverseHold * h.Mass;
-        var against = brakePedal * h.BrakeForce + (HandBrake ? h.HandBrakeForce : 0f) + BusPhysics.Resistance(h, vf) + coast;
+        var pavement = _kerbs.RaisedShare * KerbBumps.PavementRolling * h.Mass * BusPhysics.Gravity;
+        var against = brakePedal * h.BrakeForce + (HandBrake ? h.HandBrakeForce : 0f) + BusPhysics.Resistance(h, vf) + coast + pavement;
         return BusPhysics.TowardsZero(vf, against / h.Mass * dt);
     }
 

@@ -9,7 +9,7 @@ namespace Busline.VehicleKit;
 /// places the view in its <see cref="Component.AfterUpdate"/>, this adds the jolt after it and takes it off again
 /// before the next frame's updates, so that the follow camera always smooths from where it really stands.
 /// It watches the rigid body of the chase camera's target (or <see cref="Body"/>); <see cref="Kick"/> jolts it for
-/// anything else.
+/// anything else. A wheel climbing or dropping off a kerb (<see cref="BusDriveModel.KerbJolt"/>) jolts it as a hit would.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -53,9 +53,14 @@ public sealed class CameraShake : Component
     protected override void OnUpdate()
     {
         TakeOff();
-        var body = Body ?? Object.Get<ChaseCamera>()?.Target?.Object.Get<RigidBody>();
+        var target = Object.Get<ChaseCamera>()?.Target?.Object;
+        var body = Body ?? target?.Get<RigidBody>();
         if (body != null)
             Kick(body.ImpactSpeed);
+        // A wheel over a kerb jolts the view too: the drive model on the watched body's object says how hard.
+        var drive = (body?.Object ?? target)?.Get<BusDriveModel>();
+        if (drive != null)
+            Kick(drive.KerbJolt);
     }
 
     protected override void AfterUpdate()

@@ -85,6 +85,7 @@ public static class GamePlayBuses
             FrontWheels = model.FrontWheels,
             RearWheels = model.RearWheels,
             WheelRadius = model.WheelRadius,
+            Track = 2f * new BusLayout(design).WheelX,
         });
         bus.Add(new Player { Game = g });
         bus.Add(new BusSounds { Game = g, Door = model.Door });

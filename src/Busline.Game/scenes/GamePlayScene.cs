@@ -28,6 +28,7 @@ public static class GamePlayScene
         var levels = content.Levels;
         var plan = content.City;
         CityBuilder.Build(world, plan);
+        PavementGround.Add(world, plan.Grid);
 
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();

@@ -61,6 +61,7 @@ public static class BusFactory
             FrontWheels = model.FrontWheels,
             RearWheels = model.RearWheels,
             WheelRadius = model.WheelRadius,
+            Track = 2f * new BusLayout(model.Design).WheelX,
         };
         return bus.Add(drive);
     }

@@ -65,6 +65,40 @@ public sealed class RoadGrid
         return DistanceToLine(local.X) <= half || DistanceToLine(local.Z) <= half;
     }
 
+    /// <summary>
+    /// True when <paramref name="point"/> lies on a kerb or pavement, raised above the road: between the streets, or on
+    /// the city's outer pavements. Unlike <see cref="IsOnRoad"/> it knows the junctions' corners, where the asphalt
+    /// runs out into the blocks' rounded kerbs (a quarter circle the pavement's width across, see <see cref="BlockMeshes"/>).
+    /// </summary>
+    public bool IsRaised(Vector3 point)
+    {
+        var local = point - Origin;
+        var edge = City.RoadWidth / 2f + City.PavementWidth;
+        if (local.X < -edge || local.Z < -edge || local.X > City.Columns * Pitch + edge || local.Z > City.Rows * Pitch + edge)
+            return false;
+        if (IsOnRoad(point))
+            return false;
+        // Off the streets' straight edges, so in a block or on an outer pavement; in a junction's corner the block's
+        // round kerb leaves asphalt out to the quarter circle about the corner's middle.
+        var column = (int)MathF.Round(local.X / Pitch);
+        var row = (int)MathF.Round(local.Z / Pitch);
+        var dx = local.X - column * Pitch;
+        var dz = local.Z - row * Pitch;
+        var half = City.RoadWidth / 2f;
+        var radius = City.PavementWidth;
+        var ax = MathF.Abs(dx) - half;
+        var az = MathF.Abs(dz) - half;
+        if (ax >= radius || az >= radius)
+            return true;
+        var blockColumn = column + (dx < 0f ? -1 : 0);
+        var blockRow = row + (dz < 0f ? -1 : 0);
+        if (blockColumn < 0 || blockRow < 0 || blockColumn >= City.Columns || blockRow >= City.Rows)
+            return true;
+        var ox = radius - ax;
+        var oz = radius - az;
+        return ox * ox + oz * oz <= radius * radius;
+    }
+
     float DistanceToLine(float coordinate)
     {
         var nearest = MathF.Round(coordinate / Pitch) * Pitch;

@@ -89,7 +89,9 @@ public class SharedRoadTests
         Assert.True(longestStill <= 30f, $"a car stood still for {longestStill:0} s: {stillAt}");
         Assert.True(traffic.LiveCount >= traffic.Target - 4, $"only {traffic.LiveCount} cars on the road at the end");
         Assert.True(traffic.Bumps > 0, "the driver never met a car: the drive shows nothing");
-        Assert.True(resets < 20, $"R was needed {resets} times");
+        // The driver weaves over kerbs and into fronts on purpose and gets out with R; far more than one press a
+        // quarter-minute would mean the bus was held, not driven.
+        Assert.True(resets < 40, $"R was needed {resets} times");
     }
 
     /// <summary>One 40 s round of the driver: weave, stop across the lanes, reverse turning, stand, turn hard on, stand on the corner, drive on.</summary>

@@ -25,7 +25,7 @@ public sealed class ResetClearance
     {
         _cars = traffic != null ? traffic.Cars : [];
         _people = people;
-        var box = SolidBox(bus);
+        var box = BusContact.SolidBox(bus);
         _centre = box?.Center ?? FallbackCentre;
         _size = box?.Size ?? FallbackSize;
     }
@@ -55,16 +55,5 @@ public sealed class ResetClearance
                 return false;
         }
         return true;
-    }
-
-    static BoxCollider? SolidBox(SceneObject bus)
-    {
-        var components = bus.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is BoxCollider { IsTrigger: false } box)
-                return box;
-        }
-        return null;
     }
 }

@@ -55,7 +55,8 @@ internal sealed class BusContact(TrafficSystem traffic, TrafficState state, Junc
         return true;
     }
 
-    static BoxCollider? SolidBox(SceneObject bus)
+    /// <summary>The bus's solid box (not its trigger), or null.</summary>
+    internal static BoxCollider? SolidBox(SceneObject bus)
     {
         var components = bus.Components;
         for (var i = 0; i < components.Count; i++)

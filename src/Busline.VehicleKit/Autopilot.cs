@@ -93,8 +93,49 @@ public sealed class Autopilot : Component
         var position = Bus.Transform.Position;
         _along = _path.Project(position, _along - ProjectBehind, _along + ProjectAhead);
         var speed = Bus.ForwardSpeed;
+        if (BackingOff(speed))
+            return;
         Bus.Steer = Arrived ? 0f : SteerTowards(_path, position, speed);
         Pedals(speed);
+    }
+
+    /// <summary>Seconds the bus has stood with the throttle down and the road ahead clear: something holds it.</summary>
+    float _heldFor;
+
+    /// <summary>Seconds of backing off still to go.</summary>
+    float _backing;
+
+    /// <summary>Held this long, the autopilot backs off a little, wheel straight, and tries again.</summary>
+    const float HeldLimit = 2.5f;
+
+    const float BackFor = 1.6f;
+
+    /// <summary>
+    /// A bus wedged against a car or a wall (standing, the throttle down, nothing ahead it knows of) backs away for a
+    /// moment, as a driver would, so that what held it can move or the bus can take its way again.
+    /// </summary>
+    bool BackingOff(float speed)
+    {
+        var dt = World.Time.Delta;
+        var bus = Bus!;
+        if (_backing > 0f)
+        {
+            _backing -= dt;
+            bus.Steer = 0f;
+            bus.HandBrake = false;
+            bus.Throttle = 0f;
+            bus.Brake = 1f;
+            if (_backing <= 0f)
+                bus.Brake = 0f;
+            return _backing > 0f;
+        }
+        var held = !Arrived && WantedKmh > 3f && bus.Throttle > 0.5f && MathF.Abs(speed) < 0.2f;
+        _heldFor = held ? _heldFor + dt : 0f;
+        if (_heldFor < HeldLimit)
+            return false;
+        _heldFor = 0f;
+        _backing = BackFor;
+        return true;
     }
 
     float SteerTowards(DrivePath path, Vector3 position, float speed)

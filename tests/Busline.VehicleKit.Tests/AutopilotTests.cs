@@ -100,6 +100,30 @@ public class AutopilotTests
         Assert.InRange(Free(), 2f, 5f);
     }
 
+    [Fact]
+    public void Wedged_against_a_wall_across_its_way_the_autopilot_backs_off_and_tries_again_instead_of_pushing_for_ever()
+    {
+        var rig = new BusRig();
+        var wall = rig.World.CreateObject("Wall");
+        // Across the path 30 m on, where the path's guidance knows of nothing in the way.
+        wall.Transform.Position = new Vector3(0f, 3f, -40f);
+        wall.Add(new BoxCollider { Size = new Vector3(40f, 6f, 2f) });
+        var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
+        pilot.Drive([new(0, 0, 0), new(0, 0, -200)], new Vector3(0, 0, -190));
+        var nearest = 0f;
+        var backedTo = float.MaxValue;
+        rig.RunUntil(r =>
+        {
+            nearest = MathF.Min(nearest, r.Transform.Position.Z);
+            if (r.Bus.IsReversing)
+                backedTo = MathF.Min(backedTo, nearest - r.Transform.Position.Z);
+            return r.Seconds > 20f;
+        });
+
+        Assert.True(nearest < -25f, $"the bus got only to {nearest:0.0}");
+        Assert.True(backedTo < -0.5f, "the bus never backed away from the wall");
+    }
+
     /// <summary>The path runs down the right-hand lane of a 14 m street with 3.5 m pavements; buildings stand
     /// behind the pavements on both sides, clear of the junctions.</summary>
     static void LineWithBuildings(BusRig rig, Vector3[] corners)

@@ -5,10 +5,10 @@ using Busline.VehicleKit;
 namespace Busline.Game;
 
 /// <summary>
-/// The traffic and the player's bus: where it is, keeping it out of the cars (and the cars out of it), and what its
-/// autopilot sees ahead.
+/// The traffic and the player's bus: where it is, keeping it out of the cars (and the cars out of it); a bus driven in
+/// between two cars stops there, and the cars it still overlaps back off.
 /// </summary>
-internal sealed class BusContact(TrafficSystem traffic, TrafficState state, JunctionOrder junctions, TrafficSignals signals)
+internal sealed class BusContact(TrafficSystem traffic, TrafficState state)
 {
     /// <summary>Bumps slower than this (m/s) are a touch, not felt.</summary>
     public const float FeltBump = 1f;
@@ -16,16 +16,11 @@ internal sealed class BusContact(TrafficSystem traffic, TrafficState state, Junc
     /// <summary>Room kept between a car's body and the bus's (m).</summary>
     public const float BusClearance = 0.25f;
 
-    readonly List<TrafficCar> _ahead = new();
-
     /// <summary>Bumps between the bus and a car so far.</summary>
     public int Bumps { get; private set; }
 
     /// <summary>The hardest bump's closing speed in this frame, m/s (0 when none).</summary>
     public float BumpSpeed { get; set; }
-
-    /// <summary>Room for every car from the start: the list filled each frame never grows while the level runs.</summary>
-    public void Reserve(int cars) => _ahead.Capacity = cars;
 
     public bool FindBus()
     {
@@ -90,6 +85,110 @@ internal sealed class BusContact(TrafficSystem traffic, TrafficState state, Junc
         var body = state.BusBody;
         if (body == null || state.BusCollider == null)
             return;
+        var moved = false;
+        var wedged = true;
+        // Put out of one car the bus may be put into another beside it: it is put out again, a few times at most.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            if (!PushOut(body, pass == 0))
+            {
+                wedged = false;
+                break;
+            }
+            moved = true;
+        }
+        if (wedged && BackOff())
+            wedged = PushOut(body, false) && PushOut(body, false);
+        var t = state.Bus!.Transform;
+        if (wedged)
+        {
+            // Driven in between two cars, the bus cannot be put out of both: it stops, and goes back to where it last
+            // stood clear of them when that place is clear still, as it would stop between two walls.
+            body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
+            body.AngularVelocity = Vector3.Zero;
+            if (_hasClear && TrafficState.FlatDistanceSquared(t.Position, _clearPosition) < 1f)
+            {
+                var (position, rotation) = (t.Position, t.Rotation);
+                t.Position = _clearPosition;
+                t.Rotation = _clearRotation;
+                MeasureBus();
+                if (Overlaps())
+                {
+                    t.Position = position;
+                    t.Rotation = rotation;
+                }
+            }
+        }
+        else if (!wedged)
+        {
+            _clearPosition = t.Position;
+            _clearRotation = t.Rotation;
+            _hasClear = true;
+        }
+        if (moved)
+            MeasureBus();
+    }
+
+    bool Overlaps()
+    {
+        var cars = state.Cars;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            if (c.Live && state.BusBox.Penetration(new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength), out _, out _))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The cars the wedged bus still overlaps back off along their paths by as much, where the car behind leaves
+    /// them room; whether any did.
+    /// </summary>
+    bool BackOff()
+    {
+        var cars = state.Cars;
+        var paths = state.Lanes.Paths;
+        var any = false;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
+            if (!c.Live || !state.BusBox.Penetration(box, out _, out var depth))
+                continue;
+            var s = c.S - depth - 0.05f;
+            if (s < 0f || !RoomBehind(c, s))
+                continue;
+            c.S = s;
+            c.Speed = 0f;
+            c.Position = paths[c.Path].PointAt(s, out var heading) + BusPassing.LeftOf(heading) * c.Offset;
+            c.Heading = heading;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>No car behind <paramref name="c"/> on its path reaches to where its back would be at <paramref name="s"/>.</summary>
+    bool RoomBehind(TrafficCar c, float s)
+    {
+        var cars = state.Cars;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var o = cars[i];
+            if (o.Live && o != c && o.Path == c.Path && o.S < c.S && o.S + o.Shape.HalfLength > s - c.Shape.HalfLength - 0.3f)
+                return false;
+        }
+        return true;
+    }
+
+    // Where the bus last stood clear of every car.
+    Vector3 _clearPosition;
+    Quaternion _clearRotation;
+    bool _hasClear;
+
+    /// <summary>Puts the bus out of every car it overlaps, once each; whether it moved. The first pass also forgets the touches that ended.</summary>
+    bool PushOut(RigidBody body, bool first)
+    {
         var cars = state.Cars;
         var moved = false;
         for (var i = 0; i < cars.Count; i++)
@@ -98,7 +197,8 @@ internal sealed class BusContact(TrafficSystem traffic, TrafficState state, Junc
             var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
             if (!c.Live || TrafficState.FlatDistanceSquared(c.Position, state.BusBox.Centre) > 15f * 15f || !state.BusBox.Penetration(box, out var normal, out var depth))
             {
-                c.Touching = false;
+                if (first)
+                    c.Touching = false;
                 continue;
             }
             var relative = body.Velocity - c.Heading * c.Speed;
@@ -125,106 +225,23 @@ internal sealed class BusContact(TrafficSystem traffic, TrafficState state, Junc
             c.Touching = true;
             moved = true;
         }
-        if (moved)
-            MeasureBus();
+        return moved;
     }
 
     /// <summary>
     /// Whether moving <paramref name="step"/> metres on would take the car into the bus's body (or further into it,
     /// when the bus has driven into the car and not yet been put back out).
     /// </summary>
-    public bool WouldMeetBus(TrafficCar c, float step)
+    public bool WouldMeetBus(TrafficCar c, float step, float offset)
     {
         var busBox = state.BusBox;
         var reach = busBox.HalfLength + c.Shape.HalfLength + 2f + step;
         if (state.Bus == null || TrafficState.FlatDistanceSquared(c.Position, busBox.Centre) > reach * reach)
             return false;
         var grown = busBox with { HalfWidth = busBox.HalfWidth + BusClearance, HalfLength = busBox.HalfLength + BusClearance };
-        var next = CarLookAhead.Ahead(state.Lanes, c, step, out var heading, out _);
+        var next = CarLookAhead.Ahead(state.Lanes, c, step, out var heading, out _) + BusPassing.LeftOf(heading) * offset;
         if (!grown.Penetration(new FlatBox(next, heading, c.Shape.Width / 2f, c.Shape.HalfLength), out _, out var after))
             return false;
         return !grown.Penetration(new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength), out _, out var before) || after > before + 1e-3f;
-    }
-
-    /// <summary>Clear road ahead of the autopiloted bus: to the first car in its way, or the stop line of a light it must stop at.</summary>
-    public float Clearance(DrivePath path, float along, float speed, out float goingAt)
-    {
-        goingAt = 0f;
-        if (state.LanesOrNull is not { } lanes || state.Bus == null)
-            return float.PositiveInfinity;
-        var collider = state.BusCollider;
-        var nose = collider != null ? -(collider.Center.Z - collider.Size.Z / 2f) : 6f;
-        var best = float.PositiveInfinity;
-        var grid = lanes.Grid;
-        var half = grid.City.RoadWidth / 2f;
-        var from = path.PointAt(along + nose);
-        var skipJunction = junctions.JunctionAt(from, half);
-        var checkedJunction = skipJunction;
-        // No point looked at lies further from the first than the way to it: only the cars within that reach count.
-        _ahead.Clear();
-        var cars = state.Cars;
-        var reach = CarLookAhead.LookAhead + 5f + 7f + 0.5f;
-        for (var i = 0; i < cars.Count; i++)
-        {
-            if (cars[i].Live && TrafficState.FlatDistanceSquared(cars[i].Position, from) <= reach * reach)
-                _ahead.Add(cars[i]);
-        }
-        for (var d = 0f; d <= CarLookAhead.LookAhead + 5f && d < best; d += CarLookAhead.SweepStep)
-        {
-            var p = path.PointAt(along + nose + d);
-            // The way's direction is wanted only at a car in it or at a signal: it is looked up then.
-            var direction = Vector3.Zero;
-            var directed = false;
-            CarsInWay(path, along + nose + d, p, d, ref best, ref goingAt, ref direction, ref directed);
-            var j = junctions.JunctionAt(p, half);
-            if (j >= 0 && j != checkedJunction)
-            {
-                checkedJunction = j;
-                var junction = lanes.Junctions[j];
-                if (junction.Signalled && !directed)
-                {
-                    direction = path.DirectionAt(along + nose + d);
-                    directed = true;
-                }
-                if ((junction.Signalled && signals.MustStop(junction, direction, d, speed)) || junctions.Busy(junction, path, along + nose + d - 2f))
-                {
-                    var sd = MathF.Max(0f, d - StreetMeshes.StopDistance(CityBuilder.HasZebras(grid.City, junction.Column, junction.Row)));
-                    if (sd < best)
-                    {
-                        best = sd;
-                        goingAt = 0f;
-                    }
-                }
-            }
-        }
-        return best;
-    }
-
-    /// <summary>The cars near the bus's way at <paramref name="p"/>, <paramref name="d"/> metres past its nose, that it waits for.</summary>
-    void CarsInWay(DrivePath path, float at, Vector3 p, float d, ref float best, ref float goingAt, ref Vector3 direction, ref bool directed)
-    {
-        var halfWidth = state.BusBox.HalfWidth;
-        for (var i = 0; i < _ahead.Count; i++)
-        {
-            var c = _ahead[i];
-            if (TrafficState.FlatDistanceSquared(c.Position, p) > 49f)
-                continue;
-            var box = new FlatBox(c.Position, c.Heading, c.Shape.Width / 2f, c.Shape.HalfLength);
-            if (!box.Contains(p, halfWidth - 0.3f))
-                continue;
-            if (!directed)
-            {
-                direction = path.DirectionAt(at);
-                directed = true;
-            }
-            // A car going the bus's way, or one crossing in a junction: the bus waits for it. One that waits for the bus does not count.
-            var sameWay = c.Heading.X * direction.X + c.Heading.Z * direction.Z > 0.7f;
-            if ((sameWay || state.Lanes.Paths[c.Path].IsTurn) && d < best)
-            {
-                best = d;
-                // One crossing the bus's way counts as standing: the bus waits until it has gone.
-                goingAt = sameWay ? c.Speed * (c.Heading.X * direction.X + c.Heading.Z * direction.Z) : 0f;
-            }
-        }
     }
 }

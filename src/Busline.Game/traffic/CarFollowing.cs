@@ -6,7 +6,7 @@ namespace Busline.Game;
 /// How the cars drive: each follows whatever is ahead of it (a car, the bus, someone in the road, its stop line) by
 /// the Intelligent Driver Model, and moves on along its paths, waiting at its line until it is let across.
 /// </summary>
-internal sealed class CarFollowing(TrafficState state, LaneOrder order, CarLookAhead lookAhead, BusContact contact, TurnChoice turns, CarLooks looks)
+internal sealed class CarFollowing(TrafficState state, LaneOrder order, CarLookAhead lookAhead, BusContact contact, TurnChoice turns, CarLooks looks, BusPassing passing)
 {
     /// <summary>Intelligent Driver Model: time gap (s), standstill gap (m), comfortable braking (m/s²), hardest braking.</summary>
     const float TimeGap = 1.3f;
@@ -79,6 +79,7 @@ internal sealed class CarFollowing(TrafficState state, LaneOrder order, CarLookA
             var turn = paths[c.Next].Speed * c.Eagerness;
             wanted = MathF.Min(wanted, MathF.Sqrt(turn * turn + 2f * 1.5f * MathF.Max(0f, path.Length - c.S)));
         }
+        wanted = BusPassing.Limit(c, wanted);
         c.Blocker = CarBlocker.None;
         var gap = Leader(c, out var leaderSpeed);
         return Idm(c.Speed, wanted, gap, leaderSpeed, MaxAcceleration(c.Kind));
@@ -146,14 +147,11 @@ internal sealed class CarFollowing(TrafficState state, LaneOrder order, CarLookA
         var paths = state.Lanes.Paths;
         var wasPath = c.Path;
         var wasS = c.S;
+        var wasOffset = c.Offset;
+        passing.Think(c, dt);
         c.Speed = MathF.Max(0f, c.Speed + c.Acceleration * dt);
         var step = c.Speed * dt;
-        if (step > 0f && contact.WouldMeetBus(c, step))
-        {
-            // The bus is solid: whatever the car's look ahead made of it, it never drives into the bus's body.
-            step = 0f;
-            c.Speed = 0f;
-        }
+        c.Offset = KeepOutOfBus(c, ref step, c.PassTarget > 0f || c.Offset > 0f ? BusPassing.NextOffset(c, dt) : 0f);
         c.S += step;
         c.Driven += step;
         c.Age += dt;
@@ -164,14 +162,38 @@ internal sealed class CarFollowing(TrafficState state, LaneOrder order, CarLookA
         if (c.S >= path.Length)
             PassEnd(c, path);
         // A car that stands where it stood keeps the place and heading its path gave it there.
-        if (c.Path != wasPath || c.S != wasS)
+        if (c.Path != wasPath || c.S != wasS || c.Offset != wasOffset)
         {
-            c.Position = paths[c.Path].PointAt(c.S, out var heading);
+            c.Position = paths[c.Path].PointAt(c.S, out var heading) + BusPassing.LeftOf(heading) * c.Offset;
             c.Heading = heading;
         }
         // Wheels and indicators only show: a world nobody draws does not turn them.
         if (state.World.Rendering.Drawn)
             looks.Animate(c, dt);
+    }
+
+    /// <summary>
+    /// The bus is solid: whatever the car's look ahead made of it, it never drives into the bus's body. Of the move
+    /// it would make (<paramref name="step"/> on, to <paramref name="offset"/> aside) it makes what keeps it out: the
+    /// whole, the sideways part alone, the forward part alone, or none. Returns the offset it moves to.
+    /// </summary>
+    float KeepOutOfBus(TrafficCar c, ref float step, float offset)
+    {
+        c.HeldByBody = false;
+        if ((step <= 0f && offset == c.Offset) || !contact.WouldMeetBus(c, step, offset))
+            return offset;
+        c.HeldByBody = true;
+        if (offset != c.Offset && !contact.WouldMeetBus(c, 0f, offset))
+        {
+            step = 0f;
+            c.Speed = 0f;
+            return offset;
+        }
+        if (step > 0f && !contact.WouldMeetBus(c, step, c.Offset))
+            return c.Offset;
+        step = 0f;
+        c.Speed = 0f;
+        return c.Offset;
     }
 
     /// <summary>The time a car in a lane has stood at its line, and what it does when it has stood too long.</summary>
@@ -202,6 +224,8 @@ internal sealed class CarFollowing(TrafficState state, LaneOrder order, CarLookA
     void PassEnd(TrafficCar c, LanePath path)
     {
         var paths = state.Lanes.Paths;
+        // A car is back in its lane's middle by its line (a pass ends short of it).
+        c.Offset = c.PassTarget = 0f;
         if (path.IsTurn)
         {
             c.S -= path.Length;

@@ -6,7 +6,7 @@ namespace Busline.Game;
 /// A car's look along its way for the bus, people in the road and the route's markers: it stops for the first two,
 /// and does not stop inside a marker (the bus must reach it) when whatever it waits for would leave it there.
 /// </summary>
-internal sealed class CarLookAhead(TrafficState state)
+internal sealed class CarLookAhead(TrafficState state, BusPassing passing)
 {
     /// <summary>How far ahead a car looks for the bus, people and markers, and in what steps.</summary>
     public const float LookAhead = 40f;
@@ -18,6 +18,9 @@ internal sealed class CarLookAhead(TrafficState state)
     /// <summary>A person this near a point of the car's way is in it; a marker this near makes the point part of its zone.</summary>
     const float PersonReach = 1.7f;
     const float MarkerReach = 5f;
+
+    /// <summary>Half the length of the longest kind.</summary>
+    const float LongestHalf = 3.3f;
 
     readonly List<Vector3> _nearPeople = new();
     readonly List<Vector3> _nearMarkers = new();
@@ -71,8 +74,9 @@ internal sealed class CarLookAhead(TrafficState state)
                 && (way0.MayReach(p, PersonReach + 0.5f) || (way1?.MayReach(p, PersonReach + 0.5f) ?? false) || (way2?.MayReach(p, PersonReach + 0.5f) ?? false)))
                 _nearPeople.Add(p);
         }
-        if (bus || _nearPeople.Count > 0)
-            SweepForStops(c, bus, ref gap, ref leaderSpeed);
+        var passers = passing.Out.Count > 0 && passing.AnyNear(c, MathF.Min(gap, LookAhead) + half + 2f * LongestHalf + 1f);
+        if (bus || passers || _nearPeople.Count > 0)
+            SweepForStops(c, bus, passers, ref gap, ref leaderSpeed);
         // A marker matters only when the car would stop at or beyond where its zone could start and short of where
         // it could end (an open road ahead never stops in one).
         if (!(gap < LookAhead + c.Shape.Length + CarFollowing.StandstillGap + 0.5f))
@@ -122,7 +126,7 @@ internal sealed class CarLookAhead(TrafficState state)
         distance > 0f && TrafficState.FlatDistanceSquared(thing, car) <= distance * distance;
 
     /// <summary>The bus and the people in the road along the car's way.</summary>
-    void SweepForStops(TrafficCar c, bool bus, ref float gap, ref float leaderSpeed)
+    void SweepForStops(TrafficCar c, bool bus, bool passers, ref float gap, ref float leaderSpeed)
     {
         var lanes = state.Lanes;
         var onTurn = lanes.Paths[c.Path].IsTurn;
@@ -131,6 +135,17 @@ internal sealed class CarLookAhead(TrafficState state)
         {
             var p = Ahead(lanes, c, d, out var direction, out _);
             var g = d - c.Shape.HalfLength;
+            if (passers && g < gap && passing.InTheWay(c, p, c.Shape.Width / 2f + 0.3f))
+            {
+                // A car going round the bus on this side of the road: it is let by.
+                passers = false;
+                gap = g;
+                leaderSpeed = 0f;
+                c.Blocker = CarBlocker.Car;
+            }
+            // Going round the bus, the car looks along the way it is taking beside its lane.
+            if (c.PassTarget > 0f)
+                p += BusPassing.LeftOf(direction) * c.PassTarget;
             if (bus && busBox.Contains(p, c.Shape.Width / 2f + 0.3f))
             {
                 bus = false;

@@ -150,6 +150,8 @@ internal sealed class CarPool(TrafficSystem traffic, TrafficState state, Traffic
         car.StillFor = 0f;
         car.LongestStill = 0f;
         car.Touching = false;
+        car.Offset = car.PassTarget = car.PassUntil = car.HeldByBus = 0f;
+        car.HeldByBody = false;
         car.Next = turns.ChooseTurn(lane, -1);
         var bodies = looks.Bodies(car.Kind);
         car.Body.Mesh = bodies[random.Next(bodies.Length)];

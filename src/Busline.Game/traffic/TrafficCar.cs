@@ -92,6 +92,18 @@ public sealed class TrafficCar
     /// <summary>What the car's pace was set by in its last look ahead: the road, a car, its line, the bus, a person, a marker.</summary>
     public CarBlocker Blocker { get; set; }
 
+    /// <summary>Metres to the left of its lane's middle (going round the bus), where it wants to be, and the place along its lane where it pulls back in.</summary>
+    public float Offset { get; set; }
+
+    public float PassTarget { get; set; }
+
+    public float PassUntil { get; set; }
+
+    /// <summary>Seconds it has been held by the standing bus; and whether the bus's body stopped it in its last move.</summary>
+    public float HeldByBus { get; set; }
+
+    public bool HeldByBody { get; set; }
+
     /// <summary>Pressed against the bus in the last frame.</summary>
     public bool Touching { get; set; }
 

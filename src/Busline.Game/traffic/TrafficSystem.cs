@@ -59,6 +59,9 @@ public sealed class TrafficSystem : Component, IRoadAhead
     /// <inheritdoc cref="TrafficSignals.PriorityReach"/>
     public const float PriorityReach = TrafficSignals.PriorityReach;
 
+    /// <summary>Seconds a car waits behind the standing bus before it goes round.</summary>
+    public const float PassAfter = BusPassing.PassAfter;
+
     readonly TrafficState _state;
     readonly TrafficSight _sight;
     readonly CarLooks _looks;
@@ -67,8 +70,10 @@ public sealed class TrafficSystem : Component, IRoadAhead
     readonly TrafficSignals _signals;
     readonly JunctionOrder _junctions;
     readonly BusContact _contact;
+    readonly BusWayAhead _wayAhead;
     readonly CarLookAhead _lookAhead;
     readonly CarFollowing _following;
+    readonly BusPassing _passing;
 
     public TrafficSystem()
     {
@@ -80,9 +85,11 @@ public sealed class TrafficSystem : Component, IRoadAhead
         _order = new LaneOrder(_state);
         _signals = new TrafficSignals(_state);
         _junctions = new JunctionOrder(_state, _order, _signals);
-        _contact = new BusContact(this, _state, _junctions, _signals);
-        _lookAhead = new CarLookAhead(_state);
-        _following = new CarFollowing(_state, _order, _lookAhead, _contact, turns, _looks);
+        _contact = new BusContact(this, _state);
+        _wayAhead = new BusWayAhead(_state, _junctions, _signals);
+        _passing = new BusPassing(_state);
+        _lookAhead = new CarLookAhead(_state, _passing);
+        _following = new CarFollowing(_state, _order, _lookAhead, _contact, turns, _looks, _passing);
     }
 
     /// <summary>Cars wanted on the road; read from the store's density when the traffic starts.</summary>
@@ -124,7 +131,7 @@ public sealed class TrafficSystem : Component, IRoadAhead
         _pool.MakePool(Object);
         // Room for everyone from the start: the lists filled each frame never grow while the level runs.
         _lookAhead.Reserve(_state.PeopleCount, _state.MarkerCount);
-        _contact.Reserve(_state.Cars.Count);
+        _wayAhead.Reserve(_state.Cars.Count);
     }
 
     protected override void OnRemoved()
@@ -151,6 +158,7 @@ public sealed class TrafficSystem : Component, IRoadAhead
         // The cars' driving: sorted on their lanes, let across the junctions, then each follows and moves on.
         _order.Sort();
         _junctions.Grants();
+        _passing.Gather();
         _following.Drive(dt);
         _contact.KeepBusOut();
     }
@@ -190,5 +198,5 @@ public sealed class TrafficSystem : Component, IRoadAhead
     public TrafficSignal? SignalAt(TrafficJunction j) => _signals.SignalAt(j);
 
     /// <inheritdoc cref="BusContact.Clearance"/>
-    public float Clearance(DrivePath path, float along, float speed, out float goingAt) => _contact.Clearance(path, along, speed, out goingAt);
+    public float Clearance(DrivePath path, float along, float speed, out float goingAt) => _wayAhead.Clearance(path, along, speed, out goingAt);
 }

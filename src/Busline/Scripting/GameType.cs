@@ -7,7 +7,8 @@ public sealed class GameType
 {
     internal const DynamicallyAccessedMemberTypes Readable =
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
-        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties |
+        DynamicallyAccessedMemberTypes.Interfaces;
 
     internal GameType([DynamicallyAccessedMembers(Readable)] Type type) => Type = type;
 

@@ -88,5 +88,12 @@ public sealed class GameTypes
                 _types._byName[type.Name] = list = [];
             list.Add(entry);
         }
+
+        /// <summary>A type the game's members hold (a vector, a list): read through, never named by a script.</summary>
+        public void AddHeld([DynamicallyAccessedMembers(GameType.Readable)] Type type)
+        {
+            if (!_types._byType.ContainsKey(type))
+                _types._byType[type] = new GameType(type);
+        }
     }
 }

@@ -5,7 +5,9 @@ namespace Busline.Scripting;
 /// <summary>
 /// The game's types by simple name, for <c>expect</c>. Each Busline assembly that holds a type table (written at
 /// build time, see the Busline.TypeTable project) adds it when it loads; the table names every type of that assembly
-/// and of the Busline assemblies it references, so that the native build keeps the members scripts read.
+/// and of the Busline assemblies it references, and the framework types their members hold (found by type only,
+/// never by a script's name, so a vector or a list cannot take a game type's name), so that the native build keeps
+/// the members scripts read.
 /// </summary>
 public sealed class GameTypes
 {

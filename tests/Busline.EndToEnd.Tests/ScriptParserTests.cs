@@ -43,6 +43,22 @@ public sealed class ScriptParserTests
     [InlineData("window 800", "'window' wants WIDTHxHEIGHT")]
     [InlineData("window 800x600 1", "'window' takes 1 argument")]
     [InlineData("window 99999x99999", "'window' wants a size from 320x180 to 7680x4320, not 99999x99999")]
+    [InlineData("expect Garage._index > x", "'>' wants a number, not 'x'")]
+    [InlineData("expect Garage._index <= NaN", "'<=' wants a number, not 'NaN'")]
+    [InlineData("expect Garage._index >= 1 2", "'>=' wants one number after it (expect Type.member >= 5), but this line gives 2 words")]
+    [InlineData("expect Garage._index ~ 5", "'~' wants a number, ± and a tolerance, apart")]
+    [InlineData("expect Garage._index ~ 5 0.5", "'~' wants a number, ± and a tolerance")]
+    [InlineData("expect Garage._index ~ 5 ± 0.5 1", "'~' wants a number, ± and a tolerance")]
+    [InlineData("expect Garage._index ~ 5±0.5", "'~' wants a number, ± and a tolerance")]
+    [InlineData("expect Garage._index ~ five ± 1", "'~' wants a number, not 'five'")]
+    [InlineData("expect Garage._index ~ 5 ± x", "the tolerance after '±' wants a number, not 'x'")]
+    [InlineData("expect Garage._index ~ 5 ± -1", "the tolerance after '±' must be 0 or more, not -1")]
+    [InlineData("expect Garage._index => 5", "'expect' takes 2 arguments (expect Type.member VALUE), but this line gives 3; a comparison is > N, < N, >= N, <= N or ~ N ± D")]
+    [InlineData("expect Garage._index >5", "'>5' looks like a comparison: write the sign and the number apart")]
+    [InlineData("expect Garage._index ~0.5", "'~0.5' looks like a comparison")]
+    [InlineData("expect Garage..x > 5", "'' in 'Garage..x'")]
+    [InlineData("expect GamePlay.Door[0]._bools[''] true", "is not a member name with optional [index] or ['key']")]
+    [InlineData("expect GamePlay.Door[0]._bools['a'b'] true", "is not a member name")]
     [InlineData("click \"Play", "a double quote is not closed")]
     [InlineData("click \"Play\"Now", "a closing double quote must end its argument")]
     [InlineData("click Pl\"ay\"", "a double quote inside a word")]
@@ -83,6 +99,50 @@ public sealed class ScriptParserTests
              "8:StoreCommand", "9:ExpectSceneCommand", "10:ExpectStoreCommand", "11:ExpectLogCommand",
              "12:ExpectValueCommand", "13:ExpectValueCommand", "14:ScreenshotCommand"],
             kinds);
+    }
+
+    [Fact]
+    public void Comparisons_and_keyed_reads_parse_into_the_checks_they_name()
+    {
+        var script = Script.Parse("run.txt", string.Join("\n",
+            "expect BusDriveModel.SpeedKmh > 5",
+            "expect BusDriveModel.SpeedKmh <= -0.5",
+            "expect BusDriveModel.SpeedKmh ~ 30 ± 2.5",
+            "expect BusDriveModel.SpeedKmh ~ 30 +- 0",
+            "expect GamePlay.Door[0]._bools['isdoor'] true",
+            "expect GamePlay.Bonus.text \"<none>\""));
+
+        var kinds = new List<string>();
+        foreach (var command in script.Commands)
+            kinds.Add(command.GetType().Name);
+        Assert.Equal(["ExpectComparisonCommand", "ExpectComparisonCommand", "ExpectComparisonCommand", "ExpectComparisonCommand", "ExpectValueCommand", "ExpectValueCommand"], kinds);
+    }
+
+    // A float is compared with the bounds rounded to a float, so 1.1f is within 0.1 of 1 and not more than 1.1.
+    [Theory]
+    [InlineData("> 5", 5.5f, true)]
+    [InlineData("> 5", 5f, false)]
+    [InlineData(">= 5", 5f, true)]
+    [InlineData("< -1", -1.5, true)]
+    [InlineData("<= 3", 4, false)]
+    [InlineData("<= 3", 3L, true)]
+    [InlineData("~ 1 ± 0.1", 1.1f, true)]
+    [InlineData("~ 1 ± 0.1", 0.9f, true)]
+    [InlineData("~ 1 ± 0.1", 1.1001, false)]
+    [InlineData("> 1.1", 1.1f, false)]
+    [InlineData("~ 0 ± 1000", float.NaN, false)]
+    [InlineData("< 1e6", float.PositiveInfinity, false)]
+    public void Numbers_compare_as_the_sign_says(string comparison, object actual, bool holds) =>
+        Assert.Equal(holds, NumberComparison.Parse(comparison.Split(' ')).Holds(actual, "X.y"));
+
+    [Theory]
+    [InlineData(true, "X.y is true (a Boolean), not a number, so it cannot be more than 0")]
+    [InlineData("12", "X.y is \"12\" (a String), not a number")]
+    [InlineData(null, "X.y is null, not a number")]
+    public void Only_numbers_compare(object? actual, string message)
+    {
+        var e = Assert.Throws<ScriptFailedException>(() => NumberComparison.Parse([">", "0"]).Holds(actual, "X.y"));
+        Assert.StartsWith(message, e.Message);
     }
 
     [Theory]

@@ -5,7 +5,9 @@ namespace Busline.Scripting;
 /// <summary>
 /// The game's types by simple name, for <c>expect</c>. Each Busline assembly that holds a type table (written at
 /// build time, see the Busline.TypeTable project) adds it when it loads; the table names every type of that assembly
-/// and of the Busline assemblies it references, so that the native build keeps the members scripts read.
+/// and of the Busline assemblies it references, and the framework types their members hold (found by type only,
+/// never by a script's name, so a vector or a list cannot take a game type's name), so that the native build keeps
+/// the members scripts read.
 /// </summary>
 public sealed class GameTypes
 {
@@ -87,6 +89,13 @@ public sealed class GameTypes
             if (!_types._byName.TryGetValue(type.Name, out var list))
                 _types._byName[type.Name] = list = [];
             list.Add(entry);
+        }
+
+        /// <summary>A type the game's members hold (a vector, a list): read through, never named by a script.</summary>
+        public void AddHeld([DynamicallyAccessedMembers(GameType.Readable)] Type type)
+        {
+            if (!_types._byType.ContainsKey(type))
+                _types._byType[type] = new GameType(type);
         }
     }
 }

@@ -88,7 +88,7 @@ internal static class ScriptParser
 
     static ScriptCommand ParseExpect(int line, List<string> w)
     {
-        const string Forms = "expect scene NAME, expect store KEY VALUE, expect log TEXT or expect Type.member VALUE";
+        const string Forms = "expect scene NAME, expect store KEY VALUE, expect log TEXT, expect Type.member VALUE or expect Type.member > N";
         if (w.Count < 2)
             throw new FormatException($"'expect' wants what to expect: {Forms}");
         switch (w[1])
@@ -105,19 +105,30 @@ internal static class ScriptParser
         }
         if (!w[1].Contains('.'))
             throw new FormatException($"'expect {Quoted.Text(w[1])}' is none of {Forms}");
+        if (w.Count > 3 && NumberComparison.Signs.Contains(w[2]))
+            return new ExpectComparisonCommand(line, Path(w), NumberComparison.Parse(w.GetRange(2, w.Count - 2)));
+        if (w.Count > 3)
+            throw new FormatException($"{ArityProblem(w, 2, "expect Type.member VALUE")}; a comparison is {NumberComparison.Forms}, each word apart");
         Arity(w, 2, "expect Type.member VALUE");
-        if (!ValuePath.TryParse(w[1], out var path, out var error))
-            throw new FormatException(error);
-        return new ExpectValueCommand(line, path!, w[2]);
+        if (NumberComparison.LooksGlued(w[2]))
+            throw new FormatException($"'{Quoted.Text(w[2])}' looks like a comparison: write the sign and the number apart ({NumberComparison.Forms})");
+        return new ExpectValueCommand(line, Path(w), w[2]);
     }
+
+    static ValuePath Path(List<string> w) =>
+        ValuePath.TryParse(w[1], out var path, out var error) ? path! : throw new FormatException(error);
 
     /// <summary>Checks the number of arguments after the command word (and, for expect, after its kind).</summary>
     static void Arity(List<string> w, int arguments, string usage)
     {
-        var words = usage.Split(' ').Length;
-        var given = w.Count - words + arguments;
-        if (w.Count != words)
-            throw new FormatException($"'{Quoted.Text(w[0])}' takes {Plural(arguments, "argument")} ({usage}), but this line gives {given}");
+        if (w.Count != usage.Split(' ').Length)
+            throw new FormatException(ArityProblem(w, arguments, usage));
+    }
+
+    static string ArityProblem(List<string> w, int arguments, string usage)
+    {
+        var given = w.Count - usage.Split(' ').Length + arguments;
+        return $"'{Quoted.Text(w[0])}' takes {Plural(arguments, "argument")} ({usage}), but this line gives {given}";
     }
 
     static double Seconds(List<string> w, int at)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Busline.Scripting;
 
 /// <summary>
-/// What <c>expect</c> reads: <c>Type.member[i].member...</c>, optionally ending in one of the
+/// What <c>expect</c> reads: <c>Type.member[i].member['key']...</c>, optionally ending in one of the
 /// <see cref="Properties"/> (<c>active</c>, <c>enabled</c>, <c>text</c>, <c>position</c>).
 /// </summary>
 public sealed class ValuePath
@@ -44,7 +44,7 @@ public sealed class ValuePath
         {
             if (!TryParseSegment(parts[i], out var segment))
             {
-                error = $"'{Busline.Engine.Quoted.Text(parts[i])}' in '{Busline.Engine.Quoted.Text(text)}' is not a member name with optional [index]";
+                error = $"'{Busline.Engine.Quoted.Text(parts[i])}' in '{Busline.Engine.Quoted.Text(text)}' is not a member name with optional [index] or ['key']";
                 return false;
             }
             members.Add(segment!);
@@ -61,16 +61,20 @@ public sealed class ValuePath
         var name = bracket < 0 ? part : part[..bracket];
         if (!IsIdentifier(name))
             return false;
-        var indexes = new List<int>();
+        var indexes = new List<PathIndex>();
         var rest = bracket < 0 ? "" : part[bracket..];
         while (rest.Length > 0)
         {
             var close = rest.IndexOf(']');
             if (rest[0] != '[' || close < 2)
                 return false;
-            if (!int.TryParse(rest[1..close], NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            var inside = rest[1..close];
+            if (int.TryParse(inside, NumberStyles.None, CultureInfo.InvariantCulture, out var position))
+                indexes.Add(new PathIndex(position, null));
+            else if (inside.Length > 2 && inside[0] == '\'' && inside[^1] == '\'' && inside.IndexOf('\'', 1) == inside.Length - 1)
+                indexes.Add(new PathIndex(0, inside[1..^1]));
+            else
                 return false;
-            indexes.Add(index);
             rest = rest[(close + 1)..];
         }
         segment = new ValuePathSegment(name, indexes);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Busline.Engine;
@@ -9,8 +10,13 @@ namespace Busline.Scripting;
 /// Reads a <see cref="ValuePath"/> by reflection over the game's types (<see cref="GameTypes"/>): the first member is a static field or property of the type,
 /// or a member of the single live component of that type (on an object active in the hierarchy; a disabled
 /// component still counts, so that <c>enabled false</c> can be checked). Members may be public or not, on the type
-/// or its bases; <c>[i]</c> indexes arrays, lists and other sequences. A final <c>active</c>, <c>enabled</c>,
-/// <c>text</c> or <c>position</c> on an object, component or transform reads that property of it (see <see cref="EngineProperties"/>).
+/// or its bases, and the path goes on through what they hold as long as the table has its type: the game's types
+/// and the framework types the game's members hold (a vector's <c>X</c>, a pair's <c>Value</c>, a list's
+/// <c>Count</c>, a string's or an array's <c>Length</c>); a value whose own type the table lacks is read as the
+/// member that held it declared it (an <c>IReadOnlyList</c>'s <c>Count</c>). <c>[i]</c> indexes arrays, lists and
+/// other sequences, a dictionary in its order; <c>['key']</c> looks a key up in a dictionary. A final
+/// <c>active</c>, <c>enabled</c>, <c>text</c> or <c>position</c> on an object, component or transform reads that
+/// property of it (see <see cref="EngineProperties"/>).
 /// </summary>
 public static class ValueReader
 {
@@ -23,12 +29,14 @@ public static class ValueReader
         var shown = new StringBuilder(path.TypeName);
         var first = path.Members[0];
         object? value;
+        Type? declared = null;
         var next = 0;
         if (TryFindMember(types, type, first.Name, BindingFlags.Static, out var member))
         {
             value = Get(member!, null, shown, first.Name);
             shown.Append('.').Append(first.Name);
-            value = ApplyIndexes(value, first, shown);
+            declared = DeclaredType(member!);
+            value = ApplyIndexes(value, first, shown, ref declared);
             next = 1;
         }
         else if (typeof(Component).IsAssignableFrom(type.Type))
@@ -40,25 +48,65 @@ public static class ValueReader
             throw new ScriptFailedException($"{type.Name} has no static field or property '{first.Name}'{Suggest(types, type, first.Name, BindingFlags.Static)}, and it is not a component");
         }
         for (var i = next; i < path.Members.Count; i++)
-            value = Step(types, value, path.Members[i], i == path.Members.Count - 1, shown);
+            value = Step(types, value, ref declared, path.Members[i], i == path.Members.Count - 1, shown);
         return value;
     }
 
-    static object? Step(GameTypes types, object? value, ValuePathSegment segment, bool last, StringBuilder shown)
+    static object? Step(GameTypes types, object? value, ref Type? declared, ValuePathSegment segment, bool last, StringBuilder shown)
     {
         if (last && segment.IsProperty && EngineProperties.AppliesTo(value))
             return EngineProperties.Read(value!, segment.Name, shown.ToString());
         if (value == null)
             throw new ScriptFailedException($"{shown} is null");
-        var type = types.Of(value.GetType()) ??
-            throw new ScriptFailedException($"{shown} is a {value.GetType().Name}, not one of the game's types, so '{segment.Name}' cannot be read off it");
-        if (!TryFindMember(types, type, segment.Name, BindingFlags.Instance, out var member) &&
-            !TryFindMember(types, type, segment.Name, BindingFlags.Static, out member))
-            throw new ScriptFailedException($"{shown} ({type.Name}) has no field or property '{segment.Name}'{Suggest(types, type, segment.Name, BindingFlags.Instance)}");
-        var next = Get(member!, value, shown, segment.Name);
+        var readers = Readers(types, value.GetType(), declared);
+        if (readers.Count == 0)
+            throw new ScriptFailedException($"{shown} is a {value.GetType().Name}, not a type scripts can read members of, so '{segment.Name}' cannot be read off it");
+        MemberInfo? member = null;
+        foreach (var reader in readers)
+        {
+            if (TryFindMember(types, reader, segment.Name, BindingFlags.Instance, out member) ||
+                TryFindMember(types, reader, segment.Name, BindingFlags.Static, out member))
+                break;
+        }
+        if (member == null)
+            throw new ScriptFailedException($"{shown} ({readers[0].Name}) has no field or property '{segment.Name}'{Suggest(types, readers[0], segment.Name, BindingFlags.Instance)}");
+        var next = Get(member, value, shown, segment.Name);
         shown.Append('.').Append(segment.Name);
-        return ApplyIndexes(next, segment, shown);
+        declared = DeclaredType(member);
+        return ApplyIndexes(next, segment, shown, ref declared);
     }
+
+    /// <summary>
+    /// The table's entries to look a member up in: the value's own type or its nearest base in the table (an array's
+    /// <see cref="Array"/>), then the type the member that held it declared, with the interfaces it extends.
+    /// </summary>
+    static List<GameType> Readers(GameTypes types, Type actual, Type? declared)
+    {
+        var readers = new List<GameType>();
+        for (var t = actual; t != null; t = t.BaseType)
+        {
+            if (types.Of(t) is { } entry)
+            {
+                readers.Add(entry);
+                break;
+            }
+        }
+        if (declared != null && declared != actual && types.Of(declared) is { } held)
+        {
+            readers.Add(held);
+            if (held.Type.IsInterface)
+            {
+                foreach (var contract in held.Type.GetInterfaces())
+                {
+                    if (types.Of(contract) is { } extended)
+                        readers.Add(extended);
+                }
+            }
+        }
+        return readers;
+    }
+
+    static Type DeclaredType(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
 
     static Component SingleLive(World world, Type type)
     {
@@ -126,12 +174,14 @@ public static class ValueReader
         }
     }
 
-    static object? ApplyIndexes(object? value, ValuePathSegment segment, StringBuilder shown)
+    static object? ApplyIndexes(object? value, ValuePathSegment segment, StringBuilder shown, ref Type? declared)
     {
         foreach (var index in segment.Indexes)
         {
-            value = Index(value, index, shown.ToString());
+            value = index.Key != null ? Lookup(value, index.Key, shown.ToString()) : Index(value, index.Position, shown.ToString());
             shown.Append('[').Append(index).Append(']');
+            // What a sequence declares its elements to be is not worked out here; the element's own type reads it.
+            declared = null;
         }
         return value;
     }
@@ -159,6 +209,27 @@ public static class ValueReader
             default:
                 throw new ScriptFailedException($"{shown} ({value.GetType().Name}) cannot be indexed");
         }
+    }
+
+    /// <summary>The value under <paramref name="key"/>, a key written as the key shows itself (a name, a number, an enum's name).</summary>
+    static object? Lookup(object? value, string key, string shown)
+    {
+        if (value is not IDictionary dictionary)
+            throw new ScriptFailedException(value == null
+                ? $"{shown} is null, so ['{key}'] cannot be read"
+                : $"{shown} ({value.GetType().Name}) is not a dictionary, so ['{key}'] cannot be looked up in it");
+        var keys = new List<string>();
+        foreach (DictionaryEntry entry in dictionary)
+        {
+            var text = Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "";
+            if (text == key)
+                return entry.Value;
+            keys.Add(text);
+        }
+        keys.Sort(StringComparer.Ordinal);
+        return keys.Count == 0
+            ? throw new ScriptFailedException($"{shown} is empty, so it has no key '{key}'")
+            : throw new ScriptFailedException($"{shown} has no key '{key}' (its keys: {Quoted(keys)})");
     }
 
     static ScriptFailedException OutOfRange(string shown, int count, int index) =>

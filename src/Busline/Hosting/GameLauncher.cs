@@ -74,7 +74,11 @@ public static class GameLauncher
         var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock == null)
             Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
-        return folderLock;
+        if (folderLock?.Problem is not { } problem)
+            return folderLock;
+        Console.Error.WriteLine(problem);
+        folderLock.Dispose();
+        return null;
     }
 
     /// <summary>

@@ -39,6 +39,26 @@ public static class Quoted
         return result.ToString();
     }
 
+    /// <summary>
+    /// A file or folder name of at most <paramref name="max"/> characters, control characters escaped: a long one
+    /// loses its middle ("/home/…/busline/controls.json"), since its start says where and its end says which file.
+    /// </summary>
+    public static string FilePath(string path, int max = MaxLength)
+    {
+        var text = Escaped(path);
+        if (text.Length <= max)
+            return text;
+        var head = (max - Cut.Length) / 3;
+        var tail = max - Cut.Length - head;
+        // A surrogate pair is never split.
+        if (char.IsHighSurrogate(text[head - 1]))
+            head--;
+        var tailStart = text.Length - tail;
+        if (char.IsLowSurrogate(text[tailStart]))
+            tailStart++;
+        return string.Concat(text.AsSpan(0, head), Cut, text.AsSpan(tailStart));
+    }
+
     /// <summary>A library's message about the input, cut at <see cref="MaxMessageLength"/>, control characters escaped.</summary>
     public static string Message(string text) => Text(text, MaxMessageLength);
 

@@ -68,7 +68,7 @@ public sealed class DataFolderLock : IDisposable
     public static string HeldMessage(string dataDir) =>
         $"busline: the game is already running with the data folder {QuotedPath(dataDir)}";
 
-    static string QuotedPath(string dataDir) => Busline.Engine.Quoted.Text(dataDir, Busline.Engine.Quoted.MaxMessageLength);
+    static string QuotedPath(string dataDir) => Busline.Engine.Quoted.FilePath(dataDir);
 
     static bool HeldByAnother(IOException e) =>
         e.HResult is WouldBlockLinux or WouldBlockMac || (e.HResult & 0xFFFF) == 32 /* ERROR_SHARING_VIOLATION */;

@@ -32,7 +32,7 @@ public static class CheckContentCommand
         {
             // As a lint: every fault of the folder, one a line, then the exit code says there were some.
             foreach (var fault in e.Faults)
-                error.WriteLine($"busline: check-content: {fault}");
+                error.WriteLine(Busline.Engine.Quoted.Line($"busline: check-content: {fault}"));
             return ExitCodes.Failure;
         }
     }

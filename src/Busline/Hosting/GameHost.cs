@@ -91,7 +91,7 @@ public sealed class GameHost : IDisposable
             sounds.PrepareInBackground();
             sounds.Get(SoundNames.Music);
         }
-        log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
+        log.Info("busline", $"{GameInfo.Title} {Version()} in {Quoted.FilePath(dataDir)}");
         return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver(content) };
     }
 

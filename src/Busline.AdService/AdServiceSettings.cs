@@ -74,7 +74,7 @@ public sealed record AdServiceSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException)
         {
-            log.Warning("ads", $"{path} cannot be used ({Busline.Engine.Quoted.Message(e.Message)}); using the default advert settings");
+            log.Warning("ads", $"{Busline.Engine.Quoted.FilePath(path)} cannot be used ({Busline.Engine.Quoted.Message(e.Message)}); using the default advert settings");
             return Default;
         }
     }

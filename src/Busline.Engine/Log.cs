@@ -48,7 +48,7 @@ public sealed class Log : IDisposable
         }
         var log = new Log(file, toStandardError);
         if (problem != null)
-            log.Warning("log", $"cannot write {FileName} in {dataDir} ({problem}); logging to standard error only");
+            log.Warning("log", $"cannot write {FileName} in {Quoted.FilePath(dataDir)} ({Quoted.Message(problem)}); logging to standard error only");
         return log;
     }
 
@@ -69,8 +69,10 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string source, string text)
     {
         // One entry is one line, whatever the text holds, and nothing in it speaks to the terminal (escapes, bells).
-        var flat = Quoted.Escaped(text.Replace('\n', ' ').Replace('\r', ' '));
-        var line = $"{_clock():HH:mm:ss.fff} {LevelName(level)} {source}: {flat}";
+        // Past the time stamp a line is kept short for a reader; only the file's debug lines (a stack trace) run on.
+        var flat = text.Replace('\n', ' ').Replace('\r', ' ');
+        var said = level == LogLevel.Debug ? Quoted.Escaped($"{LevelName(level)} {source}: {flat}") : Quoted.Line($"{LevelName(level)} {source}: {flat}");
+        var line = $"{_clock():HH:mm:ss.fff} {said}";
         // Workers write too (the window's library while the game is made beside it): one line at a time.
         lock (_lines)
         {

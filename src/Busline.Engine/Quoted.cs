@@ -16,6 +16,9 @@ public static class Quoted
     /// <summary>For a whole message from a library (a JSON reader's complaint) that may repeat some of the input.</summary>
     public const int MaxMessageLength = 200;
 
+    /// <summary>The longest line a player is shown (after the log's time stamp).</summary>
+    public const int MaxLineLength = 300;
+
     const string Cut = "\u2026";
 
     /// <summary>At most <paramref name="max"/> characters of <paramref name="text"/> (then "…"), control characters escaped.</summary>
@@ -37,6 +40,36 @@ public static class Quoted
                 i++;
         }
         return result.ToString();
+    }
+
+    /// <summary>
+    /// A file or folder name of at most <paramref name="max"/> characters, control characters escaped: a long one
+    /// loses its middle ("/home/…/busline/controls.json"), since its start says where and its end says which file.
+    /// </summary>
+    public static string FilePath(string path, int max = MaxLength)
+    {
+        var text = Escaped(path);
+        return text.Length <= max ? text : CutMiddle(text, max, (max - Cut.Length) / 3);
+    }
+
+    /// <summary>A whole line of at most <see cref="MaxLineLength"/> characters, control characters escaped: a longer one
+    /// loses some of its middle, keeping what it is about at the start and what the game does about it at the end.</summary>
+    public static string Line(string line)
+    {
+        var text = Escaped(line);
+        return text.Length <= MaxLineLength ? text : CutMiddle(text, MaxLineLength, (MaxLineLength - Cut.Length) * 2 / 3);
+    }
+
+    static string CutMiddle(string text, int max, int head)
+    {
+        var tail = max - Cut.Length - head;
+        // A surrogate pair is never split.
+        if (char.IsHighSurrogate(text[head - 1]))
+            head--;
+        var tailStart = text.Length - tail;
+        if (char.IsLowSurrogate(text[tailStart]))
+            tailStart++;
+        return string.Concat(text.AsSpan(0, head), Cut, text.AsSpan(tailStart));
     }
 
     /// <summary>A library's message about the input, cut at <see cref="MaxMessageLength"/>, control characters escaped.</summary>

@@ -9,6 +9,6 @@ try
 catch (Exception e)
 {
     // The launcher reports failures of the game itself; this catches what the command line could not.
-    Console.Error.WriteLine($"busline: unexpected failure: {e.GetType().Name}: {e.Message}");
+    Console.Error.WriteLine(Busline.Engine.Quoted.Line($"busline: unexpected failure: {e.GetType().Name}: {e.Message}"));
     return ExitCodes.Failure;
 }

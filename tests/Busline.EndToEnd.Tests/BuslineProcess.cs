@@ -18,15 +18,22 @@ public sealed class BuslineProcess : IDisposable
 
     public const string NativeVariable = "BUSLINE_E2E_NATIVE";
 
-    BuslineProcess(string? executable, IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment)
+    BuslineProcess(string? executable, IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment, string? user = null)
     {
         executable ??= NativeFromEnvironment();
-        var start = new ProcessStartInfo(executable ?? DotnetHost())
+        var program = executable ?? DotnetHost();
+        // setpriv changes the user and then is busline itself (no process in between), so Kill still ends the game.
+        var start = new ProcessStartInfo(user == null ? program : "setpriv")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (user != null)
+        {
+            foreach (var arg in new[] { "--reuid=" + user, "--regid=nogroup", "--clear-groups", program })
+                start.ArgumentList.Add(arg);
+        }
         if (executable == null)
             start.ArgumentList.Add(DllPath);
         foreach (var arg in args)
@@ -56,6 +63,9 @@ public sealed class BuslineProcess : IDisposable
 
     /// <summary>Starts busline with some environment variables set to other values.</summary>
     public static BuslineProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(null, args, environment);
+
+    /// <summary>Starts busline as another user (the tests run as root to do this).</summary>
+    public static BuslineProcess StartAs(string user, params string[] args) => new(null, args, null, user);
 
     /// <summary>Starts the given busline program (a published native one) rather than the built one.</summary>
     public static BuslineProcess StartProgram(string executable, params string[] args) => new(executable, args, null);

@@ -38,6 +38,55 @@ public sealed class CheckContentTests
         Assert.Single(result.Stderr.Trim().Split('\n'));
     }
 
+    // An entry index past every waiting passenger (int.MaxValue wrapped round to a small need) crashed the check and
+    // the level's scene build alike.
+    [Fact]
+    public void A_boarding_entry_past_the_waiting_passengers_is_a_fault_not_a_crash()
+    {
+        using var folder = new TempFolder();
+        CopyFolder(ShippedContent, folder.Path);
+        Edit(folder, "level00.json", "\"entries\": [5, 6, 7]", "\"entries\": [5, 6, 2147483647]");
+
+        var result = BuslineProcess.Run("check-content", folder.Path);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.DoesNotContain("unexpected", result.Stderr);
+        Assert.Contains("level00.json: pedestrians.entries: civiliansL1 needs at least 2147483648 entries", result.Stderr);
+    }
+
+    [Fact]
+    public void A_folder_with_several_faults_lists_every_one_in_one_run_one_a_line()
+    {
+        using var folder = new TempFolder();
+        CopyFolder(ShippedContent, folder.Path);
+        Edit(folder, "level03.json", "\"C4\"", "\"G9\"");
+        // Two parts of one file after its legs: each is read and said.
+        Edit(folder, "level05.json", "\"speed\": 1.3", "\"speed\": 9.3");
+        Edit(folder, "level05.json", "\"arrowSpeed\": ", "\"arrowSpeed\": 9");
+        File.Delete(Path.Combine(folder.Path, "levels", "level07.json"));
+        Edit(folder, "../buses/buses.json", "\"mass\": 12000", "\"mass\": 0");
+
+        var result = BuslineProcess.Run("check-content", folder.Path);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        var lines = result.Stderr.Trim().Split('\n');
+        Assert.Collection(lines,
+            l => Assert.Contains("level03.json: legs[1].via[2]: unknown junction \"G9\"", l),
+            l => Assert.Contains("level05.json: pedestrians.entries[0].speed: 9.3 m/s is not a walking pace", l),
+            l => Assert.Contains("level05.json: arrowSpeed: 90.35 s is not a stage time", l),
+            l => Assert.Contains("level07.json: missing", l),
+            l => Assert.Contains("buses.json: buses[0].handling.mass", l));
+        Assert.All(lines, l => Assert.StartsWith("busline: check-content: ", l));
+    }
+
+    static void Edit(TempFolder folder, string file, string find, string replace)
+    {
+        var path = Path.Combine(folder.Path, "levels", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+    }
+
     internal static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

@@ -41,6 +41,35 @@ public sealed class CommandLineTests
         Assert.True(result.Stderr.Trim().Split('\n').Length <= 3, result.ToString());
     }
 
+    // Opening a named pipe waits for a writer: the start must refuse it, not hang.
+    [Theory]
+    [InlineData("a named pipe", "is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("a link to a named pipe", "is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("a folder", "is a folder")]
+    public void A_script_that_is_no_regular_file_exits_2_at_once_saying_what_it_is(string what, string said)
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("script");
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [temp.File("pipe")]))
+                mkfifo.WaitForExit();
+            File.Move(temp.File("pipe"), what == "a named pipe" ? path : temp.File("pipe2"));
+            if (what != "a named pipe")
+                File.CreateSymbolicLink(path, temp.File("pipe2"));
+        }
+
+        var result = BuslineProcess.Run(TimeSpan.FromSeconds(20), "--headless", "--data-dir", temp.File("data"), "--script", path);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains($"--script: '{path}' {said}", result.Stderr);
+        Assert.False(Directory.Exists(temp.File("data")), "nothing was started");
+    }
+
     [Fact]
     public void A_bare_start_asks_for_what_the_parser_makes_of_no_arguments()
     {

@@ -26,6 +26,60 @@ public sealed class DataFolderTests
         Assert.Equal((1, 3), (values["A"], values["C"]));
     }
 
+    // The player's folder with a lock file the player may not write (left by a game run as root, say): the lock must
+    // hold all the same, or two games write one store and each loses the other's progress.
+    [AsRootFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_lock_file_the_player_cannot_write_still_keeps_a_second_game_out()
+    {
+        using var temp = new TempFolder();
+        var data = NobodysFolder(temp, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var prefs = Path.Combine(data, PrefsFile.FileName);
+        using var first = BuslineProcess.StartAs("nobody", "--headless", "--data-dir", data, "--script", temp.Write("a.txt", "store A 1\nframes 5000000\n"));
+        await WaitFor(() => File.Exists(prefs), first, "the first game to save A");
+
+        using var secondGame = BuslineProcess.StartAs("nobody", "--headless", "--data-dir", data, "--script", temp.Write("b.txt", "store B 2\n"));
+        var second = secondGame.WaitForExit(BuslineProcess.DefaultTimeout);
+
+        Assert.True(second.ExitCode == 1, second.ToString());
+        Assert.Equal($"busline: the game is already running with the data folder {data}", second.Stderr.Trim());
+        Assert.False(PrefsFile.Read(prefs).ContainsKey("B"));
+    }
+
+    [AsRootFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_lock_file_the_player_cannot_open_at_all_is_refused_in_one_line_and_nothing_is_written()
+    {
+        using var temp = new TempFolder();
+        var data = NobodysFolder(temp, UnixFileMode.None);
+
+        using var game = BuslineProcess.StartAs("nobody", "--headless", "--data-dir", data, "--script", temp.Write("a.txt", "store A 1\n"));
+        var result = game.WaitForExit(BuslineProcess.DefaultTimeout);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        var line = Assert.Single(result.Stderr.Trim().Split('\n'));
+        Assert.StartsWith($"busline: cannot lock the data folder {data}: busline.lock there cannot be opened", line);
+        Assert.False(File.Exists(Path.Combine(data, PrefsFile.FileName)));
+    }
+
+    /// <summary>A data folder that nobody owns, holding a root-owned lock file with the given modes.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static string NobodysFolder(TempFolder temp, UnixFileMode lockModes)
+    {
+        File.SetUnixFileMode(temp.Path, (UnixFileMode)0b111_101_101);
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        using (var chown = System.Diagnostics.Process.Start("chown", ["nobody", data]))
+        {
+            chown.WaitForExit();
+            Assert.Equal(0, chown.ExitCode);
+        }
+        var lockFile = Path.Combine(data, "busline.lock");
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, lockModes);
+        return data;
+    }
+
     [Theory]
     [InlineData("/dev/null")]
     [InlineData("a file")]

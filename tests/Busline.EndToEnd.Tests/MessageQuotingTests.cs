@@ -59,6 +59,60 @@ public sealed class MessageQuotingTests
         AssertShortAndClean(result.Stderr, maxLine: 300);
     }
 
+    // A seeded sample of broken files (a value of a level, controls.json, ads.json swapped for a long or odd one) and
+    // long data folders: every line a player is shown stays within 300 characters after the time stamp.
+    [Fact]
+    public void Fuzzed_files_and_long_folders_give_lines_of_at_most_300_characters()
+    {
+        var random = new Random(27);
+        using var temp = new TempFolder();
+        var shipped = Path.Combine(CheckContentTests.ShippedContent, "levels");
+        for (var sample = 0; sample < 12; sample++)
+        {
+            var folder = temp.File($"content{sample}");
+            CheckContentTests.CopyFolder(CheckContentTests.ShippedContent, folder);
+            var file = $"level{random.Next(10):00}.json";
+            File.WriteAllText(Path.Combine(folder, "levels", file), Mutate(File.ReadAllText(Path.Combine(shipped, file)), random));
+
+            var result = BuslineProcess.Run("check-content", folder);
+
+            Assert.True(result.ExitCode is 0 or 1, result.ToString());
+            AssertShortAfterTimeStamp(result.Stderr);
+        }
+        for (var sample = 0; sample < 6; sample++)
+        {
+            var data = Path.Combine(temp.Path, new string('d', random.Next(100, 200)), new string('e', random.Next(50, 150)));
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "controls.json"), Mutate("""{ "Throttle": { "Keys": ["Up"], "Buttons": [] }, "SteerAxis": "LeftX", "SteerDeadZone": 0.1 }""", random));
+            File.WriteAllText(Path.Combine(data, "ads.json"), Mutate("""{ "mode": "normal" }""", random));
+
+            var result = BuslineProcess.Run("--headless", "--data-dir", data, "--script", temp.Write("s.txt", "frames 1\n"));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            AssertShortAfterTimeStamp(result.Stderr);
+        }
+    }
+
+    /// <summary>One value of <paramref name="json"/> (a string or a number) swapped for a long, odd or huge one.</summary>
+    static string Mutate(string json, Random random)
+    {
+        var values = System.Text.RegularExpressions.Regex.Matches(json, "\"[^\"]*\"|-?[0-9][0-9.]*");
+        var target = values[random.Next(values.Count)];
+        string[] odd = ["2147483647", "-1", "1e39", "\"" + new string('/', 3) + string.Concat(Enumerable.Repeat("a-long-folder/", random.Next(20, 80))) + "\"",
+            "\"\\u001b[2J" + new string('z', random.Next(100, 3000)) + "\"", "[" + string.Join(",", Enumerable.Repeat("99", random.Next(1, 200))) + "]"];
+        return string.Concat(json.AsSpan(0, target.Index), odd[random.Next(odd.Length)], json.AsSpan(target.Index + target.Length));
+    }
+
+    static void AssertShortAfterTimeStamp(string stderr)
+    {
+        foreach (var line in stderr.Split('\n'))
+        {
+            var said = System.Text.RegularExpressions.Regex.Replace(line.TrimEnd('\r'), "^[0-9]{2}:[0-9]{2}:[0-9]{2}\\.[0-9]{3} ", "");
+            Assert.True(said.Length <= 300, $"a line of {said.Length} characters after the time stamp: {said}");
+        }
+        AssertShortAndClean(stderr, maxLine: 313);
+    }
+
     static void AssertShortAndClean(string stderr, int maxLine)
     {
         foreach (var line in stderr.Split('\n'))

@@ -72,12 +72,15 @@ public sealed class InputBindings
             var loaded = JsonSerializer.Deserialize(CappedFile.ReadAllBytes(path, MaxFileBytes), InputBindingsJson.Default.InputBindings);
             var fault = loaded == null ? "the file is empty" : loaded.Fault();
             if (fault == null)
-                return loaded!;
-            log.Warning("input", $"{path}: {fault}; using the default controls");
+            {
+                loaded!.KeepOnlyKnownNumbers(path, log);
+                return loaded;
+            }
+            log.Warning("input", $"{Quoted.FilePath(path)}: {fault}; using the default controls");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning("input", $"{path}: {Quoted.Message(OneLine(e.Message))}; using the default controls");
+            log.Warning("input", $"{Quoted.FilePath(path)}: {Quoted.Message(OneLine(e.Message))}; using the default controls");
         }
         return new InputBindings();
     }
@@ -100,7 +103,7 @@ public sealed class InputBindings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning("input", $"cannot save {path}: {OneLine(e.Message)}");
+            log.Warning("input", $"cannot save {Quoted.FilePath(path)}: {Quoted.Message(OneLine(e.Message))}");
             return false;
         }
     }
@@ -118,6 +121,52 @@ public sealed class InputBindings
         if (!float.IsFinite(SteerDeadZone) || SteerDeadZone < 0f || SteerDeadZone > 0.9f)
             return $"\"SteerDeadZone\" is {SteerDeadZone}, not between 0 and 0.9";
         return null;
+    }
+
+    /// <summary>
+    /// The reader takes any number for a key, a button or an axis, and one the game does not know would be an index
+    /// past the end of the input's tables every frame: such a binding goes back to its default, one line each.
+    /// </summary>
+    void KeepOnlyKnownNumbers(string path, Log log)
+    {
+        var defaults = new InputBindings();
+        var named = Named();
+        var defaultNamed = defaults.Named();
+        for (var i = 0; i < named.Length; i++)
+        {
+            var (name, binding) = named[i];
+            if (UnknownEntry(binding!) is not { } fault)
+                continue;
+            binding!.Keys = new List<Key>(defaultNamed[i].Item2!.Keys);
+            binding.Buttons = new List<GamepadButton>(defaultNamed[i].Item2!.Buttons);
+            log.Warning("input", $"{Quoted.FilePath(path)}: {name}.{fault}; {name} keeps its default controls");
+        }
+        ThrottleAxis = KnownAxis(ThrottleAxis, defaults.ThrottleAxis, nameof(ThrottleAxis), path, log);
+        BrakeAxis = KnownAxis(BrakeAxis, defaults.BrakeAxis, nameof(BrakeAxis), path, log);
+        SteerAxis = KnownAxis(SteerAxis, defaults.SteerAxis, nameof(SteerAxis), path, log);
+    }
+
+    static string? UnknownEntry(ActionBinding binding)
+    {
+        for (var i = 0; i < binding.Keys.Count; i++)
+        {
+            if (!Enum.IsDefined(binding.Keys[i]))
+                return $"Keys[{i}] is {(int)binding.Keys[i]}, which is no key";
+        }
+        for (var i = 0; i < binding.Buttons.Count; i++)
+        {
+            if (!Enum.IsDefined(binding.Buttons[i]))
+                return $"Buttons[{i}] is {(int)binding.Buttons[i]}, which is no gamepad button";
+        }
+        return null;
+    }
+
+    static GamepadAxis KnownAxis(GamepadAxis axis, GamepadAxis fallback, string name, string path, Log log)
+    {
+        if (Enum.IsDefined(axis))
+            return axis;
+        log.Warning("input", $"{Quoted.FilePath(path)}: {name} is {(int)axis}, which is no gamepad axis; using its default, {fallback}");
+        return fallback;
     }
 
     (string, ActionBinding?)[] Named() =>

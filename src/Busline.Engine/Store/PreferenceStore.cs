@@ -147,6 +147,6 @@ public sealed class PreferenceStore
     }
 
     static string WriteFailure(string path, bool saved, Exception e) => saved
-        ? $"saved {path} but cannot refresh its last good copy {FileName}{BackupSuffix} ({e.Message})"
-        : $"cannot save {path} ({e.Message}); progress is kept in memory and saved when it can be";
+        ? $"saved {Quoted.FilePath(path)} but cannot refresh its last good copy {FileName}{BackupSuffix} ({Quoted.Message(e.Message)})"
+        : $"cannot save {Quoted.FilePath(path)} ({Quoted.Message(e.Message)}); progress is kept in memory and saved when it can be";
 }

@@ -24,6 +24,7 @@ internal static class PrefsLoader
 
         string problem;
         string aside;
+        var readFailed = false;
         try
         {
             if (!File.Exists(path))
@@ -31,19 +32,23 @@ internal static class PrefsLoader
             var found = PrefsFormat.Parse(CappedFile.ReadAllBytes(path, MaxBytes), values);
             if (found == null)
                 return false;
-            problem = $"{path} is damaged ({found})";
+            problem = $"{Path.GetFileName(path)} is damaged ({found})";
             aside = MoveAside(path, clock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             cannotSave = $"{PreferenceStore.FileName} cannot be read ({Reason(e, path)})";
-            problem = $"cannot read {path} ({e.Message})";
+            // The folder is in the log's first line: the file's own name keeps this long line short.
+            problem = $"cannot read {Path.GetFileName(path)} ({Reason(e, path)})";
             aside = "left it where it is";
+            readFailed = true;
         }
         var recovered = Recover(backup, values, out var backupUnreadable);
         // The last good copy is refreshed at every save: one that could not be read is kept as it is too.
         cannotSave ??= backupUnreadable;
-        var saving = cannotSave == null ? "" : $"; progress cannot be saved: {cannotSave}; nothing is written until the game is started again";
+        // The reason of a failed read is said once, at the start of the line.
+        var why = readFailed ? $"{PreferenceStore.FileName} cannot be read" : cannotSave;
+        var saving = cannotSave == null ? "" : $"; progress cannot be saved: {why}; nothing is written until the game is started again";
         log.Warning("store", $"{problem}; {aside}; {recovered}{saving}");
         return cannotSave == null;
     }

@@ -14,7 +14,7 @@ public static class CheckContentCommand
             Description = "The content folder to check [default: the one beside the program]",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var command = new Command("check-content", "Check the level files and exit: 0 when all is well, 1 with the first fault");
+        var command = new Command("check-content", "Check the content files and exit: 0 when all is well, 1 listing every fault, one a line");
         command.Arguments.Add(dir);
         command.SetAction(result => Run(result.GetValue(dir), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
@@ -30,7 +30,9 @@ public static class CheckContentCommand
         }
         catch (ContentException e)
         {
-            error.WriteLine($"busline: check-content: {e.Message}");
+            // As a lint: every fault of the folder, one a line, then the exit code says there were some.
+            foreach (var fault in e.Faults)
+                error.WriteLine(Busline.Engine.Quoted.Line($"busline: check-content: {fault}"));
             return ExitCodes.Failure;
         }
     }

@@ -172,8 +172,12 @@ public sealed class CommandLine
     static void RequireExistingFile(OptionResult result, string name)
     {
         var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
-        if (!File.Exists(text))
-            result.AddError($"{name}: there is no file '{Busline.Engine.Quoted.Text(text)}'");
+        // Only a regular file: a named pipe with no writer would hold the start for ever.
+        var problem = Busline.Engine.FileKind.NotARegularFile(text);
+        if (problem == Busline.Engine.FileKind.Missing)
+            result.AddError($"{name}: there is no file '{Busline.Engine.Quoted.FilePath(text)}'");
+        else if (problem != null)
+            result.AddError($"{name}: '{Busline.Engine.Quoted.FilePath(text)}' {problem}");
     }
 
     static void RequireAdMode(OptionResult result)

@@ -71,7 +71,7 @@ public sealed class GameHost : IDisposable
     {
         var store = PreferenceStore.Open(dataDir, log);
         var world = new World(store, log, platform?.Invoke(log) ?? new HeadlessPlatform(log));
-        world.Intents.Bindings = InputBindings.Load(dataDir, log);
+        world.Intents.Bindings = ControlsFile.Load(dataDir, log);
         var ads = AdServiceSettings.Load(dataDir, log);
         if (launch.Ads is { } outcome)
             ads = ads with { Outcome = outcome };
@@ -91,7 +91,7 @@ public sealed class GameHost : IDisposable
             sounds.PrepareInBackground();
             sounds.Get(SoundNames.Music);
         }
-        log.Info("busline", $"{GameInfo.Title} {Version()} in {dataDir}");
+        log.Info("busline", $"{GameInfo.Title} {Version()} in {Quoted.FilePath(dataDir)}");
         return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver(content) };
     }
 

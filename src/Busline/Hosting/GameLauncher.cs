@@ -22,12 +22,12 @@ public static class GameLauncher
         }
         catch (ScriptSyntaxException e)
         {
-            Console.Error.WriteLine($"busline: {e.Message}");
+            Say($"busline: {e.Message}");
             return ExitCodes.Failure;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"busline: cannot read the script {Quoted.Text(request.ScriptPath!, Quoted.MaxMessageLength)}: {Quoted.Message(e.Message)}");
+            Say($"busline: cannot read the script {Quoted.FilePath(request.ScriptPath!)}: {Quoted.Message(e.Message)}");
             return ExitCodes.Failure;
         }
         SceneFile? scene;
@@ -37,19 +37,19 @@ public static class GameLauncher
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"busline: {e.Message}");
+            Say($"busline: {e.Message}");
             return ExitCodes.Failure;
         }
         // Before the data folder and the log: without a display the player gets one line and nothing else.
         using var display = request.Headless ? null : WindowedRunner.AskDisplay();
         if (display?.Problem is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Say(problem);
             return ExitCodes.Failure;
         }
         if (File.Exists(request.DataDir))
         {
-            Console.Error.WriteLine($"busline: the data folder {Quoted.Text(request.DataDir, Quoted.MaxMessageLength)} is a file, not a folder; name a folder with --data-dir");
+            Say($"busline: the data folder {Quoted.FilePath(request.DataDir)} is a file, not a folder; name a folder with --data-dir");
             return ExitCodes.Usage;
         }
         // Before the log and the store: a second game must not turn over the first one's log or write its store.
@@ -68,13 +68,17 @@ public static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"busline: cannot make the data folder {Quoted.Text(dataDir, Quoted.MaxMessageLength)}: {Quoted.Message(e.Message)}");
+            Say($"busline: cannot make the data folder {Quoted.FilePath(dataDir)}: {Quoted.Message(e.Message)}");
             return null;
         }
         var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock == null)
-            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
-        return folderLock;
+            Say(DataFolderLock.HeldMessage(dataDir));
+        if (folderLock?.Problem is not { } problem)
+            return folderLock;
+        Say(problem);
+        folderLock.Dispose();
+        return null;
     }
 
     /// <summary>
@@ -181,13 +185,16 @@ public static class GameLauncher
         var line = $"unexpected failure: {e.GetType().Name}: {e.Message}";
         if (log == null)
         {
-            Console.Error.WriteLine($"busline: {line}");
+            Say($"busline: {line}");
             return;
         }
         log.Error("busline", line);
         // Debug lines reach the log file only: the player sees the one line above.
         log.Debug("busline", e.ToString());
     }
+
+    /// <summary>One line for the player on standard error, kept short whatever it quotes.</summary>
+    static void Say(string line) => Console.Error.WriteLine(Quoted.Line(line));
 
     static void DisposeQuietly(GameHost? host)
     {
@@ -197,7 +204,7 @@ public static class GameLauncher
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"busline: could not close cleanly: {e.GetType().Name}: {e.Message}");
+            Say($"busline: could not close cleanly: {e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -33,6 +33,32 @@ public sealed class InputBindingsTests : IDisposable
         Assert.Contains("using the default controls", line);
     }
 
+    // The reader takes numbers for enum values; one the game does not know was an index past the input's tables
+    // every frame with a gamepad in.
+    [Theory]
+    [InlineData("""{ "ThrottleAxis": 99, "Horn": { "Keys": ["J"], "Buttons": [] } }""", "ThrottleAxis is 99, which is no gamepad axis; using its default, RightTrigger")]
+    [InlineData("""{ "SteerAxis": -1, "Horn": { "Keys": ["J"], "Buttons": [] } }""", "SteerAxis is -1, which is no gamepad axis; using its default, LeftX")]
+    [InlineData("""{ "Throttle": { "Keys": ["W", 999], "Buttons": [] }, "Horn": { "Keys": ["J"], "Buttons": [] } }""", "Throttle.Keys[1] is 999, which is no key; Throttle keeps its default controls")]
+    [InlineData("""{ "Throttle": { "Keys": [], "Buttons": [-3] }, "Horn": { "Keys": ["J"], "Buttons": [] } }""", "Throttle.Buttons[0] is -3, which is no gamepad button; Throttle keeps its default controls")]
+    public void A_number_the_game_does_not_know_gives_that_binding_its_default_in_one_line_and_keeps_the_rest(string text, string fault)
+    {
+        File.WriteAllText(Path.Combine(_dir, InputBindings.FileName), text);
+        var log = new Log();
+        var world = new World();
+
+        world.Intents.Bindings = InputBindings.Load(_dir, log);
+        world.Input.SetGamepadConnected(true);
+        world.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        world.Input.SetKey(Key.Up, true);
+        world.Tick(1f / 60f);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"{InputBindings.FileName}: {fault}", line);
+        Assert.Equal(new[] { Key.J }, world.Intents.Bindings.Horn.Keys);
+        Assert.Equal(1f, world.Intents.Throttle);
+        Assert.Equal((GamepadAxis.RightTrigger, GamepadAxis.LeftX), (world.Intents.Bindings.ThrottleAxis, world.Intents.Bindings.SteerAxis));
+    }
+
     [Fact]
     public void No_file_gives_the_defaults_silently_and_a_saved_change_comes_back()
     {

@@ -85,7 +85,13 @@ public class BrokenLevelTests
 
         var e = Assert.Throws<ContentException>(() => LevelSet.Load(folder.Path));
 
-        Assert.Equal("level09.json: legs[0].marker.field: StopPoint1L9 is level 8's: the level scene holds one of it, for one level", e.Message);
+        // The stand point of that leg is level 8's as well: every clash is a fault of its own.
+        Assert.Equal(
+            [
+                "level09.json: legs[0].marker.field: StopPoint1L9 is level 8's: the level scene holds one of it, for one level",
+                "level09.json: legs[0].stand.field: MidPosL9 is level 8's: the level scene holds one of it, for one level",
+            ],
+            e.Faults);
     }
 
     [Fact]

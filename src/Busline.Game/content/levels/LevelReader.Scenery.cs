@@ -38,9 +38,10 @@ internal sealed partial class LevelReader
         if (!GamePlayFields.Groups.ContainsKey(field))
             Fail("pedestrians.field", $"the level scene has no {field}: nobody can wait on level {number}");
         var files = Require(file.Entries, "pedestrians.entries");
-        var minimum = 0;
+        // As a long: an entry of int.MaxValue must not wrap round to a small need.
+        var minimum = 0L;
         foreach (var (entry, _) in boarders)
-            minimum = Math.Max(minimum, entry + 1);
+            minimum = Math.Max(minimum, entry + 1L);
         if (files.Count < minimum)
             Fail("pedestrians.entries", $"{field} needs at least {minimum} entries, not {files.Count}");
         var entries = new Pedestrian[files.Count];

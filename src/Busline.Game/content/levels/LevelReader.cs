@@ -22,32 +22,46 @@ internal sealed partial class LevelReader
         _grid = grid;
     }
 
+    /// <summary>Faults found so far in the parts of the file read after one went wrong (a lint lists them all).</summary>
+    readonly List<string> _faults = [];
+
     public LevelData Read(LevelFile data, int? expectedNumber)
     {
+        // Number, start and legs come first: everything after is checked against them. The parts after them do not
+        // hang on one another (but for the checkpoints, which switch arrows), so a fault in one is noted and the
+        // others are still read.
         var number = Require(data.Number, "number");
         if (number < 0 || number >= LevelNumbers.Count)
             Fail("number", $"{number} is not a level number (0 to {LevelNumbers.Count - 1})");
         if (expectedNumber is { } expected && number != expected)
             Fail("number", $"is {number}, but this file holds level {expected}");
-        var name = RequireText(data.Name, "name");
         var start = LanePoint(data.Start, "start");
-        var (legs, stops) = ReadLegs(Require(data.Legs, "legs"), number, start);
+        var name = Checked(() => RequireText(data.Name, "name"), "");
+        var (legs, stops) = Checked(() => ReadLegs(Require(data.Legs, "legs"), number, start), ([], []));
+        if (_faults.Count > 0 && legs.Length == 0 && number != LevelNumbers.FreeDrive)
+            ContentException.ThrowIfAny(_faults);
         var path = JoinPaths(legs);
-        var onAtStart = ReadMarkerOnAtStart(data.MarkerOnAtStart, legs);
-        var opening = ReadOpening(data.Opening, stops);
+        var onAtStart = Checked(() => ReadMarkerOnAtStart(data.MarkerOnAtStart, legs), null);
+        var opening = Checked(() => ReadOpening(data.Opening, stops), null);
         var table = new StopTable(number, null, opening, stops);
-        var pedestrians = ReadPedestrians(data.Pedestrians, table, start, legs);
+        var pedestrians = Checked(() => ReadPedestrians(data.Pedestrians, table, start, legs), null);
         if (pedestrians != null)
             table = table with { Group = GamePlayFields.Groups[pedestrians.Field] };
-        var shelters = ReadShelters(Require(data.Shelters, "shelters"), stops, legs);
-        var bystanders = ReadPublic(Require(data.Public, "public"), legs, path);
-        var crossing = ReadCrossing(data.Crossing ?? [], legs, path);
-        var arrows = ReadArrows(Require(data.Arrows, "arrows"), start, legs, path);
-        var arrowSpeed = Require(data.ArrowSpeed, "arrowSpeed");
-        if (arrowSpeed <= 0f || arrowSpeed > 2f)
-            Fail("arrowSpeed", $"{Number(arrowSpeed)} s is not a stage time from above 0 to 2 s");
-        var checkpoints = ReadCheckpoints(Require(data.Checkpoints, "checkpoints"), arrows, path);
-        for (var i = 0; i < arrows.Length; i++)
+        var shelters = Checked(() => ReadShelters(Require(data.Shelters, "shelters"), stops, legs), []);
+        var bystanders = Checked(() => ReadPublic(Require(data.Public, "public"), legs, path), []);
+        var crossing = Checked(() => ReadCrossing(data.Crossing ?? [], legs, path), []);
+        var arrows = Checked(() => ReadArrows(Require(data.Arrows, "arrows"), start, legs, path), null);
+        var arrowSpeed = Checked(() =>
+        {
+            var speed = Require(data.ArrowSpeed, "arrowSpeed");
+            if (speed <= 0f || speed > 2f)
+                Fail("arrowSpeed", $"{Number(speed)} s is not a stage time from above 0 to 2 s");
+            return speed;
+        }, 0f);
+        var checkpoints = arrows == null ? [] : Checked(() => ReadCheckpoints(Require(data.Checkpoints, "checkpoints"), arrows, path), []);
+        var message = Checked(() => ReadMessage(data.Message, number, stops), null);
+        ContentException.ThrowIfAny(_faults);
+        for (var i = 0; i < arrows!.Length; i++)
         {
             foreach (var c in checkpoints)
                 arrows[i] = arrows[i] with { HiddenAtStart = arrows[i].HiddenAtStart || c.Arrow == i };
@@ -68,9 +82,23 @@ internal sealed partial class LevelReader
             Arrows = arrows,
             ArrowSpeed = arrowSpeed,
             Checkpoints = checkpoints,
-            Message = ReadMessage(data.Message, number, stops),
+            Message = message,
             Path = path,
         };
+    }
+
+    /// <summary>One part of the file read; its fault noted (the value then stands in unchecked) and the reading goes on.</summary>
+    T Checked<T>(Func<T> read, T instead)
+    {
+        try
+        {
+            return read();
+        }
+        catch (ContentException e)
+        {
+            _faults.AddRange(e.Faults);
+            return instead;
+        }
     }
 
     /// <summary>The legs in driving order, each with its stop; a career route ends at its destination.</summary>

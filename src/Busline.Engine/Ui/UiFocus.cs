@@ -133,7 +133,11 @@ sealed class UiFocus
         if (intents.MenuPrevious)
             target = UiFocusMoves.Sequential(_focusable, target, -1);
         if (intents.MenuUp)
-            target = UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitY) ?? target;
+        {
+            target = target?.NavigateUp is { } up && _layout.IsFocusable(up)
+                ? up
+                : UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitY) ?? target;
+        }
         if (intents.MenuDown)
             target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitY) ?? target;
         if (intents.MenuLeft)

@@ -77,6 +77,17 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Up_from_back_goes_to_the_last_row_of_the_first_column_and_down_comes_back()
+    {
+        var world = Menu();
+        Assert.Equal("SettingsPanel/Card/Back", world.Ui.Focused?.Object.Path);
+        world.Press(Key.Up);
+        Assert.Equal("SettingsPanel/Card/Traffic", world.Ui.Focused?.Object.Path);
+        world.Press(Key.Down);
+        Assert.Equal("SettingsPanel/Card/Back", world.Ui.Focused?.Object.Path);
+    }
+
+    [Fact]
     public void Dragging_a_volume_track_stores_the_volume_where_the_pointer_lets_go()
     {
         var world = Menu();

@@ -46,9 +46,9 @@ public static class SettingsScreen
 
         Heading(world, card, "DisplayHeading", "DISPLAY", RightX, 84f);
         FullScreenRow(world, card, RightX, 112f);
-        Choice(world, card, "WindowSize", "Window size", RightX, 112f + Pitch, SizeNames(),
-            () => PlayerSettings.WindowSizeIndex(world),
-            i => ChooseWindowSize(world, i));
+        var sizes = new WindowSizeChoice(world);
+        Choice(world, card, "WindowSize", "Window size", RightX, 112f + Pitch, sizes.Names(), sizes.Read, sizes.Write)
+            .Object.Get<ChoiceRow>()!.Offer = sizes.Names;
         Choice(world, card, "FrameCap", "Frame cap", RightX, 112f + 2 * Pitch, CapNames(),
             () => Array.IndexOf(PlayerSettings.FrameCaps, PlayerSettings.FrameCap(world.Store)),
             i => Store(world, ProgressKeys.FrameCap, PlayerSettings.FrameCaps[i]));
@@ -82,23 +82,6 @@ public static class SettingsScreen
     {
         world.Store.SetInt(key, value);
         PlayerSettings.Apply(world);
-    }
-
-    static void ChooseWindowSize(World world, int index)
-    {
-        var (width, height) = PlayerSettings.WindowSizes[index];
-        world.Store.SetInt(ProgressKeys.WindowWidth, width);
-        world.Store.SetInt(ProgressKeys.WindowHeight, height);
-        world.Display.RequestWindowSize(width, height);
-    }
-
-    static string[] SizeNames()
-    {
-        var sizes = PlayerSettings.WindowSizes;
-        var names = new string[sizes.Length];
-        for (var i = 0; i < sizes.Length; i++)
-            names[i] = string.Create(CultureInfo.InvariantCulture, $"{sizes[i].Width}×{sizes[i].Height}");
-        return names;
     }
 
     static string[] CapNames()

@@ -14,6 +14,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The longest step a frame may take, so a stall (a window being dragged) is not one huge jump.</summary>
     public const float MaxFrameSeconds = 0.25f;
 
+    /// <summary>Frames after a resize before its outcome is logged: the windowing system answers in between.</summary>
+    const int SizeLogDelayFrames = 3;
+
+    int _sizeToLog;
+
     readonly DesktopInput _input = new();
     readonly List<IOverlay> _overlays = new();
     readonly OverlayCanvas? _canvas;
@@ -65,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         if (_world != null)
             throw new InvalidOperationException("the window already shows a world");
         _world = world;
+        world.Display.WorkArea = DesktopWindow.MonitorSize();
         world.Rendering.Drawn = true;
         world.Scenes.Replacing += SceneReplacing;
         _audio = new DesktopAudio(world.Audio);
@@ -239,7 +245,16 @@ public sealed class DesktopHost : IDisposable
     {
         var display = World.Display;
         if (!Window.IsFullscreen && display.TakeWindowSizeRequest(out var width, out var height))
+        {
             Window.Resize(width, height);
+            _sizeToLog = SizeLogDelayFrames;
+        }
+        else if (_sizeToLog > 0 && --_sizeToLog == 0)
+        {
+            // What the windowing system made of the request, once it has answered: the size the player has.
+            var (w, h) = DesktopWindow.Size();
+            World.Log.Info("window", $"the window is {w}x{h}");
+        }
         if (_capped && display.FrameCapVersion != _frameCapVersion)
         {
             _frameCapVersion = display.FrameCapVersion;

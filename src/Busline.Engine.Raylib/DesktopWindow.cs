@@ -68,6 +68,16 @@ public sealed class DesktopWindow : IDisposable
 
     public bool IsFullscreen => IsWindowFullscreen();
 
+    /// <summary>The size of the monitor the window is on, in pixels: the room a window has there at most.</summary>
+    public static (int Width, int Height) MonitorSize()
+    {
+        var monitor = GetCurrentMonitor();
+        return (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+    }
+
+    /// <summary>The window's size as the windowing system has it now (not the drawable size of a scaled display).</summary>
+    public static (int Width, int Height) Size() => (GetScreenWidth(), GetScreenHeight());
+
     /// <summary>Switches between a window and the whole monitor, coming back to the window's last size.</summary>
     public void ToggleFullscreen()
     {

@@ -19,7 +19,7 @@ public sealed class InputState
     static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
 
-    readonly EdgeLatch _keys = new(KeyCount);
+    readonly EdgeLatch _keys = new(KeyCount, (int)Key.LeftShift, (int)Key.RightShift);
     readonly EdgeLatch _buttons = new(ButtonCount);
     readonly float[] _axesLive = new float[AxisCount];
     readonly float[] _axes = new float[AxisCount];
@@ -117,6 +117,22 @@ public sealed class InputState
     public bool IsDown(Key key) => _keys.IsDown((int)key);
 
     public bool WasPressed(Key key) => _keys.WasPressed((int)key);
+
+    /// <summary>Where the key's press stands among this snapshot's key presses (0 first); meaningful when it was pressed.</summary>
+    public int PressOrder(Key key) => _keys.PressOrder((int)key);
+
+    public int PressOrder(GamepadButton button) => _buttons.PressOrder((int)button);
+
+    /// <summary>The keys and buttons down now make no press, not even the window's repeats, until they have been let
+    /// go; they stay down. A panel that opens under held driving keys calls it, so they do not move its focus.</summary>
+    public void HoldOffPressesOfHeld()
+    {
+        _keys.HoldOffPressesOfHeld();
+        _buttons.HoldOffPressesOfHeld();
+    }
+
+    /// <summary>Pressed in this snapshot while Shift was down, even when both were let go again before the frame.</summary>
+    public bool WasPressedWithShift(Key key) => _keys.WasPressedModified((int)key);
 
     public bool WasReleased(Key key) => _keys.WasReleased((int)key);
 

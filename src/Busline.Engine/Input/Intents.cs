@@ -68,6 +68,16 @@ public sealed class Intents
 
     public bool MenuPrevious { get; private set; }
 
+    readonly MenuMove[] _moves = new MenuMove[6];
+    readonly int[] _moveOrder = new int[6];
+
+    /// <summary>How many menu moves this frame holds (one per kind at most), listed by <see cref="MenuMoveAt"/>.</summary>
+    public int MenuMoveCount { get; private set; }
+
+    /// <summary>This frame's menu moves in the order their presses came: Left then Tab within one frame moves left
+    /// and then on, where the flags above alone would not say which came first.</summary>
+    public MenuMove MenuMoveAt(int index) => _moves[index];
+
     /// <summary>True when any menu movement intent is set this frame.</summary>
     public bool AnyMenuMove => MenuUp || MenuDown || MenuLeft || MenuRight || MenuNext || MenuPrevious;
 
@@ -102,10 +112,42 @@ public sealed class Intents
         MenuLeft = b.MenuLeft.WasPressed(input);
         MenuRight = b.MenuRight.WasPressed(input);
 
-        var shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+        var shift = b.MenuNext.WasKeyPressedWithShift(input);
         var nextKey = b.MenuNext.WasKeyPressed(input);
         MenuNext = (nextKey && !shift) || b.MenuNext.WasButtonPressed(input);
         MenuPrevious = (nextKey && shift) || b.MenuPrevious.WasPressed(input);
+        ListMoves(input, b, nextKey && shift);
+    }
+
+    void ListMoves(InputState input, InputBindings b, bool shiftedTab)
+    {
+        MenuMoveCount = 0;
+        if (!AnyMenuMove)
+            return;
+        AddMove(MenuUp, MenuMove.Up, b.MenuUp.FirstPressOrder(input));
+        AddMove(MenuDown, MenuMove.Down, b.MenuDown.FirstPressOrder(input));
+        AddMove(MenuLeft, MenuMove.Left, b.MenuLeft.FirstPressOrder(input));
+        AddMove(MenuRight, MenuMove.Right, b.MenuRight.FirstPressOrder(input));
+        var tab = b.MenuNext.FirstPressOrder(input);
+        AddMove(MenuNext, MenuMove.Next, tab);
+        AddMove(MenuPrevious, MenuMove.Previous, shiftedTab ? tab : b.MenuPrevious.FirstPressOrder(input));
+    }
+
+    /// <summary>Puts a move in its place by the order of its press (a handful a frame at most).</summary>
+    void AddMove(bool set, MenuMove move, int order)
+    {
+        if (!set)
+            return;
+        var at = MenuMoveCount;
+        while (at > 0 && _moveOrder[at - 1] > order)
+        {
+            _moves[at] = _moves[at - 1];
+            _moveOrder[at] = _moveOrder[at - 1];
+            at--;
+        }
+        _moves[at] = move;
+        _moveOrder[at] = order;
+        MenuMoveCount++;
     }
 
     void ClearAll()
@@ -113,6 +155,7 @@ public sealed class Intents
         _throttle = _brake = _steer = 0f;
         _handBrake = Pause = Back = Confirm = ResetToRoute = NextCamera = Horn = Help = false;
         MenuUp = MenuDown = MenuLeft = MenuRight = MenuNext = MenuPrevious = false;
+        MenuMoveCount = 0;
     }
 
     void UpdateDrive(InputState input, InputBindings b)

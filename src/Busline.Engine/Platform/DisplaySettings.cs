@@ -30,6 +30,10 @@ public sealed class DisplaySettings
     /// <summary>Bumped at every change of <see cref="FrameCap"/>, so the backend applies only a change.</summary>
     public int FrameCapVersion => _frameCapVersion;
 
+    /// <summary>The room the monitor gives a window, in pixels (its size, less what the desktop keeps for itself where
+    /// it says so); null while not known (headless, or before the window has opened).</summary>
+    public (int Width, int Height)? WorkArea { get; set; }
+
     /// <summary>Set when the window's size came from the command line: then a stored size does not override it.</summary>
     public bool SizeFixed { get; set; }
 

@@ -30,6 +30,10 @@ public sealed class UiButton : UiElement
     /// <summary>Whether keyboard and gamepad navigation may land here (driving HUD buttons say no).</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>Where Up goes from here, when the nearest button above is not the one the player means (a wide
+    /// button under two columns reaches the end of the first); null, or one that cannot take the focus: the nearest.</summary>
+    public UiButton? NavigateUp { get; set; }
+
     public Rgba NormalTint { get; set; } = Rgba.White;
 
     public Rgba HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);

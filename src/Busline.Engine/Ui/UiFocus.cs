@@ -103,6 +103,9 @@ sealed class UiFocus
             // Opened by a pointer click, which took the focus away: the focus comes back to the button clicked.
             var opener = Focused ?? (_lastClicked != null && _lastClicked.IsLive && InScope(_lastClicked.Object, _scope) ? _lastClicked : null);
             _returns.Add(new FocusReturn(_scope, opener));
+            // Keys held when the panel came (the driving keys under a fail panel) are not meant for it: their
+            // presses, the window's repeats among them, move nothing until they have been let go.
+            _world.Input.HoldOffPressesOfHeld();
             _scope = modal;
             Focused = DefaultFocus();
             return;
@@ -113,37 +116,45 @@ sealed class UiFocus
         Focused = saved != null && _layout.IsFocusable(saved) ? saved : DefaultFocus();
     }
 
-    /// <summary>Adjusts the focused slider, or moves the focus, for this frame's navigation intents; true when a
-    /// button was adjusted (its handler may have changed what is on the canvas). Confirm is left to the caller.</summary>
+    /// <summary>Adjusts the focused slider, or moves the focus, for each of this frame's navigation moves in the order
+    /// their presses came; true when a button was adjusted (its handler may have changed what is on the canvas).
+    /// Confirm is left to the caller.</summary>
     public bool Navigate(Intents intents)
     {
-        if (Focused is { CanAdjust: true } adjusted && (intents.MenuLeft != intents.MenuRight) && !intents.MenuUp && !intents.MenuDown
-            && _layout.IsFocusable(adjusted))
+        var adjusted = false;
+        for (var i = 0; i < intents.MenuMoveCount; i++)
         {
-            // A slider or a choice takes left and right itself; up and down still move on.
-            adjusted.Adjust(intents.MenuRight ? 1 : -1);
-            return true;
+            var move = intents.MenuMoveAt(i);
+            if (move is MenuMove.Left or MenuMove.Right && Focused is { CanAdjust: true } slider && _layout.IsFocusable(slider))
+            {
+                // A slider or a choice takes left and right itself; up and down still move on.
+                slider.Adjust(move == MenuMove.Right ? 1 : -1);
+                adjusted = true;
+                continue;
+            }
+            Move(move);
         }
-        if (!intents.AnyMenuMove)
-            return false;
+        return adjusted;
+    }
+
+    void Move(MenuMove move)
+    {
         CollectFocusable();
         var target = Focused;
-        if (intents.MenuNext)
-            target = UiFocusMoves.Sequential(_focusable, target, +1);
-        if (intents.MenuPrevious)
-            target = UiFocusMoves.Sequential(_focusable, target, -1);
-        if (intents.MenuUp)
-            target = UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitY) ?? target;
-        if (intents.MenuDown)
-            target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitY) ?? target;
-        if (intents.MenuLeft)
-            target = UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitX) ?? target;
-        if (intents.MenuRight)
-            target = UiFocusMoves.Spatial(_focusable, target, Vector2.UnitX) ?? target;
+        target = move switch
+        {
+            MenuMove.Next => UiFocusMoves.Sequential(_focusable, target, +1),
+            MenuMove.Previous => UiFocusMoves.Sequential(_focusable, target, -1),
+            MenuMove.Up => target?.NavigateUp is { } up && _layout.IsFocusable(up)
+                ? up
+                : UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitY) ?? target,
+            MenuMove.Down => UiFocusMoves.Spatial(_focusable, target, Vector2.UnitY) ?? target,
+            MenuMove.Left => UiFocusMoves.Spatial(_focusable, target, -Vector2.UnitX) ?? target,
+            _ => UiFocusMoves.Spatial(_focusable, target, Vector2.UnitX) ?? target,
+        };
         Focused = target;
         // One line a move, in the log file only: what a player's keys did can be read back after a run.
         _world.Log.Debug("ui", target == null ? "focus moved to nothing" : $"focus moved to '{target.Object.Path}'");
-        return false;
     }
 
     /// <summary>True when <paramref name="obj"/> lies under <paramref name="scope"/> (null: anywhere outside every modal panel).</summary>

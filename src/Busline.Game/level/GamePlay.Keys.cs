@@ -21,7 +21,7 @@ public sealed partial class GamePlay
         if (World.FocusLostThisFrame)
         {
             if (CanPause())
-                Pause();
+                PauseQuietly();
         }
         else if (Overlays != null && Overlays.Busy)
         {
@@ -66,6 +66,26 @@ public sealed partial class GamePlay
     /// settings, fail or complete panel is up.</summary>
     public bool CanPause() =>
         !PanelUp(LevelPanels.Pause) && !PanelUp(LevelPanels.Settings) && !PanelUp(LevelPanels.Fail) && !PanelUp(LevelPanels.Complete);
+
+    /// <summary>The help paused the level when it opened, so closing it gives the level back.</summary>
+    bool _helpPaused;
+
+    /// <summary>F1 or Select while the level runs: it stands still under the help, with no advert.</summary>
+    public void PauseForHelp()
+    {
+        _helpPaused = CanPause();
+        if (_helpPaused)
+            PauseQuietly();
+    }
+
+    /// <summary>The help closed: back to where the player was when it opened (driving again, or the pause panel
+    /// that was up already).</summary>
+    public void HelpClosed()
+    {
+        if (_helpPaused && PanelUp(LevelPanels.Pause))
+            Resume();
+        _helpPaused = false;
+    }
 
     bool PanelUp(int index) => index < panel.Length && panel[index] != null && panel[index].ActiveInHierarchy;
 

@@ -5,13 +5,21 @@ namespace Busline.Game;
 // lets go of everything held, so that only a key, button or pedal pressed afterwards drives the bus.
 public sealed partial class GamePlay
 {
+    /// <summary>The pause the player asks for (Esc, Start, the pause button): the panel, and an advert over it.</summary>
     public void Pause()
+    {
+        PauseQuietly();
+        AdLayer.ShowInterstitial(World);
+    }
+
+    /// <summary>The pause the game takes for itself (the window lost the focus, the help came up): the panel
+    /// without an advert, since the player did not stop to wait.</summary>
+    public void PauseQuietly()
     {
         World.ReleaseHeldInput();
         World.Time.Scale = 0f;
         panel[LevelPanels.Pause].SetActive(true);
         World.Audio.MasterVolume = 0f;
-        AdLayer.ShowInterstitial(World);
     }
 
     public void Resume()

@@ -45,11 +45,7 @@ public static class GamePlayScene
         LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
 
         var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
-        g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, () =>
-        {
-            if (g.CanPause())
-                g.Pause();
-        });
+        g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);
         GamePlayPanels.Build(world, g, level);
         DrivingKeys(world, controller, g);
         GamePlayHud.Build(world, g, levels, content.RouteMeshes);

@@ -63,10 +63,10 @@ public static class HelpScreen
     /// The help and the controls screen of a scene, with the keys that open and close them; the settings' Controls
     /// row opens the controls screen through <see cref="ControlsOverlays.OpenControls"/>.
     /// </summary>
-    public static ControlsOverlays AddOverlays(World world, int sortOrder, Action? beforeHelp = null)
+    public static ControlsOverlays AddOverlays(World world, int sortOrder, Action? beforeHelp = null, Action? afterHelp = null)
     {
         var obj = world.CreateObject("Overlays");
-        var overlays = obj.Add(new ControlsOverlays { BeforeHelp = beforeHelp });
+        var overlays = obj.Add(new ControlsOverlays { BeforeHelp = beforeHelp, AfterHelp = afterHelp });
         overlays.Controls = ControlsScreen.Build(world, sortOrder, overlays.CloseControls);
         overlays.Help = Build(world, sortOrder + 1, overlays.CloseHelp);
         return overlays;

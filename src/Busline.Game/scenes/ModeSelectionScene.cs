@@ -30,7 +30,8 @@ public static class ModeSelectionScene
         mode.freemode = Mode(world, canvas, "FreeMode", "Free drive", "The whole city to yourself, no timetable.", 220f, mode.FreeMode, primary: false);
         mode.Lfreemode = LockedTwin(world, canvas, mode);
         mode.freemode.SetActive(false);
-        mode.Panel = Notice(world, canvas);
+        mode.Notice = Notice(world, canvas, controller);
+        mode.Panel = mode.Notice.Panel;
         ScreenUi.LinkFallback(world, canvas, controller, new Vector2(0.5f, 1f), new Vector2(0f, -100f), 620f);
         ScreenUi.Button(world, canvas, "GameAd", "More from Busline Studio: Coachline", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(520f, 56f), false, mode.GameAd, 22f);
     }
@@ -55,7 +56,7 @@ public static class ModeSelectionScene
         var card = world.CreateObject("LFreeMode", canvas);
         card.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(220f, -14f), CardSize);
         card.Add(new UiImage { Color = ScreenUi.Locked, CornerRadius = 26f });
-        card.Add(new UiButton { FocusedTint = new Rgba(1.5f, 1.5f, 1.5f), HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(mode.LFreeMode);
+        card.Add(new UiButton { FocusedTint = new Rgba(1.5f, 1.5f, 1.5f), HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(mode.LockedChosen);
         ScreenUi.Image(world, card, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(110f, 110f), GameUi.Muted);
         ScreenUi.Label(world, card, "Title", "Free drive", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(360f, 56f), color: GameUi.Muted, bold: true);
         var hint = ScreenUi.Label(world, card, "Hint", "Complete all ten career levels to unlock.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(340f, 90f), color: GameUi.Muted);
@@ -63,11 +64,11 @@ public static class ModeSelectionScene
         return card;
     }
 
-    static SceneObject Notice(World world, SceneObject canvas)
+    /// <summary>The notice of the locked card, the career cards' own kind, in the same place and colours.</summary>
+    static Toast Notice(World world, SceneObject canvas, SceneObject controller)
     {
-        var toast = ScreenUi.Card(world, canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(560f, 60f), new Rgba(0.6f, 0.14f, 0.1f, 0.95f));
-        ScreenUi.Label(world, toast, "Text", "Free drive is locked: finish level 10 first", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 50f), bold: true);
-        toast.SetActive(false);
+        var toast = ScreenUi.Toast(world, canvas, controller, 560f);
+        toast.Text!.Text = ModeSelection.LockedText;
         return toast;
     }
 }

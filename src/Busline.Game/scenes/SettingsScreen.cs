@@ -40,15 +40,15 @@ public static class SettingsScreen
 
         Heading(world, card, "DrivingHeading", "DRIVING", LeftX, 350f);
         var (off1, off2, on1, on2) = ControlStyles(world, card, LeftX, 378f, buttons, steering);
-        Choice(world, card, "Traffic", "Traffic", LeftX, 378f + Pitch, TrafficDensity.Names,
+        var traffic = Choice(world, card, "Traffic", "Traffic", LeftX, 378f + Pitch, TrafficDensity.Names,
             () => TrafficDensity.Read(world.Store),
             i => TrafficDensity.Choose(world, i));
 
         Heading(world, card, "DisplayHeading", "DISPLAY", RightX, 84f);
         FullScreenRow(world, card, RightX, 112f);
-        Choice(world, card, "WindowSize", "Window size", RightX, 112f + Pitch, SizeNames(),
-            () => PlayerSettings.WindowSizeIndex(world),
-            i => ChooseWindowSize(world, i));
+        var sizes = new WindowSizeChoice(world);
+        Choice(world, card, "WindowSize", "Window size", RightX, 112f + Pitch, sizes.Names(), sizes.Read, sizes.Write)
+            .Object.Get<ChoiceRow>()!.Offer = sizes.Names;
         Choice(world, card, "FrameCap", "Frame cap", RightX, 112f + 2 * Pitch, CapNames(),
             () => Array.IndexOf(PlayerSettings.FrameCaps, PlayerSettings.FrameCap(world.Store)),
             i => Store(world, ProgressKeys.FrameCap, PlayerSettings.FrameCaps[i]));
@@ -71,6 +71,9 @@ public static class SettingsScreen
             new Vector2(RightX, 350f), new Vector2(ColumnWidth - 6f, 26f), UiTextAlignment.MiddleRight, GameUi.Muted);
 
         var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 56f), true, back);
+        // Back sits under both columns, nearer the control style's choices than either column's last row by
+        // position; Up from it goes to the end of the first column, as Down from there comes to it.
+        backButton.NavigateUp = traffic;
         GameUi.FocusOnOpen(panel, backButton);
         return new SettingsParts(panel, off1, off2, on1, on2, backButton, controls);
     }
@@ -79,23 +82,6 @@ public static class SettingsScreen
     {
         world.Store.SetInt(key, value);
         PlayerSettings.Apply(world);
-    }
-
-    static void ChooseWindowSize(World world, int index)
-    {
-        var (width, height) = PlayerSettings.WindowSizes[index];
-        world.Store.SetInt(ProgressKeys.WindowWidth, width);
-        world.Store.SetInt(ProgressKeys.WindowHeight, height);
-        world.Display.RequestWindowSize(width, height);
-    }
-
-    static string[] SizeNames()
-    {
-        var sizes = PlayerSettings.WindowSizes;
-        var names = new string[sizes.Length];
-        for (var i = 0; i < sizes.Length; i++)
-            names[i] = string.Create(CultureInfo.InvariantCulture, $"{sizes[i].Width}×{sizes[i].Height}");
-        return names;
     }
 
     static string[] CapNames()
@@ -184,13 +170,14 @@ public static class SettingsScreen
         Arrows(world, row.Object, toggle.Switch, toggle.Switch);
     }
 
-    static void Choice(World world, SceneObject card, string name, string label, float x, float y, string[] names, Func<int> read, Action<int> write)
+    static UiButton Choice(World world, SceneObject card, string name, string label, float x, float y, string[] names, Func<int> read, Action<int> write)
     {
         var row = RowButton(world, card, name, label, x, y);
         var text = Value(world, row.Object, names[0]);
         var choice = row.Object.Add(new ChoiceRow { Names = names, Read = read, Write = write, ValueText = text });
         row.OnClick(choice.Next).OnAdjust(choice.Step);
         Arrows(world, row.Object, choice.Previous, choice.Next);
+        return row;
     }
 
     /// <summary>The chevrons either side of a row's value, for the mouse (keys and pads step the row itself).</summary>

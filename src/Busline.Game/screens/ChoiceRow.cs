@@ -14,12 +14,24 @@ public sealed class ChoiceRow : Component
     public Action<int>? Write;
     public UiText? ValueText;
 
+    /// <summary>Where the choices depend on the machine (the window sizes that fit the screen): asked for them
+    /// again each time the row shows.</summary>
+    public Func<string[]>? Offer;
+
     int _shown = -2;
 
     /// <summary>The choice in effect (-1 when it is none of <see cref="Names"/>).</summary>
     public int Current => Read!();
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        if (Offer != null)
+        {
+            Names = Offer();
+            _shown = -2;
+        }
+        Show();
+    }
 
     /// <summary>Goes one choice on (+1) or back (-1), round at the ends.</summary>
     public void Step(int direction)

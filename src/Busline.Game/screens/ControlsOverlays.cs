@@ -16,6 +16,9 @@ public sealed class ControlsOverlays : Component
     /// <summary>Runs before the help opens by its key (the level pauses first while the player drives).</summary>
     public Action? BeforeHelp;
 
+    /// <summary>Runs once the help has closed, however it was closed (the level goes back to driving if the help paused it).</summary>
+    public Action? AfterHelp;
+
     bool _handled;
 
     /// <summary>True while a panel of these is up, and in the frame one of them took a key.</summary>
@@ -27,7 +30,13 @@ public sealed class ControlsOverlays : Component
 
     public void OpenHelp() => Help?.SetActive(true);
 
-    public void CloseHelp() => Help?.SetActive(false);
+    public void CloseHelp()
+    {
+        if (!IsUp(Help))
+            return;
+        Help!.SetActive(false);
+        AfterHelp?.Invoke();
+    }
 
     protected override void OnUpdate()
     {

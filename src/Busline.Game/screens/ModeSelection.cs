@@ -19,6 +19,11 @@ public sealed class ModeSelection : Component
     /// <summary>The notice the locked twin shows.</summary>
     public SceneObject? Panel;
 
+    /// <summary>What shows <see cref="Panel"/> when the locked card is chosen, for as long as a locked career card's notice.</summary>
+    public Toast? Notice;
+
+    public const string LockedText = "Free drive is locked: finish level 10 first";
+
     protected override void OnStart()
     {
         HandOver.ScreenStarted(World);
@@ -37,6 +42,16 @@ public sealed class ModeSelection : Component
     {
         Panel!.SetActive(true);
         StartSequence(FreeDelay());
+    }
+
+    /// <summary>The locked card chosen (clicked, or Enter or A on it): its notice stands as long as a locked
+    /// career card's, long enough to be read.</summary>
+    public void LockedChosen()
+    {
+        if (Notice != null)
+            Notice.Show(LockedText);
+        else
+            LFreeMode();
     }
 
     public void GameAd() => World.Platform.OpenAddress(OutsideLinks.OtherGame);

@@ -16,7 +16,7 @@ public static class PlayerSettings
     /// <summary>The on-screen controls' choices, in the order the setting steps through them.</summary>
     public static readonly string[] OnScreenNames = ["Automatic", "Always", "Never"];
 
-    /// <summary>The window sizes offered, in pixels.</summary>
+    /// <summary>The window sizes offered where the screen has room for them, in pixels.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     /// <summary>The frame caps offered (0: none).</summary>
@@ -71,22 +71,61 @@ public static class PlayerSettings
         VehicleKit.KitSettings.OnScreenControls = OnScreen(store);
     }
 
-    /// <summary>Asks for the stored window size, unless the command line chose the size of this run.</summary>
+    /// <summary>Asks for the stored window size, unless the command line chose the size of this run; one larger than
+    /// the screen's room opens at the largest that fits (the stored choice stays, for a larger screen).</summary>
     public static void ApplyWindowSize(World world)
     {
         if (!world.Display.SizeFixed && WindowSize(world.Store) is { } size)
-            world.Display.RequestWindowSize(size.Width, size.Height);
+        {
+            var fitted = Fitted(size, world.Display.WorkArea);
+            world.Display.RequestWindowSize(fitted.Width, fitted.Height);
+        }
     }
 
-    /// <summary>The size the window has or was last asked for, as an index into <see cref="WindowSizes"/> (-1: another).</summary>
-    public static int WindowSizeIndex(World world)
+    /// <summary>True when a window of <paramref name="size"/> fits in <paramref name="area"/> (null: room not known, all fit).</summary>
+    public static bool Fits((int Width, int Height) size, (int Width, int Height)? area) =>
+        area is not { } room || (size.Width <= room.Width && size.Height <= room.Height);
+
+    /// <summary><paramref name="size"/> when it fits in <paramref name="area"/>; else the largest offered size that does,
+    /// or the area itself when none does.</summary>
+    public static (int Width, int Height) Fitted((int Width, int Height) size, (int Width, int Height)? area)
     {
-        var size = WindowSize(world.Store) ?? world.Display.RequestedSize;
-        if (size == null)
+        if (Fits(size, area))
+            return size;
+        for (var i = WindowSizes.Length - 1; i >= 0; i--)
         {
-            var screen = world.Input.ScreenSize;
-            size = ((int)screen.X, (int)screen.Y);
+            if (Fits(WindowSizes[i], area))
+                return WindowSizes[i];
         }
-        return Array.IndexOf(WindowSizes, size.Value);
+        return area!.Value;
+    }
+
+    /// <summary>The sizes the settings offer on a screen with <paramref name="area"/> of room: those of
+    /// <see cref="WindowSizes"/> that fit, and <paramref name="current"/> among them, smallest first.</summary>
+    public static List<(int Width, int Height)> OfferedSizes((int Width, int Height)? area, (int Width, int Height) current)
+    {
+        var sizes = new List<(int Width, int Height)>();
+        foreach (var size in WindowSizes)
+        {
+            if (Fits(size, area))
+                sizes.Add(size);
+        }
+        if (!sizes.Contains(current))
+            sizes.Add(current);
+        sizes.Sort((a, b) => a.Width != b.Width ? a.Width.CompareTo(b.Width) : a.Height.CompareTo(b.Height));
+        return sizes;
+    }
+
+    /// <summary>The window's size: the one asked for last (the backend takes it up in the next frame), else the
+    /// window's own while it is a window, else (full screen) the stored one, else the screen's.</summary>
+    public static (int Width, int Height) CurrentWindowSize(World world)
+    {
+        if (world.Display.RequestedSize is { } requested)
+            return requested;
+        var screen = world.Input.ScreenSize;
+        var shown = ((int)screen.X, (int)screen.Y);
+        if (!world.Platform.Fullscreen)
+            return shown;
+        return WindowSize(world.Store) ?? shown;
     }
 }

@@ -1,5 +1,6 @@
 using Busline.Engine;
 using Busline.Engine.Raylib;
+using Busline.Game;
 using Busline.Scripting;
 
 namespace Busline.Hosting;
@@ -40,6 +41,8 @@ public static class WindowedRunner
     {
         using var stop = StopSignal.Listen();
         desktop.Attach(host.World);
+        // The screen's room is known now that the window is open: a stored size too large for it is asked again, fitted.
+        PlayerSettings.ApplyWindowSize(host.World);
         var runner = script == null ? null : new ScriptRunner(script, new ScriptServices(host.ScriptDriver,
             new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop), LiveInput: new LiveInputSwitch(desktop)));
         // A script plays the player: the real mouse and keyboard would only get in its way.

@@ -89,6 +89,38 @@ public class IntentsTests
         Assert.Equal(expected.Split(','), set);
     }
 
+    /// <summary>Taps that all came between two frames, as the window's queue of presses gives them (each key down and
+    /// up again before the frame), and the menu moves of the frames that follow, in order.</summary>
+    [Theory]
+    [InlineData("Left,Tab", "Left+Next;")]
+    [InlineData("Tab,Left", "Next+Left;")]
+    [InlineData("Down,Up,Down", "Down+Up;Down;")]
+    [InlineData("LeftShift+Tab", "Previous;;")]
+    [InlineData("Left,LeftShift+Tab", "Left+Previous;")]
+    [InlineData("LeftShift+Tab,Tab", "Previous;Next;")]
+    public void Presses_that_came_in_one_frame_each_count_once_in_their_order(string taps, string frames)
+    {
+        var world = new World();
+        foreach (var tap in taps.Split(','))
+        {
+            var keys = tap.Split('+');
+            foreach (var key in keys)
+                world.Input.PressKey(Enum.Parse<Key>(key));
+            foreach (var key in keys)
+                world.Input.SetKey(Enum.Parse<Key>(key), false);
+        }
+        var seen = new List<string>();
+        foreach (var _ in frames.Split(';'))
+        {
+            world.Tick(1f / 60f);
+            var moves = new List<string>();
+            for (var i = 0; i < world.Intents.MenuMoveCount; i++)
+                moves.Add(world.Intents.MenuMoveAt(i).ToString());
+            seen.Add(string.Join("+", moves));
+        }
+        Assert.Equal(frames, string.Join(";", seen));
+    }
+
     [Fact]
     public void Edge_intents_last_one_frame_and_the_on_screen_controls_until_they_let_go()
     {

@@ -116,6 +116,68 @@ public class UiFocusTests
         Assert.Same(pause.Get<UiRect>(), ui.World.Ui.ActiveModal);
     }
 
+    [Theory]
+    [InlineData(new[] { Key.Right, Key.Tab }, "BL")]
+    [InlineData(new[] { Key.Tab, Key.Right }, "TR")]
+    [InlineData(new[] { Key.Down, Key.Tab }, "BR")]
+    public void Taps_that_came_between_two_frames_move_the_focus_in_their_order(Key[] taps, string expected)
+    {
+        var ui = Grid();
+        ui.Key(Key.Tab);
+        Assert.Equal("TL", Focused(ui));
+        foreach (var key in taps)
+        {
+            ui.World.Input.PressKey(key);
+            ui.World.Input.SetKey(key, false);
+        }
+        ui.Frame();
+        Assert.Equal(expected, Focused(ui));
+    }
+
+    [Fact]
+    public void Shift_tab_tapped_between_two_frames_goes_back()
+    {
+        var ui = Grid();
+        ui.Key(Key.Tab);
+        ui.World.Input.PressKey(Key.LeftShift);
+        ui.World.Input.PressKey(Key.Tab);
+        ui.World.Input.SetKey(Key.Tab, false);
+        ui.World.Input.SetKey(Key.LeftShift, false);
+        ui.Frame();
+        Assert.Equal("BR", Focused(ui));
+    }
+
+    [Fact]
+    public void Keys_held_when_a_panel_opens_do_not_move_its_focus_until_let_go()
+    {
+        var ui = Grid();
+        var fail = ui.Panel("Fail", modal: true);
+        var retry = ui.Button("Retry", 300, 500, parent: fail);
+        ui.Button("Menu", 0, 500, parent: fail);
+        retry.Object.Get<UiRect>()!.DefaultFocus = () => retry;
+        fail.SetActive(false);
+        ui.Frame();
+
+        // Steering left when the panel comes; the window repeats the held key as presses.
+        ui.World.Input.SetKey(Key.Left, true);
+        ui.Frame();
+        fail.SetActive(true);
+        ui.Frame();
+        Assert.Equal("Retry", Focused(ui));
+        for (var i = 0; i < 3; i++)
+        {
+            ui.World.Input.PressKey(Key.Left);
+            ui.World.Input.SetKey(Key.Left, true);
+            ui.Frame();
+        }
+        Assert.Equal("Retry", Focused(ui));
+
+        ui.World.Input.SetKey(Key.Left, false);
+        ui.Frame();
+        ui.Key(Key.Left);
+        Assert.Equal("Menu", Focused(ui));
+    }
+
     [Fact]
     public void Focus_and_press_state_do_not_survive_a_scene_load()
     {

@@ -32,7 +32,7 @@ public class LevelKeysTests
     [InlineData(Moment.HeldAtStop, true)]
     [InlineData(Moment.PausePanel, false)]
     [InlineData(Moment.FailPanel, false)]
-    public void Losing_the_window_focus_pauses_in_every_moment_but_over_a_panel(Moment moment, bool pauses)
+    public void Losing_the_window_focus_pauses_in_every_moment_but_over_a_panel_and_shows_no_advert(Moment moment, bool pauses)
     {
         using var world = At(moment);
         var g = world.Game();
@@ -42,9 +42,22 @@ public class LevelKeysTests
         world.Tick(TestWorld.Frame);
 
         Assert.Equal(pausePanel || pauses, g.panel[0].ActiveSelf);
-        Assert.Equal(adverts + (pauses ? 1 : 0), world.PendingAdverts());
+        // The player did not ask to stop: the advert belongs to the pause they ask for.
+        Assert.Equal(adverts, world.PendingAdverts());
         if (pauses)
             Assert.Equal(0f, world.Time.Scale);
+
+        // Back in the window, Esc resumes and the next Esc is the pause asked for, with its advert.
+        world.SetFocus(true);
+        world.Tick(TestWorld.Frame);
+        if (!pauses)
+            return;
+        world.Press(Key.Escape);
+        Assert.False(g.panel[0].ActiveSelf);
+        world.Input.SetKey(Key.Escape, true);
+        world.Tick(TestWorld.Frame);
+        Assert.True(g.panel[0].ActiveSelf);
+        Assert.Equal(adverts + 1, world.PendingAdverts());
     }
 
     [Fact]

@@ -77,6 +77,17 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Up_from_back_goes_to_the_last_row_of_the_first_column_and_down_comes_back()
+    {
+        var world = Menu();
+        Assert.Equal("SettingsPanel/Card/Back", world.Ui.Focused?.Object.Path);
+        world.Press(Key.Up);
+        Assert.Equal("SettingsPanel/Card/Traffic", world.Ui.Focused?.Object.Path);
+        world.Press(Key.Down);
+        Assert.Equal("SettingsPanel/Card/Back", world.Ui.Focused?.Object.Path);
+    }
+
+    [Fact]
     public void Dragging_a_volume_track_stores_the_volume_where_the_pointer_lets_go()
     {
         var world = Menu();
@@ -153,6 +164,60 @@ public class SettingsScreenTests
         world.Display.SizeFixed = true;
         PlayerSettings.ApplyWindowSize(world);
         Assert.False(world.Display.TakeWindowSizeRequest(out _, out _));
+    }
+
+    /// <summary>The screen's room, the stored size, and what the window opens at and the row offers.</summary>
+    [Theory]
+    [InlineData(1280, 720, 2560, 1440, 1280, 720, "1280×720")]
+    [InlineData(1600, 900, 1920, 1080, 1600, 900, "1280×720,1600×900")]
+    [InlineData(1920, 1080, 1600, 900, 1600, 900, "1280×720,1600×900,1920×1080")]
+    [InlineData(1024, 600, 1920, 1080, 1024, 600, "1024×600")]
+    public void A_small_screen_is_offered_only_the_sizes_that_fit_and_a_stored_larger_size_opens_at_the_largest_that_fits(
+        int roomWidth, int roomHeight, int storedWidth, int storedHeight, int openWidth, int openHeight, string offered)
+    {
+        var world = FrontEnd.Start(SceneNames.MainMenu, s =>
+        {
+            s.SetInt(ProgressKeys.WindowWidth, storedWidth);
+            s.SetInt(ProgressKeys.WindowHeight, storedHeight);
+        }, ads: AdOutcome.NoFill);
+        world.Display.WorkArea = (roomWidth, roomHeight);
+        PlayerSettings.ApplyWindowSize(world);
+        Assert.True(world.Display.TakeWindowSizeRequest(out var width, out var height));
+        Assert.Equal((openWidth, openHeight), (width, height));
+        // The choice stays for a larger screen.
+        Assert.Equal(storedWidth, world.Store.GetInt(ProgressKeys.WindowWidth));
+
+        world.Click("Settings");
+        var row = world.Find("SettingsPanel/Card/WindowSize")!.Get<ChoiceRow>()!;
+        Assert.Equal(offered, string.Join(",", row.Names));
+        Assert.Equal($"{openWidth}×{openHeight}", world.Find("SettingsPanel/Card/WindowSize/Value")!.Get<UiText>()!.Text);
+        // Round from the smallest goes to the largest that fits, never past the screen.
+        world.Ui.Focus(world.Find("SettingsPanel/Card/WindowSize")!.Get<UiButton>());
+        for (var i = 0; i < row.Names.Length + 1; i++)
+        {
+            world.Press(Key.Left);
+            Assert.True(world.Display.TakeWindowSizeRequest(out width, out height));
+            Assert.True(width <= roomWidth && height <= roomHeight, $"{width}x{height}");
+        }
+    }
+
+    [Fact]
+    public void A_command_line_size_shows_as_the_window_size_it_is()
+    {
+        var world = FrontEnd.Start(SceneNames.MainMenu, s =>
+        {
+            s.SetInt(ProgressKeys.WindowWidth, 1280);
+            s.SetInt(ProgressKeys.WindowHeight, 720);
+        }, ads: AdOutcome.NoFill);
+        world.Display.SizeFixed = true;
+        world.Input.ScreenSize = new System.Numerics.Vector2(800, 600);
+        world.Display.WorkArea = (1920, 1080);
+        PlayerSettings.ApplyWindowSize(world);
+        Assert.False(world.Display.TakeWindowSizeRequest(out _, out _));
+
+        world.Click("Settings");
+        Assert.Equal("800×600", world.Find("SettingsPanel/Card/WindowSize/Value")!.Get<UiText>()!.Text);
+        Assert.Equal("800×600,1280×720,1600×900,1920×1080", string.Join(",", world.Find("SettingsPanel/Card/WindowSize")!.Get<ChoiceRow>()!.Names));
     }
 
     [Theory]

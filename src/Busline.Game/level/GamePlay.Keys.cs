@@ -100,6 +100,9 @@ public sealed partial class GamePlay
     /// set by the scene (none in a scene without traffic).</summary>
     public TrafficSystem? Traffic { get; set; }
 
+    /// <summary>What the player's driving in this level came to (rules broken, comfort); on the controller's object.</summary>
+    public DrivingRecord? Record { get; set; }
+
     /// <summary>How many times the bus has been put back on the road.</summary>
     public int Resets { get; private set; }
 

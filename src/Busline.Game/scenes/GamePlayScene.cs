@@ -52,6 +52,7 @@ public static class GamePlayScene
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
         g.Traffic = TrafficBuilder.Build(world, plan, g);
+        g.Record = g.Object.Add(new DrivingRecord());
     }
 
     /// <summary>The first level's card of driving keys, high in the middle under the speed, shown once.</summary>

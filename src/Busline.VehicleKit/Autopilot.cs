@@ -32,7 +32,7 @@ public sealed class Autopilot : Component
 
     public BusDriveModel? Bus { get; set; }
 
-    public float CruiseKmh { get; set; } = 42f;
+    public float CruiseKmh { get; set; } = 46f;
 
     /// <summary>Speed through a right-angle corner; gentler bends are taken faster, hairpins no slower.</summary>
     public float CornerKmh { get; set; } = 14f;

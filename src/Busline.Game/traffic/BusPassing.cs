@@ -119,10 +119,13 @@ internal sealed class BusPassing(TrafficState state)
             leftmost = MathF.Max(leftmost, corner.X * left.X + corner.Z * left.Z);
         }
         var grid = state.Lanes.Grid;
-        var needed = leftmost + c.Shape.Width / 2f + SideRoom;
+        // At least a little way out: a car close beside the bus (put down beside it at a stop) is held by the room
+        // it keeps, not by the bus's body.
+        var needed = MathF.Max(leftmost + c.Shape.Width / 2f + SideRoom, SideRoom);
         var widest = grid.City.RoadWidth / 2f + grid.LaneOffset - c.Shape.Width / 2f - 0.3f;
         var end = to + c.Shape.HalfLength + 2f;
-        if (needed < SideRoom || needed > widest || c.S + c.Shape.HalfLength > from + 1f || end > lane.Length - c.Shape.HalfLength - 4f)
+        // Behind the bus or beside it (the bus put down beside it at a stop), never already past it.
+        if (needed > widest || c.S - c.Shape.HalfLength > to || end > lane.Length - c.Shape.HalfLength - 4f)
             return;
         if (!Clear(c, lane, dir, left, c.S - c.Shape.HalfLength - 5f, end + OncomingReach, needed + c.Shape.Width))
             return;

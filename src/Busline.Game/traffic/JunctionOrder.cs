@@ -72,12 +72,58 @@ internal sealed class JunctionOrder(TrafficState state, LaneOrder order, Traffic
         return !order.Crowded(turn.Exit, c.Shape.Length + CarFollowing.StandstillGap + 1f, c);
     }
 
+    /// <summary>Why a car at the head of its lane is not let across, in words (for the soak's reports; made only when asked).</summary>
+    public string WhyWaiting(TrafficCar c)
+    {
+        var paths = state.Lanes.Paths;
+        var lane = paths[c.Path];
+        if (lane.IsTurn || c.Next < 0)
+            return "on a turn";
+        if (c.Granted)
+            return "let in";
+        var turn = paths[c.Next];
+        var j = state.Lanes.Junctions[turn.Junction];
+        if (!order.HeadOfLane(c))
+            return "not the head of its lane";
+        if (j.Signalled)
+        {
+            if (signals.Light(j, lane.Axis, out var left) != SignalLight.Green)
+                return "its light is not green";
+            if (left < (lane.Length - c.S) / MathF.Max(c.Speed, 3f) + 1f)
+                return "too little green left";
+        }
+        if (BusAt(j, c))
+            return _queuedAt == j.Index ? "the bus waits at the junction" : "the bus is in the junction";
+        if (order.Crowded(turn.Exit, c.Shape.Length + CarFollowing.StandstillGap + 1f, c))
+            return "no room beyond";
+        if (!JunctionClear(c))
+            return "a crossing car is in the junction (" + Crossing(c) + ")";
+        return Yields(c) ? "another came first" : "could go";
+    }
+
+    string Crossing(TrafficCar c)
+    {
+        var paths = state.Lanes.Paths;
+        var turn = paths[c.Next];
+        foreach (var o in state.Cars)
+        {
+            if (!o.Live || o == c)
+                continue;
+            if ((paths[o.Path].IsTurn && o.Path != c.Next && paths[o.Path].Entry != c.Path && turn.Conflicts.Contains(o.Path))
+                || (!paths[o.Path].IsTurn && o.Granted && o.Next >= 0 && o.Next != c.Next && turn.Conflicts.Contains(o.Next)))
+                return $"car {o.Id} on {(paths[o.Path].IsTurn ? "a turn" : "its lane, let in")} at s {o.S:0.0}/{paths[o.Path].Length:0.0}, {o.Speed:0.0} m/s, by {o.Blocker}";
+        }
+        return "none";
+    }
+
     /// <summary>Nothing that crosses the car's way is in the junction or let into it.</summary>
-    bool JunctionClear(TrafficCar c)
+    bool JunctionClear(TrafficCar c) => JunctionClear(c, c.Next);
+
+    bool JunctionClear(TrafficCar c, int next)
     {
         var cars = state.Cars;
         var paths = state.Lanes.Paths;
-        var turn = paths[c.Next];
+        var turn = paths[next];
         for (var i = 0; i < cars.Count; i++)
         {
             var o = cars[i];
@@ -86,10 +132,10 @@ internal sealed class JunctionOrder(TrafficState state, LaneOrder order, Traffic
             if (paths[o.Path].IsTurn)
             {
                 // One that came from the same lane is ahead of this car, which follows it in until their ways part.
-                if (o.Path != c.Next && paths[o.Path].Entry != c.Path && turn.Conflicts.Contains(o.Path))
+                if (o.Path != next && paths[o.Path].Entry != c.Path && turn.Conflicts.Contains(o.Path))
                     return false;
             }
-            else if (o.Granted && o.Next >= 0 && o.Next != c.Next && turn.Conflicts.Contains(o.Next))
+            else if (o.Granted && o.Next >= 0 && o.Next != next && turn.Conflicts.Contains(o.Next))
                 return false;
         }
         return true;

@@ -198,5 +198,8 @@ public sealed class TrafficSystem : Component, IRoadAhead
     public TrafficSignal? SignalAt(TrafficJunction j) => _signals.SignalAt(j);
 
     /// <inheritdoc cref="BusContact.Clearance"/>
+    /// <summary>Why <paramref name="car"/> is not let across the junction ahead, in words (for reports, not for every frame).</summary>
+    public string WhyWaiting(TrafficCar car) => _junctions.WhyWaiting(car);
+
     public float Clearance(DrivePath path, float along, float speed, out float goingAt) => _wayAhead.Clearance(path, along, speed, out goingAt);
 }

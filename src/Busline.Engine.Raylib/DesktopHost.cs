@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 using static Raylib_cs.Raylib;
 
@@ -23,6 +24,8 @@ public sealed class DesktopHost : IDisposable
     bool _disposed;
     bool _drawnOnce;
     int _collectedGeneration = -1;
+    long _loadBegan;
+    int _loadCollections;
     readonly bool _capped;
     int _frameCapVersion;
 
@@ -117,6 +120,8 @@ public sealed class DesktopHost : IDisposable
         else
             DrawFirstFrame();
         EndDrawing();
+        if (_loadBegan != 0)
+            LoadShown();
         if (!_drawnOnce)
             AfterFirstFrame();
         // After the frame is shown: the first one does not wait for the sound device to open.
@@ -139,9 +144,11 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch). Collected and given back now,
-    /// at the load's hitch and before the rest of the new scene's meshes are uploaded, the process does not hold both
-    /// at its peak. The city is baked first: what its meshes let go of once baked goes with the garbage.</summary>
+    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch, the old scene). Collected and given
+    /// back once, at the load's hitch, after the city is baked and the shown meshes are uploaded: what the baked meshes
+    /// let go of goes with it, and the process does not carry the garbage into the level. One full collection, not one
+    /// before the build and two round the bake: each is a few milliseconds of the pause between the click and the
+    /// level, and the bake's own young collections keep its sources from piling up meanwhile.</summary>
     void CollectAfterLoad()
     {
         // A first scene without a camera (the splash) is shown at once, and what its making left is collected as the
@@ -150,21 +157,31 @@ public sealed class DesktopHost : IDisposable
         if (World.Scenes.Generation == _collectedGeneration || (!_drawnOnce && World.Rendering.ActiveCamera == null))
             return;
         _collectedGeneration = World.Scenes.Generation;
-        // The build's garbage goes first, so that the bake's uploads do not come on top of it; then what the baked
-        // meshes let go of.
-        CollectAll();
         Renderer.Bake(World);
         Renderer.LetGoOfUploadedCopies(World);
         CollectAll();
     }
 
     /// <summary>A load, between the old scene's end and the new one's build: the renderer lets go of the old scene's
-    /// meshes (native and managed), which are collected before the new scene is made, not held beside it.</summary>
+    /// meshes (native and managed), which go with the load's one collection once the new scene is baked.</summary>
     void SceneReplacing()
     {
         Renderer.ReleaseScene();
-        if (_drawnOnce)
-            CollectAll();
+        if (_drawnOnce && _loadBegan == 0)
+        {
+            _loadBegan = Stopwatch.GetTimestamp();
+            _loadCollections = GC.CollectionCount(GC.MaxGeneration);
+        }
+    }
+
+    /// <summary>The pause a player sees at a load, in the log: from the old scene's end to the new one's first frame on
+    /// screen, and the full collections in it.</summary>
+    void LoadShown()
+    {
+        var ms = Stopwatch.GetElapsedTime(_loadBegan).TotalMilliseconds;
+        var collections = GC.CollectionCount(GC.MaxGeneration) - _loadCollections;
+        _loadBegan = 0;
+        World.Log.Debug("window", $"\"{World.Scenes.ActiveName}\" shown {ms:F0} ms after its load began, {collections} full collection{(collections == 1 ? "" : "s")} in it");
     }
 
     static void CollectAll()

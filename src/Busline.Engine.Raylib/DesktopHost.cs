@@ -144,11 +144,12 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch, the old scene). Collected and given
-    /// back once, at the load's hitch, after the city is baked and the shown meshes are uploaded: what the baked meshes
-    /// let go of goes with it, and the process does not carry the garbage into the level. One full collection, not one
-    /// before the build and two round the bake: each is a few milliseconds of the pause between the click and the
-    /// level, and the bake's own young collections keep its sources from piling up meanwhile.</summary>
+    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch, and the old scene, which the renderer
+    /// let go of as the load began). Collected and given back at the load's hitch, before the city is baked and the shown
+    /// meshes are uploaded, the process does not hold both at its peak; then once more for what the baked meshes let go
+    /// of. Two full collections, not a third before the build as well: each is milliseconds of the pause between the
+    /// click and the level, and that one held the peak down by nothing (the old scene's garbage goes with the first).
+    /// The one after the bake alone raised the session's peak by 4–5 MB, and by 3 MB with the one before the build.</summary>
     void CollectAfterLoad()
     {
         // A first scene without a camera (the splash) is shown at once, and what its making left is collected as the
@@ -157,13 +158,14 @@ public sealed class DesktopHost : IDisposable
         if (World.Scenes.Generation == _collectedGeneration || (!_drawnOnce && World.Rendering.ActiveCamera == null))
             return;
         _collectedGeneration = World.Scenes.Generation;
+        CollectAll();
         Renderer.Bake(World);
         Renderer.LetGoOfUploadedCopies(World);
         CollectAll();
     }
 
     /// <summary>A load, between the old scene's end and the new one's build: the renderer lets go of the old scene's
-    /// meshes (native and managed), which go with the load's one collection once the new scene is baked.</summary>
+    /// meshes (native and managed), which go with the load's first collection, after the new scene's build.</summary>
     void SceneReplacing()
     {
         Renderer.ReleaseScene();

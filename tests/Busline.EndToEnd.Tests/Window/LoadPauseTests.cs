@@ -21,9 +21,10 @@ public partial class LoadPauseTests
         expect scene GamePlay
         """;
 
-    /// <summary>Every full collection is milliseconds of that pause: a load collects its garbage once, after the bake.</summary>
+    /// <summary>Every full collection is milliseconds of that pause: a load collects its garbage twice, before and after
+    /// the bake, and not before the build as well.</summary>
     [WindowFact]
-    public void Entering_a_level_from_its_card_collects_the_garbage_once()
+    public void Entering_a_level_from_its_card_runs_two_full_collections()
     {
         using var temp = new TempFolder();
         var data = temp.File("data");
@@ -34,7 +35,7 @@ public partial class LoadPauseTests
         var log = File.ReadAllText(Path.Combine(data, "busline.log"));
         var shown = Shown().Match(log);
         Assert.True(shown.Success, "the log does not say when the level was shown:\n" + log);
-        Assert.Equal("1", shown.Groups["collections"].Value);
+        Assert.Equal("2", shown.Groups["collections"].Value);
     }
 
     [GeneratedRegex("\"GamePlay\" shown [0-9]+ ms after its load began, (?<collections>[0-9]+) full collections? in it")]

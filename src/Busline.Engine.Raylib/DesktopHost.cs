@@ -144,12 +144,9 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch, and the old scene, which the renderer
-    /// let go of as the load began). Collected and given back at the load's hitch, before the city is baked and the shown
-    /// meshes are uploaded, the process does not hold both at its peak; then once more for what the baked meshes let go
-    /// of. Two full collections, not a third before the build as well: each is milliseconds of the pause between the
-    /// click and the level, and that one held the peak down by nothing (the old scene's garbage goes with the first).
-    /// The one after the bake alone raised the session's peak by 4–5 MB, and by 3 MB with the one before the build.</summary>
+    /// <summary>Building a scene leaves megabytes of garbage (the builders' scratch). Collected and given back now,
+    /// at the load's hitch and before the rest of the new scene's meshes are uploaded, the process does not hold both
+    /// at its peak. The city is baked first: what its meshes let go of once baked goes with the garbage.</summary>
     void CollectAfterLoad()
     {
         // A first scene without a camera (the splash) is shown at once, and what its making left is collected as the
@@ -158,6 +155,8 @@ public sealed class DesktopHost : IDisposable
         if (World.Scenes.Generation == _collectedGeneration || (!_drawnOnce && World.Rendering.ActiveCamera == null))
             return;
         _collectedGeneration = World.Scenes.Generation;
+        // The build's garbage goes first, so that the bake's uploads do not come on top of it; then what the baked
+        // meshes let go of.
         CollectAll();
         Renderer.Bake(World);
         Renderer.LetGoOfUploadedCopies(World);
@@ -165,7 +164,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A load, between the old scene's end and the new one's build: the renderer lets go of the old scene's
-    /// meshes (native and managed), which go with the load's first collection, after the new scene's build.</summary>
+    /// meshes (native and managed), which are collected before the new scene is made, not held beside it. Taking this
+    /// collection out (the old scene then goes with the one after the build) saved about a millisecond of the load's
+    /// pause and raised the session's peak by half a megabyte; keeping only the one after the bake, 4–5 MB.</summary>
     void SceneReplacing()
     {
         Renderer.ReleaseScene();
@@ -174,6 +175,8 @@ public sealed class DesktopHost : IDisposable
             _loadBegan = Stopwatch.GetTimestamp();
             _loadCollections = GC.CollectionCount(GC.MaxGeneration);
         }
+        if (_drawnOnce)
+            CollectAll();
     }
 
     /// <summary>The pause a player sees at a load, in the log: from the old scene's end to the new one's first frame on

@@ -21,10 +21,10 @@ public partial class LoadPauseTests
         expect scene GamePlay
         """;
 
-    /// <summary>Every full collection is milliseconds of that pause: a load collects its garbage twice, before and after
-    /// the bake, and not before the build as well.</summary>
+    /// <summary>The log says how long the level's load held the screen and how many full collections were in it, for
+    /// whoever looks into a slow load (bench/load-pause times the same pause from outside).</summary>
     [WindowFact]
-    public void Entering_a_level_from_its_card_runs_two_full_collections()
+    public void Entering_a_level_from_its_card_logs_the_pause_and_its_collections()
     {
         using var temp = new TempFolder();
         var data = temp.File("data");
@@ -35,9 +35,11 @@ public partial class LoadPauseTests
         var log = File.ReadAllText(Path.Combine(data, "busline.log"));
         var shown = Shown().Match(log);
         Assert.True(shown.Success, "the log does not say when the level was shown:\n" + log);
-        Assert.Equal("2", shown.Groups["collections"].Value);
+        Assert.InRange(int.Parse(shown.Groups["ms"].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 10_000);
+        // Before the build, before the bake and after it.
+        Assert.Equal("3", shown.Groups["collections"].Value);
     }
 
-    [GeneratedRegex("\"GamePlay\" shown [0-9]+ ms after its load began, (?<collections>[0-9]+) full collections? in it")]
+    [GeneratedRegex("\"GamePlay\" shown (?<ms>[0-9]+) ms after its load began, (?<collections>[0-9]+) full collections? in it")]
     private static partial Regex Shown();
 }

@@ -165,8 +165,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>A load, between the old scene's end and the new one's build: the renderer lets go of the old scene's
     /// meshes (native and managed), which are collected before the new scene is made, not held beside it. Taking this
-    /// collection out (the old scene then goes with the one after the build) saved about a millisecond of the load's
-    /// pause and raised the session's peak by half a megabyte; keeping only the one after the bake, 4–5 MB.</summary>
+    /// collection out (the old scene then goes with the one after the build) bought no time that could be measured in
+    /// the load's pause; keeping only the one after the bake raised the session's peak by 4–5 MB.</summary>
     void SceneReplacing()
     {
         Renderer.ReleaseScene();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime;
 using static Raylib_cs.Raylib;
 
@@ -28,6 +29,8 @@ public sealed class DesktopHost : IDisposable
     bool _disposed;
     bool _drawnOnce;
     int _collectedGeneration = -1;
+    long _loadBegan;
+    int _loadCollections;
     readonly bool _capped;
     int _frameCapVersion;
 
@@ -123,6 +126,8 @@ public sealed class DesktopHost : IDisposable
         else
             DrawFirstFrame();
         EndDrawing();
+        if (_loadBegan != 0)
+            LoadShown();
         if (!_drawnOnce)
             AfterFirstFrame();
         // After the frame is shown: the first one does not wait for the sound device to open.
@@ -165,12 +170,29 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A load, between the old scene's end and the new one's build: the renderer lets go of the old scene's
-    /// meshes (native and managed), which are collected before the new scene is made, not held beside it.</summary>
+    /// meshes (native and managed), which are collected before the new scene is made, not held beside it. Taking this
+    /// collection out (the old scene then goes with the one after the build) bought no time that could be measured in
+    /// the load's pause; keeping only the one after the bake raised the session's peak by 4–5 MB.</summary>
     void SceneReplacing()
     {
         Renderer.ReleaseScene();
+        if (_drawnOnce && _loadBegan == 0)
+        {
+            _loadBegan = Stopwatch.GetTimestamp();
+            _loadCollections = GC.CollectionCount(GC.MaxGeneration);
+        }
         if (_drawnOnce)
             CollectAll();
+    }
+
+    /// <summary>The pause a player sees at a load, in the log: from the old scene's end to the new one's first frame on
+    /// screen, and the full collections in it.</summary>
+    void LoadShown()
+    {
+        var ms = Stopwatch.GetElapsedTime(_loadBegan).TotalMilliseconds;
+        var collections = GC.CollectionCount(GC.MaxGeneration) - _loadCollections;
+        _loadBegan = 0;
+        World.Log.Debug("window", $"\"{World.Scenes.ActiveName}\" shown {ms:F0} ms after its load began, {collections} full collection{(collections == 1 ? "" : "s")} in it");
     }
 
     static void CollectAll()

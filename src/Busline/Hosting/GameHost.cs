@@ -42,7 +42,8 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Makes the data folder, opens the log and the store, and builds the world with the game's scenes.
     /// <paramref name="platform"/> makes the machine's services (quit, open an address) for the log; headless by default.
-    /// Every sound is made before this returns, so that runs without a window play out the same every time.</summary>
+    /// Every sound stands in silent, of its length, before this returns: nothing plays it, and runs without a window play
+    /// out the same every time.</summary>
     public static GameHost Open(string dataDir, LaunchOptions launch, Func<Log, IPlatform>? platform = null)
     {
         Directory.CreateDirectory(dataDir);
@@ -87,9 +88,9 @@ public sealed class GameHost : IDisposable
         }
         else
         {
-            var sounds = AudioObjects.Library(world);
-            sounds.PrepareInBackground();
-            sounds.Get(SoundNames.Music);
+            // Without a window no device will play a sample: the clips stand in silent, of their real lengths, which
+            // is all the audio clocks read. Making them cost a headless start some 130 ms of a core.
+            AudioObjects.Library(world).StandInSilent();
         }
         log.Info("busline", $"{GameInfo.Title} {Version()} in {Quoted.FilePath(dataDir)}");
         return new GameHost(dataDir, launch, log, world) { ScriptDriver = new RouteDriver(content) };

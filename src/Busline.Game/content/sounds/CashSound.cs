@@ -12,9 +12,12 @@ public static class CashSound
     static readonly int[] Arpeggio = [84, 88, 91, 96];
     const float NoteGap = 0.075f;
 
+    /// <summary>How many samples the clip has, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Render()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         AddDrawer(mix);
         AddCoins(mix);
         for (var k = 0; k < Arpeggio.Length; k++)

@@ -5,9 +5,14 @@ namespace Busline.Game;
 /// <summary>A button click: a bright tick of noise on a quick falling ping, with a little body under it.</summary>
 public static class ClickSound
 {
+    const float Length = 0.04f;
+
+    /// <summary>How many samples the clip has, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Render()
     {
-        var mix = new float[Synth.Samples(0.04f)];
+        var mix = new float[SampleCount];
         var noise = new SynthNoise(61);
         var edge = new OnePole(2500f);
         var ping = new Oscillator();

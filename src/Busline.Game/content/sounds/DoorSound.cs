@@ -11,9 +11,12 @@ public static class DoorSound
 {
     const float Length = 0.8f;
 
+    /// <summary>How many samples each clip has, opening or closing, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Open()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         AddHiss(mix, 31, 5200f, 3400f, 1.1f, opening: true);
         AddSlide(mix, 37, 0.08f, 0.6f);
         AddClunk(mix.AsSpan(Synth.Samples(0.6f)), 41, 95f, 0.55f);
@@ -23,7 +26,7 @@ public static class DoorSound
 
     public static AudioClip Close()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         AddHiss(mix, 43, 3600f, 2800f, 1.8f, opening: false);
         AddSlide(mix, 47, 0.05f, 0.52f);
         AddClunk(mix.AsSpan(Synth.Samples(0.52f)), 53, 75f, 1f);

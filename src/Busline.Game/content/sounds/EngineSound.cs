@@ -17,9 +17,12 @@ public static class EngineSound
     /// <summary>The first firing comes half a period in, so the loop joins between strokes, where it is quiet.</summary>
     const int FirstFiring = Period / 2;
 
+    /// <summary>How many samples the loop has: one second.</summary>
+    public const int SampleCount = Synth.SampleRate;
+
     public static AudioClip Render()
     {
-        var length = Synth.SampleRate;
+        var length = SampleCount;
         var firings = new float[length];
         AddFirings(firings);
         // The exhaust rings the pulses low; the block and body ring them higher.

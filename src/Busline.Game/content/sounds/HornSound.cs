@@ -12,10 +12,16 @@ public static class HornSound
     const float Length = 0.8f;
     const float Release = 0.07f;
 
+    /// <summary>How many samples the blast has, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
+    /// <summary>How many samples the held note's loop has: one second.</summary>
+    public const int HoldSampleCount = Synth.SampleRate;
+
     /// <summary>A short blast: the note blooms up to pitch and stops with a quick release.</summary>
     public static AudioClip Render()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         AddReeds(mix, bloom: true);
         var body = Biquad.LowPass(2200f, 1.1f);
         for (var i = 0; i < mix.Length; i++)
@@ -30,7 +36,7 @@ public static class HornSound
     /// <summary>A seamless one-second loop of the steady note, for as long as the horn is held.</summary>
     public static AudioClip RenderHold()
     {
-        var mix = new float[Synth.SampleRate];
+        var mix = new float[HoldSampleCount];
         AddReeds(mix, bloom: false);
         LoopEffects.LowPass(mix, 2200f, 1.1f);
         return Mixdown.Master("HornHold", mix, Synth.EffectsPeakDb);

@@ -8,13 +8,18 @@ namespace Busline.Game;
 /// </summary>
 public static class IndicatorSound
 {
+    const float Length = 0.03f;
+
+    /// <summary>How many samples the tick and the tock each have, known without making them.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Tick() => Render("Tick", 71, 3400f, 2300f, 0.005f);
 
     public static AudioClip Tock() => Render("Tock", 73, 1800f, 1250f, 0.008f);
 
     static AudioClip Render(string name, uint seed, float snapHz, float ringHz, float ringDecay)
     {
-        var mix = new float[Synth.Samples(0.03f)];
+        var mix = new float[SampleCount];
         var noise = new SynthNoise(seed);
         var snap = Biquad.BandPass(snapHz, 1.5f);
         var ring = new Oscillator();

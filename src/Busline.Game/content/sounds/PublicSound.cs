@@ -13,9 +13,12 @@ public static class PublicSound
     const float CryStart = 0.09f;
     const float CryLength = 0.62f;
 
+    /// <summary>How many samples the clip has, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Render()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         AddThud(mix);
         AddCry(mix.AsSpan(Synth.Samples(CryStart)));
         // The street's walls throw the shout back a little.

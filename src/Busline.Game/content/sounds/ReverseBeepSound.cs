@@ -12,9 +12,12 @@ public static class ReverseBeepSound
     const float Tone = 0.42f;
     const float Hz = 1100f;
 
+    /// <summary>How many samples the clip has, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Render()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         var tone = new Oscillator();
         var overtone = new Oscillator();
         var soft = Biquad.LowPass(4200f, 0.8f);

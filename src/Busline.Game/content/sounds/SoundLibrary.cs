@@ -33,7 +33,7 @@ public sealed class SoundLibrary
 
     /// <summary>Clips made by <paramref name="make"/> (null for a name it has no clip for) instead of the game's own;
     /// <paramref name="makeSilent"/>, when given, makes a clip that holds no samples for a name whose length is known
-    /// without making it (null for any other name), for <see cref="SoundDeviceKnown"/>.</summary>
+    /// without making it (null for any other name), for <see cref="SoundDeviceKnown"/> and <see cref="StandInSilent"/>.</summary>
     public SoundLibrary(Func<string, AudioClip?> make, Func<string, AudioClip?>? makeSilent = null)
     {
         _make = make;
@@ -82,6 +82,28 @@ public sealed class SoundLibrary
                 _clips[name] = silent;
         }
         Start(names);
+    }
+
+    /// <summary>
+    /// For a run that no sound device will ever play (headless): every clip not made yet stands in as one of its length
+    /// that holds no samples, made at once, so nothing is synthesised; the clocks of the sources that play them run as
+    /// with the real clips. A name the silent maker has no clip for is made as before.
+    /// </summary>
+    public void StandInSilent()
+    {
+        var made = new List<string>();
+        foreach (var name in Names)
+        {
+            if (_clips.ContainsKey(name) || _pending.ContainsKey(name))
+                continue;
+            _heldBack.Remove(name);
+            _forDevice.Remove(name);
+            if (_makeSilent?.Invoke(name) is { } silent)
+                _clips[name] = silent;
+            else
+                made.Add(name);
+        }
+        Start(made);
     }
 
     /// <summary>
@@ -183,9 +205,27 @@ public sealed class SoundLibrary
     /// <summary>True for the clips that are made to play with looping on.</summary>
     public static bool IsLoop(string name) => name is SoundNames.Engine or SoundNames.HornHold or SoundNames.Music;
 
-    /// <summary>The music without its samples: its length is the score's, known without mixing it.</summary>
+    /// <summary>How many samples the clip called <paramref name="name"/> has, known without making it; -1 for a name
+    /// that has no clip.</summary>
+    public static int SampleCountOf(string name) => name switch
+    {
+        SoundNames.Public => PublicSound.SampleCount,
+        SoundNames.DoorOpen or SoundNames.DoorClose => DoorSound.SampleCount,
+        SoundNames.Horn => HornSound.SampleCount,
+        SoundNames.HornHold => HornSound.HoldSampleCount,
+        SoundNames.Click => ClickSound.SampleCount,
+        SoundNames.Cash => CashSound.SampleCount,
+        SoundNames.Tick or SoundNames.Tock => IndicatorSound.SampleCount,
+        SoundNames.Engine => EngineSound.SampleCount,
+        SoundNames.Thud => ThudSound.SampleCount,
+        SoundNames.ReverseBeep => ReverseBeepSound.SampleCount,
+        SoundNames.Music => MusicScore.LoopSamples,
+        _ => -1,
+    };
+
+    /// <summary>A clip of the length of <paramref name="name"/>'s that holds no samples; null for a name that has no clip.</summary>
     static AudioClip? MakeSilent(string name) =>
-        name == SoundNames.Music ? AudioClip.Silent(name, MusicScore.LoopSamples, Synth.SampleRate) : null;
+        SampleCountOf(name) is var count and >= 0 ? AudioClip.Silent(name, count, Synth.SampleRate) : null;
 
     static AudioClip? Make(string name) => name switch
     {

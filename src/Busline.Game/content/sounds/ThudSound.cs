@@ -10,9 +10,12 @@ public static class ThudSound
 {
     const float Length = 0.6f;
 
+    /// <summary>How many samples the clip has, known without making it.</summary>
+    public static int SampleCount => Synth.Samples(Length);
+
     public static AudioClip Render()
     {
-        var mix = new float[Synth.Samples(Length)];
+        var mix = new float[SampleCount];
         var body = new Oscillator();
         var panel = new Oscillator(0.25);
         var noise = new SynthNoise(61);

@@ -80,7 +80,7 @@ public class BestResultsTests
         Assert.Equal(stars, lit);
         Assert.Equal(newBest, world.Find("CompletePanel/Card/NewBest")!.ActiveSelf);
         Assert.Equal(bestLine, Text(world, "CompletePanel/Card/Best").Text);
-        Assert.Equal(("2:30", hits.ToString(System.Globalization.CultureInfo.InvariantCulture), "100%"),
+        Assert.Equal(("2:50", hits.ToString(System.Globalization.CultureInfo.InvariantCulture), "100%"),
             (Text(world, "CompletePanel/Card/Rating/Par").Text, Text(world, "CompletePanel/Card/Rating/Incidents").Text,
              Text(world, "CompletePanel/Card/Rating/Comfort").Text));
     }

@@ -9,7 +9,7 @@ namespace Busline.Bench;
 /// Every career level played again and again with the traffic at normal density, as a player who restarts it
 /// would, for a while of wall time: the levels take turns, each in a world of its own that carries on from round to
 /// round. Goal: no drive that does not reach its marker. Prints, per level, the rounds played, the timeouts, the
-/// longest a car stood still and the longest the bus waited behind traffic.
+/// longest a car stood still, the longest the bus waited behind traffic, and the slowest round against the level's par.
 /// <c>dotnet run -c Release --project bench/Busline.Bench -- soak [minutes] [seed] [level]</c> (15 minutes by default, every level).
 /// </summary>
 public static class SoakRun
@@ -44,7 +44,7 @@ public static class SoakRun
         {
             timeouts += s.Timeouts.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {s.Level}: {s.Rounds} rounds, {s.GameSeconds / 60f:0} min of game, {s.Timeouts.Count} timeouts, {s.Fails} fails; longest a car stood still {s.LongestCarStill:0.0} s, longest the bus waited behind traffic {s.LongestBusWait:0.0} s"));
+                $"level {s.Level}: {s.Rounds} rounds, {s.GameSeconds / 60f:0} min of game, {s.Timeouts.Count} timeouts, {s.Fails} fails; longest a car stood still {s.LongestCarStill:0.0} s, longest the bus waited behind traffic {s.LongestBusWait:0.0} s; slowest round {s.SlowestRound:0.0} s against par {content.Levels[s.Level].Par} s"));
             foreach (var t in s.Timeouts)
                 Console.WriteLine("  " + t);
             if (Environment.GetEnvironmentVariable("SOAK_STANDS") == "1")

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Busline.Game;
 using Busline.Testing;
@@ -6,8 +7,8 @@ namespace Busline.EndToEnd.Tests;
 
 /// <summary>
 /// Every career level played again and again with the traffic at normal density, restarted as a player would:
-/// the traffic never keeps the autopilot from its marker, and nobody is run over. The bench's soak runs the same for
-/// a quarter of an hour.
+/// the traffic never keeps the autopilot from its marker, nobody is run over, and every round earns three stars. The
+/// bench's soak runs the same for a quarter of an hour.
 /// </summary>
 public sealed class TrafficSoakTests
 {
@@ -26,6 +27,28 @@ public sealed class TrafficSoakTests
         Assert.True(soak.Timeouts.Count == 0, string.Join("\n", soak.Timeouts));
         Assert.Equal(0, soak.Fails);
         Assert.True(soak.LongestBusWait < 30f, $"the bus waited {soak.LongestBusWait:0} s behind traffic");
+    }
+
+    // The autopilot, a careful driver, earns three stars on every career level: each par leaves room for the slowest
+    // traffic it meets, and its driving counts no incidents and keeps the passengers comfortable. Here with the soak,
+    // since the carried selection the soaks share is the process's: they take turns, never run side by side.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_earns_three_stars_round_after_round(int level)
+    {
+        using var soak = new CareerSoak(Content, level, seed: 101 + level);
+        const int rounds = 4;
+        for (var round = 0; round < rounds; round++)
+            soak.Round();
+
+        Assert.True(soak.Timeouts.Count == 0, string.Join("\n", soak.Timeouts));
+        Assert.Equal(rounds, soak.Results.Count);
+        foreach (var r in soak.Results)
+        {
+            Assert.True(r.Stars == 3, string.Create(CultureInfo.InvariantCulture,
+                $"level {level}: {r.Stars} stars for {r.Seconds:0.0} s against par {r.Par} s, {r.Incidents} incidents, comfort {r.Comfort:0}"));
+        }
+        Assert.Equal(3, soak.World.Store.GetInt(ProgressKeys.Stars(level)));
     }
 
     /// <summary>The script a player's restarts make of level 5 (level number 5): it used to stop in its 18th round.</summary>

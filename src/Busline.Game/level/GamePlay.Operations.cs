@@ -61,7 +61,7 @@ public sealed partial class GamePlay
         AdLayer.ShowInterstitial(World);
     }
 
-    /// <summary>Pays the bonus (before the panel shows it), records the level and, after level number 9, unlocks free drive.</summary>
+    /// <summary>Pays the bonus and rates the run (before the panel shows them), records the level and, after level number 9, unlocks free drive.</summary>
     public void Complete()
     {
         var levelNo = LevelNo;
@@ -70,6 +70,7 @@ public sealed partial class GamePlay
             Progress.AddCash(World.Store, amount);
         if (hasBonus)
             Bonus!.Text = text;
+        Result = Rate(levelNo);
         panel[LevelPanels.Complete].SetActive(true);
         AudioManager.instance?.Play(SoundNames.Cash);
         Progress.MarkLevelCompleted(World.Store, LevelNo);
@@ -77,6 +78,22 @@ public sealed partial class GamePlay
         if (LevelNo == LevelNumbers.LastCareer)
             Progress.UnlockFreeDrive(World.Store);
         AdLayer.ShowInterstitial(World);
+    }
+
+    /// <summary>Rates the run on a level with a par and keeps it when it beats the stored best; before the complete
+    /// panel shows it. Without a driving record the run counts as clean.</summary>
+    LevelResult? Rate(int levelNo)
+    {
+        var par = (uint)levelNo < (uint)Par.Length ? Par[levelNo] : 0;
+        if (par <= 0)
+            return null;
+        var seconds = World.Time.Now - StartedAt;
+        var incidents = Record?.Incidents ?? 0;
+        var comfort = Record?.Comfort ?? 100f;
+        var stars = LevelRating.Stars(seconds, par, incidents, comfort);
+        var newBest = BestResults.Record(World.Store, levelNo, stars, seconds);
+        return new LevelResult(seconds, par, incidents, comfort, stars, newBest,
+            BestResults.Stars(World.Store, levelNo), BestResults.Tenths(World.Store, levelNo));
     }
 
     /// <summary>The next level number in this scene, reloaded; nothing on the last level root.</summary>

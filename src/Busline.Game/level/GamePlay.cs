@@ -133,6 +133,12 @@ public sealed partial class GamePlay : Component
     /// <summary>The pause button of the HUD, shown whenever the level can be paused, cutscenes included.</summary>
     public SceneObject? PauseButton { get; set; }
 
+    /// <summary>Each career level's par time in seconds by level number (0: none), from its level file.</summary>
+    public int[] Par { get; set; } = [];
+
+    /// <summary>The rating of this run once the level completed (null before, and on a level without a par).</summary>
+    public LevelResult? Result { get; private set; }
+
     /// <summary>Game time when the level started; the complete panel shows how long it took.</summary>
     public double StartedAt { get; private set; }
 

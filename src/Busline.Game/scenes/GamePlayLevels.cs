@@ -32,6 +32,7 @@ public static class GamePlayLevels
         g.EndPoint = new SceneObject[count];
         g.Route = new IReadOnlyList<Vector3>?[count];
         g.Stops = new StopTable[count];
+        g.Par = new int[count];
         var doors = new List<Transform>();
         for (var n = 0; n < count; n++)
             Level(world, g, set.Grid, set[n], doors, meshes);
@@ -45,6 +46,7 @@ public static class GamePlayLevels
         g.levels[n] = root;
         g.Route[n] = level.Path;
         g.Stops[n] = level.Stops;
+        g.Par[n] = level.Par;
         var stands = new Dictionary<string, SceneObject>
         {
             [GamePlayFields.StartStand] = g.StartPos[n] = Stand(world, root, grid, GamePlayFields.StartStand, level.Start, doors),

@@ -78,44 +78,81 @@ public static class GamePlayPanels
         return panel;
     }
 
-    /// <summary>The bonus, then a row of what the level came to (the cash now, the time, the passengers carried),
-    /// what it opened, and the ways on.</summary>
+    /// <summary>The stars the run earned over the bonus, then a row of what the level came to (the cash now, the time,
+    /// the passengers carried) and a row of how it was driven (the par, the incidents, the comfort), the best so far,
+    /// what it opened, and the ways on in a row along the bottom.</summary>
     static SceneObject Complete(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(560f, 556f), PanelOrder);
-        g.xBonus = GameUi.Text(world, card, "xBonus", "LEVEL BONUS", 22f, UiTextAlignment.MiddleCenter, GameUi.Muted);
-        g.xBonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 30f));
-        g.Bonus = GameUi.Text(world, card, "Bonus", "", 52f, UiTextAlignment.MiddleCenter, GameUi.Primary);
-        g.Bonus.Bold = true;
-        g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(400f, 64f));
+        var (panel, card) = GameUi.Panel(world, "CompletePanel", "Level complete!", new Vector2(720f, 600f), PanelOrder);
         var summary = panel.Add(new CompleteSummary { Level = g });
-        var row = world.CreateObject("Summary", card);
-        row.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(500f, 84f));
-        row.Add(new UiImage { Color = new Rgba(0.07f, 0.1f, 0.15f), CornerRadius = 16f, RaycastTarget = false });
-        summary.Cash = Stat(world, row, "Cash", "CASH", -165f);
+        summary.Stars = new UiText[LevelRating.MaxStars];
+        for (var i = 0; i < summary.Stars.Length; i++)
+        {
+            var star = GameUi.Text(world, card, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), CompleteSummary.StarGlyph, 66f, UiTextAlignment.MiddleCenter, CompleteSummary.StarOff);
+            star.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 78f, 76f), new Vector2(76f, 74f));
+            summary.Stars[i] = star;
+        }
+        g.xBonus = GameUi.Text(world, card, "xBonus", "LEVEL BONUS", 20f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        g.xBonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 26f));
+        g.Bonus = GameUi.Text(world, card, "Bonus", "", 48f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        g.Bonus.Bold = true;
+        g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(400f, 58f));
+        var row = StatRow(world, card, "Summary", 242f);
+        summary.Cash = Stat(world, row, "Cash", "CASH", -220f);
         summary.Time = Stat(world, row, "Time", "TIME", 0f);
-        summary.Passengers = Stat(world, row, "Passengers", "PASSENGERS", 165f);
-        summary.Opened = GameUi.Text(world, card, "Opened", "", 24f, UiTextAlignment.MiddleCenter, new Rgba(0.45f, 0.9f, 0.5f));
+        summary.Passengers = Stat(world, row, "Passengers", "PASSENGERS", 220f);
+        var rating = StatRow(world, card, "Rating", 334f);
+        summary.Par = Stat(world, rating, "Par", "PAR", -220f);
+        summary.Incidents = Stat(world, rating, "Incidents", "INCIDENTS", 0f);
+        summary.Comfort = Stat(world, rating, "Comfort", "COMFORT", 220f);
+        summary.Best = GameUi.Text(world, card, "Best", "", 22f, UiTextAlignment.MiddleCenter, GameUi.Muted);
+        summary.Best.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 428f), new Vector2(640f, 32f));
+        summary.NewBest = NewBest(world, card);
+        summary.Opened = GameUi.Text(world, card, "Opened", "", 24f, UiTextAlignment.MiddleCenter, ScreenUi.Good);
         summary.Opened.Bold = true;
-        summary.Opened.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(500f, 34f));
-        FirstFocused(panel, GameUi.Column(world, card, 324f, ButtonSize.X,
-        [
-            ("Next", "Next level", g.Next),
-            ("Restart", "Restart", g.Restart),
-            ("Menu", "Main menu", g.Menu),
-        ]));
+        summary.Opened.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 462f), new Vector2(640f, 32f));
+        var buttons = new[]
+        {
+            GameUi.Button(world, card, "Next", "Next level", new Vector2(-220f, 510f), RowButton, true, g.Next),
+            GameUi.Button(world, card, "Restart", "Restart", new Vector2(0f, 510f), RowButton, false, g.Restart),
+            GameUi.Button(world, card, "Menu", "Main menu", new Vector2(220f, 510f), RowButton, false, g.Menu),
+        };
+        FirstFocused(panel, buttons);
         return panel;
     }
 
-    /// <summary>One figure of the summary row: a small caption over its value, in a column of a third of the row.</summary>
+    static readonly Vector2 RowButton = new(200f, 60f);
+
+    /// <summary>A dark rounded band across the card holding three figures.</summary>
+    static SceneObject StatRow(World world, SceneObject card, string name, float top)
+    {
+        var row = world.CreateObject(name, card);
+        row.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(660f, 84f));
+        row.Add(new UiImage { Color = new Rgba(0.07f, 0.1f, 0.15f), CornerRadius = 16f, RaycastTarget = false });
+        return row;
+    }
+
+    /// <summary>The amber "New best!" badge beside the best line's place; it shows instead of it when the run beat the best.</summary>
+    static SceneObject NewBest(World world, SceneObject card)
+    {
+        var badge = world.CreateObject("NewBest", card);
+        badge.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 426f), new Vector2(220f, 36f));
+        badge.Add(new UiImage { Color = GameUi.Primary, CornerRadius = 18f, RaycastTarget = false });
+        var text = GameUi.Text(world, badge, "Text", CompleteSummary.NewBestText, 24f, UiTextAlignment.MiddleCenter, GameUi.Ink);
+        text.Bold = true;
+        badge.SetActive(false);
+        return badge;
+    }
+
+    /// <summary>One figure of a row: a small caption over its value, in a column of a third of the row.</summary>
     static UiText Stat(World world, SceneObject row, string name, string caption, float x)
     {
         var label = GameUi.Text(world, row, name + "Caption", caption, 17f, UiTextAlignment.MiddleCenter, GameUi.Muted);
         label.Bold = true;
-        label.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 8f), new Vector2(160f, 26f));
+        label.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 8f), new Vector2(200f, 26f));
         var value = GameUi.Text(world, row, name, "", 30f, UiTextAlignment.MiddleCenter);
         value.Bold = true;
-        value.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 36f), new Vector2(160f, 40f));
+        value.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, 36f), new Vector2(200f, 40f));
         return value;
     }
 

@@ -8,7 +8,8 @@ namespace Busline.Game;
 /// The level list: ten cards in the snapping carousel. Level 0's card is always open and outside
 /// <see cref="LevelSelection.LevelButton"/>; entry i is the card of level i + 1, whose cover (child 1) is lifted
 /// when level i has been completed, so the career opens level by level. A covered card cannot be started; a
-/// completed level wears a tick. The list opens at the highest open card, with the focus on it, so Enter goes on
+/// completed level wears a tick, and each card shows its best stars and time, the screen the stars of the whole
+/// career. The list opens at the highest open card, with the focus on it, so Enter goes on
 /// with the career. Esc goes back to the mode screen.
 /// </summary>
 public static class LevelSelectionScene
@@ -54,6 +55,8 @@ public static class LevelSelectionScene
                 list.LevelButton[n - 1] = card;
         }
         list.Cards = strip.Add(new ScrollView { scrollbar = bar });
+        var total = ScreenUi.Label(world, canvas, "StarTotal", "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(400f, 40f), color: CompleteSummary.StarOn, bold: true);
+        controller.Add(new StarTotal { Text = total });
         GameUi.FocusOnOpen(canvas, () => faces[list.HighestOpenLevel()]);
     }
 
@@ -117,6 +120,18 @@ public static class LevelSelectionScene
         return obj;
     }
 
+    /// <summary>The best run along the foot of the face: three small stars and the best time beside them.</summary>
+    static (UiText[] Stars, UiText Best) BestRun(World world, SceneObject face)
+    {
+        var stars = new UiText[LevelRating.MaxStars];
+        for (var i = 0; i < stars.Length; i++)
+            stars[i] = ScreenUi.Label(world, face, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), CompleteSummary.StarGlyph, 30f,
+                new Vector2(0.5f, 0f), new Vector2(-92f + i * 32f, 290f), new Vector2(32f, 36f), color: CompleteSummary.StarOff);
+        var best = ScreenUi.Label(world, face, "BestTime", LevelCardState.NoTime, 22f, new Vector2(0.5f, 0f), new Vector2(58f, 290f),
+            new Vector2(130f, 36f), UiTextAlignment.MiddleLeft, GameUi.Muted, bold: true);
+        return (stars, best);
+    }
+
     /// <summary>Child 0 the face (the button), child 1 the cover on every card but level 0's, then the tick.</summary>
     static SceneObject Card(World world, SceneObject strip, LevelSelection list, Toast toast, int level, string name)
     {
@@ -143,7 +158,8 @@ public static class LevelSelectionScene
         done.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-14f, 22f), new Vector2(52f, 52f));
         done.Add(new UiImage { Color = ScreenUi.Good, CornerRadius = 26f, RaycastTarget = false });
         ScreenUi.Image(world, done, "Tick", ScreenIcons.Tick, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), GameUi.Ink);
-        card.Add(new LevelCardState { Level = level, Done = done });
+        var (stars, best) = BestRun(world, face);
+        card.Add(new LevelCardState { Level = level, Done = done, Stars = stars, BestTime = best });
 
         // Enter on a covered card's face says what opens it, as a click on its cover does.
         button.OnClick(() =>

@@ -27,6 +27,8 @@ public static class ModeSelectionScene
 
         var career = Mode(world, canvas, "Career", "Career", "Ten routes across the city: pick up passengers, drop them off, earn a bonus.", -220f, mode.CareerMode, primary: true);
         GameUi.FocusOnOpen(canvas, career.Get<UiButton>()!);
+        var stars = ScreenUi.Label(world, career, "StarTotal", "", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(300f, 36f), color: CompleteSummary.StarOn, bold: true);
+        controller.Add(new StarTotal { Text = stars });
         mode.freemode = Mode(world, canvas, "FreeMode", "Free drive", "The whole city to yourself, no timetable.", 220f, mode.FreeMode, primary: false);
         mode.Lfreemode = LockedTwin(world, canvas, mode);
         mode.freemode.SetActive(false);

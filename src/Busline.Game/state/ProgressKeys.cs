@@ -48,9 +48,17 @@ public static class ProgressKeys
     public const string VehiclePrefix = "Vehicle";
     public const string LevelPrefix = "Level";
 
+    /// <summary>"Stars" + level number: the best stars a career level has earned, 1 to 3 (absent: not yet rated).</summary>
+    public const string StarsPrefix = "Stars";
+
+    /// <summary>"BestTime" + level number: the time of that best run, tenths of a second of game time.</summary>
+    public const string BestTimePrefix = "BestTime";
+
     // Keys for the indexes in use are made once, so screens that read them every frame do not allocate.
     static readonly string[] VehicleKeys = Compose(VehiclePrefix, 16);
     static readonly string[] LevelKeys = Compose(LevelPrefix, 16);
+    static readonly string[] StarsKeys = Compose(StarsPrefix, 16);
+    static readonly string[] BestTimeKeys = Compose(BestTimePrefix, 16);
 
     /// <summary>The ownership key of bus <paramref name="busIndex"/> ("Vehicle3").</summary>
     public static string Vehicle(int busIndex) =>
@@ -59,6 +67,15 @@ public static class ProgressKeys
     /// <summary>The completion key of level number <paramref name="levelNo"/> ("Level9").</summary>
     public static string Level(int levelNo) =>
         levelNo >= 0 && levelNo < LevelKeys.Length ? LevelKeys[levelNo] : LevelPrefix + levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The best-stars key of level number <paramref name="levelNo"/> ("Stars4").</summary>
+    public static string Stars(int levelNo) => Indexed(StarsKeys, StarsPrefix, levelNo);
+
+    /// <summary>The best-time key of level number <paramref name="levelNo"/> ("BestTime4").</summary>
+    public static string BestTime(int levelNo) => Indexed(BestTimeKeys, BestTimePrefix, levelNo);
+
+    static string Indexed(string[] made, string prefix, int index) =>
+        index >= 0 && index < made.Length ? made[index] : prefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static string[] Compose(string prefix, int count)
     {

@@ -53,6 +53,21 @@ public sealed class CareerSoak : IDisposable
     /// <summary>Drives that did not reach their marker within <see cref="DriveLimit"/>, with what held the bus each time.</summary>
     public List<string> Timeouts { get; } = new();
 
+    /// <summary>The rating of each round that reached the complete panel, in order.</summary>
+    public List<LevelResult> Results { get; } = new();
+
+    /// <summary>The slowest of the rated rounds (s of game time from the level's start to its completion).</summary>
+    public double SlowestRound
+    {
+        get
+        {
+            var slowest = 0.0;
+            foreach (var r in Results)
+                slowest = Math.Max(slowest, r.Seconds);
+            return slowest;
+        }
+    }
+
     /// <summary>Levels that ended in the fail panel (a person hit).</summary>
     public int Fails { get; private set; }
 
@@ -115,6 +130,8 @@ public sealed class CareerSoak : IDisposable
         }
         for (var i = 0; i < 16 * 60; i++)
             Tick();
+        if (Game().Result is { } result)
+            Results.Add(result);
         Restart();
     }
 

@@ -194,8 +194,8 @@ public class LevelScreenshotTests
             Assert.True(Amber(image, 24, 24, 100, 84) < 50, $"{path}: the HUD is hidden in the cutscene");
         }
         var (complete, completePath) = shots[2];
-        Assert.True(Amber(complete, 540, 195, 740, 245) > 1500, $"{completePath}: the amber bonus shows");
-        Assert.True(Amber(complete, 480, 410, 800, 460) > 8000, $"{completePath}: the amber Next level button shows");
+        Assert.True(Amber(complete, 540, 236, 740, 292) > 1500, $"{completePath}: the amber bonus shows");
+        Assert.True(Amber(complete, 320, 570, 520, 630) > 8000, $"{completePath}: the amber Next level button shows");
     }
 
     [WindowFact]

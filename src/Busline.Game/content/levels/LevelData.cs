@@ -12,6 +12,10 @@ public sealed class LevelData
 
     public required string Name { get; init; }
 
+    /// <summary>Seconds of game time a good drive of the whole level takes, start to complete panel, with the town's
+    /// traffic (what the rating weighs the time against); 0 on the free-drive level, which has none.</summary>
+    public int Par { get; init; }
+
     /// <summary>The file it came from, as messages name it.</summary>
     public required string File { get; init; }
 

@@ -7,6 +7,7 @@ internal sealed class LevelFile
 {
     public int? Number { get; set; }
     public string? Name { get; set; }
+    public int? Par { get; set; }
     public string? Start { get; set; }
     public string? MarkerOnAtStart { get; set; }
     public List<LegFile?>? Legs { get; set; }

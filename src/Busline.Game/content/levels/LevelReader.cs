@@ -13,6 +13,12 @@ internal sealed partial class LevelReader
     /// <summary>How far ahead of its marker a stand point may lie: the bus brakes to it.</summary>
     const float StandReach = 12f;
 
+    /// <summary>Par times are whole seconds: no route is driven in under half a minute, none takes more than
+    /// a quarter of an hour.</summary>
+    const int MinPar = 30;
+
+    const int MaxPar = 900;
+
     readonly string _file;
     readonly RoadGrid _grid;
 
@@ -37,6 +43,7 @@ internal sealed partial class LevelReader
             Fail("number", $"is {number}, but this file holds level {expected}");
         var start = LanePoint(data.Start, "start");
         var name = Checked(() => RequireText(data.Name, "name"), "");
+        var par = Checked(() => ReadPar(data.Par, number), 0);
         var (legs, stops) = Checked(() => ReadLegs(Require(data.Legs, "legs"), number, start), ([], []));
         if (_faults.Count > 0 && legs.Length == 0 && number != LevelNumbers.FreeDrive)
             ContentException.ThrowIfAny(_faults);
@@ -70,6 +77,7 @@ internal sealed partial class LevelReader
         {
             Number = number,
             Name = name,
+            Par = par,
             File = _file,
             Start = start,
             Legs = legs,
@@ -208,6 +216,21 @@ internal sealed partial class LevelReader
         if (Vector3.Distance(LevelPlaces.Pavement(_grid, p), LevelPlaces.AlightingDoor(_grid, stand)) > 20f)
             Fail(field, $"lies more than 20 m from the door of the bus at {standField}");
         return p;
+    }
+
+    /// <summary>A career level's par time in whole seconds; free drive has no time to beat.</summary>
+    int ReadPar(int? par, int number)
+    {
+        if (number == LevelNumbers.FreeDrive)
+        {
+            if (par != null)
+                Fail("par", $"level {number} is free drive and has no par time");
+            return 0;
+        }
+        var seconds = Require(par, "par");
+        if (seconds < MinPar || seconds > MaxPar)
+            Fail("par", $"{seconds} s is not a par time from {MinPar} to {MaxPar} s");
+        return seconds;
     }
 
     string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)

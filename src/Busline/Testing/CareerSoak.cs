@@ -100,17 +100,6 @@ public sealed class CareerSoak : IDisposable
                     _trace.Append(CultureInfo.InvariantCulture, $" [{frames / 60}s {b.Pilot?.Remaining ?? -1:0}m {b.SpeedKmh:0}/{b.Pilot?.WantedKmh ?? -1:0}]");
                 waited = HeldByTraffic() ? waited + Frame : 0f;
                 _stood = Bus() is { } sb && sb.Pilot is { Arrived: false } && MathF.Abs(sb.ForwardSpeed) < 0.3f ? _stood + Frame : 0f;
-                if (Environment.GetEnvironmentVariable("SOAK_TRACE") == "1" && frames % 30 == 0 && Bus() is { Pilot: { } pl } tb && pl.Remaining > 420f && pl.Remaining < 432f && Traffic() is { Lanes: { } ln } tr)
-                {
-                    var j = ln.Junctions[ln.JunctionIndex(2, 2)];
-                    foreach (var jj in ln.Junctions)
-                    {
-                        if (System.Numerics.Vector3.Distance(jj.Centre, tb.Transform.Position) < System.Numerics.Vector3.Distance(j.Centre, tb.Transform.Position))
-                            j = jj;
-                    }
-                    var sig = tr.SignalAt(j);
-                    Console.WriteLine($"r{Rounds} t{frames / 60f:0.0} bus {tb.Transform.Position.X:0.0} v {tb.SpeedKmh:0} want {pl.WantedKmh:0} sig {(sig == null ? "none" : sig.Axis + " " + sig.Stage + " " + sig.Left.ToString("0.0"))} clear {tr.Clearance(pl.Path!, pl.Path!.Project(tb.Transform.Position), tb.ForwardSpeed, out _):0.0} ahead: {Ahead(tr, tb)}");
-                }
                 if (MathF.Abs(_stood - 12f) < Frame / 2f)
                     Stands.Add($"round {Rounds}, marker {m + 1}, {frames / 60} s: " + Describe());
                 LongestBusWait = MathF.Max(LongestBusWait, waited);
@@ -162,23 +151,6 @@ public sealed class CareerSoak : IDisposable
     {
         var bus = Bus();
         return bus?.Pilot is { Arrived: false, WantedKmh: 0f } pilot && pilot.Remaining > 1f && MathF.Abs(bus.ForwardSpeed) < 0.3f;
-    }
-
-    static string Ahead(TrafficSystem tr, BusDriveModel tb)
-    {
-        var best = 99f;
-        TrafficCar? car = null;
-        foreach (var c in tr.Cars)
-        {
-            var rel = c.Position - tb.Transform.Position;
-            var along = System.Numerics.Vector3.Dot(rel, tb.Transform.Forward);
-            if (c.Live && along > 0f && along < best && MathF.Abs(System.Numerics.Vector3.Dot(rel, tb.Transform.Right)) < 2f)
-            {
-                best = along;
-                car = c;
-            }
-        }
-        return car == null ? "none" : $"car {car.Id} v {car.Speed:0.0} s {car.S:0.0} next {car.Next} by {car.Blocker} {tr.WhyWaiting(car)}";
     }
 
     GamePlay Game()

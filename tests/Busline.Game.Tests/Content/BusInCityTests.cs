@@ -11,19 +11,8 @@ public class BusInCityTests
     public void Every_bus_turns_right_and_left_through_town_without_touching_a_building(int index)
     {
         using var world = TestWorld.Make();
-        var plan = CityPlanner.Plan(new CityDescription());
-        var grid = plan.Grid;
-        CityBuilder.Build(world, plan);
-        var bus = BusFactory.Build(world, BusCatalog.LoadDefault()[index]);
-        var drive = BusFactory.AddDriveModel(bus);
-        var pilot = world.CreateObject("Pilot").Add(new Autopilot { Bus = drive });
-        Assert.True(StreetPoint.TryParse("B2>C2@0.3", grid, out var start, out _));
-        Assert.True(StreetPoint.TryParse("C3>D3@0.5", grid, out var end, out _));
-        var path = new List<Vector3>();
-        Assert.True(GuidancePath.TryBuild(grid, start, ["C2", "C3"], end, path, out var error), error);
-        BusFactory.PlaceAt(bus, grid, start);
-        var target = GuidancePath.Place(grid, end).Position;
-        pilot.Drive(path, target);
+        var town = new TownTurns(world, index);
+        var (bus, pilot, target) = (town.Bus, town.Pilot, town.Target);
 
         var box = bus.Get<BoxCollider>()!;
         var touching = new List<Collider>();

@@ -37,19 +37,8 @@ public class KerbGroundTests
     public void A_bus_turning_through_town_over_the_corners_asphalt_never_bumps_a_kerb(int index)
     {
         using var world = TestWorld.Make();
-        var plan = CityPlanner.Plan(new CityDescription());
-        var grid = plan.Grid;
-        CityBuilder.Build(world, plan);
-        PavementGround.Add(world, grid);
-        var bus = BusFactory.Build(world, BusCatalog.LoadDefault()[index]);
-        var drive = BusFactory.AddDriveModel(bus);
-        var pilot = world.CreateObject("Pilot").Add(new Autopilot { Bus = drive });
-        Assert.True(StreetPoint.TryParse("B2>C2@0.3", grid, out var start, out _));
-        Assert.True(StreetPoint.TryParse("C3>D3@0.5", grid, out var end, out _));
-        var path = new List<Vector3>();
-        Assert.True(GuidancePath.TryBuild(grid, start, ["C2", "C3"], end, path, out var error), error);
-        BusFactory.PlaceAt(bus, grid, start);
-        pilot.Drive(path, GuidancePath.Place(grid, end).Position);
+        var town = new TownTurns(world, index, withGround: true);
+        var (bus, drive, pilot) = (town.Bus, town.Drive, town.Pilot);
 
         for (var seconds = 0f; !pilot.Arrived; seconds += TestWorld.Frame)
         {

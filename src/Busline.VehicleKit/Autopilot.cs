@@ -16,23 +16,6 @@ public sealed class Autopilot : Component
     const float CornerDecel = 1.2f;
     const float StopDecel = 1.0f;
 
-    /// <summary>Sideways pull (m/s²) the autopilot allows itself in a bend, well under what unsettles standing passengers.</summary>
-    const float CornerPull = 2.2f;
-
-    /// <summary>How fast the pedals move (full travel per second): a foot, not a switch, so nobody aboard is jolted
-    /// (the brake pulls about twice as hard as the engine, so it moves at half the rate). A brake wanted much harder at
-    /// once (something pulled out in front) goes down as fast as it must.</summary>
-    const float ThrottleRate = 2.5f;
-
-    const float BrakeRate = 1.2f;
-
-    /// <summary>Below this (m/s) a bus held behind a car or a light counts as standing and takes the hand brake; the
-    /// foot brake till then is too short to choose reverse.</summary>
-    const float StandingSpeed = 0.05f;
-
-    /// <summary>Speed (m/s) more than the wanted at which the brake goes down at once.</summary>
-    const float SuddenExcess = 3f;
-
     /// <summary>Metres kept free in front of the nose when stopping behind a car or at a red light.</summary>
     const float HoldBack = 3f;
 
@@ -198,10 +181,9 @@ public sealed class Autopilot : Component
         {
             // Held behind a car or at a red light: foot on the brake while rolling, then the hand brake. The foot
             // brake held at a standstill would choose reverse, and the bus would back into whoever is behind it.
-            // Eased off as the bus comes to rest, the hand brake on only once it stands: a stop without a lurch.
-            var standing = MathF.Abs(speed) < StandingSpeed;
+            var standing = MathF.Abs(speed) < 0.3f;
             bus.Throttle = 0f;
-            bus.Brake = standing || bus.IsReversing ? 0f : StopWithin(speed, _free - 2f);
+            bus.Brake = standing || bus.IsReversing ? 0f : 1f;
             bus.HandBrake = standing || bus.IsReversing;
             return;
         }
@@ -213,34 +195,9 @@ public sealed class Autopilot : Component
             return;
         }
         var error = wanted - speed;
-        var dt = World.Time.Delta;
-        var throttle = error > -0.2f ? Math.Clamp(0.1f + 0.5f * error, 0f, 1f) : 0f;
-        var brake = error < -0.3f ? Math.Clamp(-0.3f * error, 0f, 1f) : 0f;
-        if (error < -SuddenExcess)
-        {
-            bus.Throttle = 0f;
-            bus.Brake = MathF.Max(brake, bus.Brake);
-            return;
-        }
-        bus.Throttle = Towards(bus.Throttle, throttle, ThrottleRate * dt);
-        // Off the throttle first, then onto the brake: both at once pull the passengers twice as suddenly.
-        bus.Brake = Towards(bus.Brake, bus.Throttle > 0f ? 0f : brake, BrakeRate * dt);
+        bus.Throttle = error > -0.2f ? Math.Clamp(0.1f + 0.5f * error, 0f, 1f) : 0f;
+        bus.Brake = error < -0.3f ? Math.Clamp(-0.3f * error, 0f, 1f) : 0f;
     }
-
-    static float Towards(float pedal, float wanted, float step) =>
-        MathF.Abs(wanted - pedal) <= step ? wanted : pedal + MathF.CopySign(step, wanted - pedal);
-
-    /// <summary>The brake that stops the bus from <paramref name="speed"/> within <paramref name="room"/> metres: no
-    /// harder than it must, but all of it when the room is short.</summary>
-    float StopWithin(float speed, float room)
-    {
-        var h = Bus!.Handling;
-        var needed = speed * speed / (2f * MathF.Max(room, 0.3f));
-        return Math.Clamp(needed * h.Mass / h.BrakeForce + 0.1f, 0.2f, 1f);
-    }
-
-    /// <summary>Clear road ahead of the nose in this frame's look (m; infinite when nothing is in the way).</summary>
-    float _free = float.PositiveInfinity;
 
     /// <summary>The lowest of the cruising speed, what each corner ahead allows braking gently, and what stopping at the end allows.</summary>
     float WantedSpeed(float remaining)
@@ -257,12 +214,10 @@ public sealed class Autopilot : Component
             wanted = 0f;
         // Traffic and red lights ahead: stop behind them gently, keeping a gap; behind a car that is going, keep
         // up with it a second or so behind, as a driver would.
-        _free = float.PositiveInfinity;
         if (World.Services.Get<RoadAhead>()?.Current is { } road)
         {
             var speed = Bus!.ForwardSpeed;
             var free = road.Clearance(path, _along, speed, out var goingAt);
-            _free = free;
             if (free < float.PositiveInfinity)
             {
                 var room = free - HoldBack - Headway * MathF.Min(MathF.Max(speed, 0f), goingAt);
@@ -276,12 +231,8 @@ public sealed class Autopilot : Component
                 continue;
             if (ahead > 80f)
                 break;
-            var turn = path.TurnAround(path.DistanceAt(i), CornerWindow);
-            var sharpness = Math.Clamp(turn / (MathF.PI / 2f), 0f, 1f);
+            var sharpness = Math.Clamp(path.TurnAround(path.DistanceAt(i), CornerWindow) / (MathF.PI / 2f), 0f, 1f);
             var atCorner = cruise + (corner - cruise) * sharpness;
-            // A bend between a gentle one and a right angle is taken no faster than the passengers' pull allows.
-            if (turn > 0.01f)
-                atCorner = MathF.Min(atCorner, MathF.Max(corner, MathF.Sqrt(CornerPull * CornerWindow / turn)));
             wanted = MathF.Min(wanted, MathF.Sqrt(atCorner * atCorner + 2f * CornerDecel * MathF.Max(0f, ahead)));
         }
         return wanted;

@@ -6,8 +6,8 @@ namespace Busline.EndToEnd.Tests;
 
 /// <summary>
 /// Every career level played again and again with the traffic at normal density, restarted as a player would:
-/// the traffic never keeps the autopilot from its marker, and nobody is run over. The bench's soak runs the same for
-/// a quarter of an hour.
+/// the traffic never keeps the autopilot from its marker, and nobody is run over; and, once round, the autopilot keeps a
+/// clean driving record. The bench's soak runs the same for a quarter of an hour.
 /// </summary>
 public sealed class TrafficSoakTests
 {
@@ -26,6 +26,26 @@ public sealed class TrafficSoakTests
         Assert.True(soak.Timeouts.Count == 0, string.Join("\n", soak.Timeouts));
         Assert.Equal(0, soak.Fails);
         Assert.True(soak.LongestBusWait < 30f, $"the bus waited {soak.LongestBusWait:0} s behind traffic");
+    }
+
+    /// <summary>
+    /// One round of each level: the autopilot drives by the rules of the road (no red light, no speeding, no hit, no
+    /// pavement) and enters every stop gently. Its passengers' comfort is in the message only: its full brakes for the
+    /// cars that pull out in front cost the long routes through busy streets much of it. In this class, since the
+    /// soaks share the process's carried selection.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Driven_by_the_autopilot_every_level_keeps_a_clean_driving_record(int level)
+    {
+        using var soak = new CareerSoak(Content, level, seed: 7 + level);
+        soak.Round();
+
+        Assert.True(soak.Timeouts.Count == 0, string.Join("\n", soak.Timeouts));
+        Assert.Equal(0, soak.Fails);
+        var record = Assert.Single(soak.Records);
+        Assert.True(record.Incidents == 0, $"level {level}: {record}");
+        Assert.True(record.HardStops == 0 && record.SmoothStops == Content.Levels[level].Legs.Count, $"level {level}: {record}");
     }
 
     /// <summary>The script a player's restarts make of level 5 (level number 5): it used to stop in its 18th round.</summary>

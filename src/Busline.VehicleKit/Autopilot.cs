@@ -40,6 +40,12 @@ public sealed class Autopilot : Component
     /// <summary>Speed while closing the last metres to the target.</summary>
     public float CreepKmh { get; set; } = 4f;
 
+    /// <summary>Speed the bus is down to <see cref="ArrivalWithin"/> metres short of the target, and holds from there
+    /// until it stops: a bus stop's marker, which lies about that far ahead of where the bus stops, is entered gently.</summary>
+    public float ArrivalKmh { get; set; } = 12f;
+
+    public float ArrivalWithin { get; set; } = 14f;
+
     /// <summary>True once the bus has stopped at the target; it then holds the hand brake.</summary>
     public bool Arrived { get; private set; }
 
@@ -200,7 +206,10 @@ public sealed class Autopilot : Component
         var cruise = CruiseKmh / BusPhysics.KmhPerMs;
         var corner = CornerKmh / BusPhysics.KmhPerMs;
         var creep = CreepKmh / BusPhysics.KmhPerMs;
-        var wanted = MathF.Min(cruise, MathF.Max(creep, MathF.Sqrt(2f * StopDecel * MathF.Max(0f, remaining - 0.3f))));
+        var arrival = ArrivalKmh / BusPhysics.KmhPerMs;
+        var stopping = MathF.Sqrt(2f * StopDecel * MathF.Max(0f, remaining - 0.3f));
+        var arriving = MathF.Sqrt(arrival * arrival + 2f * StopDecel * MathF.Max(0f, remaining - ArrivalWithin));
+        var wanted = MathF.Min(cruise, MathF.Max(creep, remaining > ArrivalWithin ? arriving : MathF.Min(arrival, stopping)));
         if (remaining < 0.3f)
             wanted = 0f;
         // Traffic and red lights ahead: stop behind them gently, keeping a gap; behind a car that is going, keep

@@ -240,10 +240,15 @@ public sealed partial class GamePlay : Component
         EndOpeningCutscene();
     }
 
+    /// <summary>True once the opening cutscene's passenger has boarded: they ride unseen (no seated figure shows them)
+    /// to the end of the route.</summary>
+    public bool OpeningBoarded { get; private set; }
+
     /// <summary>The doors close on the boarded passenger and the player takes the wheel.</summary>
     void EndOpeningCutscene()
     {
         InOpeningShot = false;
+        OpeningBoarded = true;
         Door[Bus].SetBool(LevelContract.DoorParameter, false);
         Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry].SetActive(false);
         DriverBus[Bus].SetActive(true);

@@ -6,7 +6,8 @@ namespace Busline.Game;
 /// <summary>
 /// Lays out the driving HUD: cash top left, the guidance arrow with the distance and the objective at the top,
 /// the pause button and the minimap top right, the speedometer above the pedals with an "R" beside it in reverse,
-/// the pedestrian warning and the "Stuck? Press R" notice under the guidance.
+/// the pedestrian warning and the "Stuck? Press R" notice under the guidance, the town's limit sign on the speedometer.
+/// The rules' notice and the comfort meter are <see cref="GamePlayRoadHud"/>'s.
 /// Its buttons are for the mouse only: the arrow keys drive the bus. The pause button has a root of its own,
 /// which the level shows whenever it can be paused (in cutscenes too, while the rest of the HUD is hidden).
 /// </summary>
@@ -116,6 +117,7 @@ public static class GamePlayHud
         var unit = GameUi.Text(world, chip, "Unit", "km/h", 20f, UiTextAlignment.MiddleCenter, GameUi.Muted);
         unit.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(140f, 26f));
         hud.Reverse = ReverseBadge(world, chip);
+        GamePlayRoadHud.SpeedLimitSign(world, chip);
     }
 
     /// <summary>

@@ -48,11 +48,12 @@ public static class GamePlayScene
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);
         GamePlayPanels.Build(world, g, level);
         DrivingKeys(world, controller, g);
-        GamePlayHud.Build(world, g, levels, content.RouteMeshes);
+        var hud = GamePlayHud.Build(world, g, levels, content.RouteMeshes);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
         g.Traffic = TrafficBuilder.Build(world, plan, g);
         g.Record = g.Object.Add(new DrivingRecord());
+        GamePlayRoadHud.Build(world, hud.Root!, g);
     }
 
     /// <summary>The first level's card of driving keys, high in the middle under the speed, shown once.</summary>

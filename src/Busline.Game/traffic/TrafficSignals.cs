@@ -78,6 +78,41 @@ internal sealed class TrafficSignals(TrafficState state)
         }
     }
 
+    /// <summary>
+    /// The stop line of the signalled junction whose approach a bus's <paramref name="nose"/> is on, heading
+    /// <paramref name="heading"/> (level, unit length): metres still to go to the line (negative once past it, up to the
+    /// junction), with its lights and the axis they show the bus; <see cref="float.PositiveInfinity"/> when the nose
+    /// is on no approach within <paramref name="reach"/> metres of a line. Reads the lights, changes nothing.
+    /// </summary>
+    public float StopLineAhead(Vector3 nose, Vector3 heading, float reach, out TrafficSignal? signal, out int axis)
+    {
+        signal = null;
+        axis = MathF.Abs(heading.Z) > MathF.Abs(heading.X) ? 0 : 1;
+        MakeSignals();
+        if (state.LanesOrNull is not { } lanes)
+            return float.PositiveInfinity;
+        var city = lanes.Grid.City;
+        var half = city.RoadWidth / 2f;
+        // Along the axis the bus faces: a bus at an angle still crosses the line square to its street.
+        var f = axis == 0 ? new Vector3(0f, 0f, MathF.Sign(heading.Z)) : new Vector3(MathF.Sign(heading.X), 0f, 0f);
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < _signals.Length; i++)
+        {
+            if (_signals[i] is not { } s)
+                continue;
+            var j = s.Junction;
+            var to = j.Centre - nose;
+            var ahead = to.X * f.X + to.Z * f.Z;
+            var side = to.X * f.Z - to.Z * f.X;
+            var toLine = ahead - (half + StreetMeshes.StopDistance(CityBuilder.HasZebras(city, j.Column, j.Row)));
+            if (MathF.Abs(side) > half || ahead < half || toLine > reach || toLine >= best)
+                continue;
+            best = toLine;
+            signal = s;
+        }
+        return best;
+    }
+
     /// <summary>Seconds until the cars let across on the axis that is green have all reached their stop lines.</summary>
     float LetAcross(TrafficSignal signal)
     {

@@ -197,6 +197,10 @@ public sealed class TrafficSystem : Component, IRoadAhead
     /// <inheritdoc cref="TrafficSignals.SignalAt"/>
     public TrafficSignal? SignalAt(TrafficJunction j) => _signals.SignalAt(j);
 
+    /// <inheritdoc cref="TrafficSignals.StopLineAhead"/>
+    public float StopLineAhead(Vector3 nose, Vector3 heading, float reach, out TrafficSignal? signal, out int axis) =>
+        _signals.StopLineAhead(nose, heading, reach, out signal, out axis);
+
     /// <inheritdoc cref="BusContact.Clearance"/>
     /// <summary>Why <paramref name="car"/> is not let across the junction ahead, in words (for reports, not for every frame).</summary>
     public string WhyWaiting(TrafficCar car) => _junctions.WhyWaiting(car);

@@ -79,6 +79,9 @@ public sealed class CareerSoak : IDisposable
 
     public float GameSeconds { get; private set; }
 
+    /// <summary>The driving record of each round, as it stood when the round ended.</summary>
+    public List<RoundRecord> Records { get; } = new();
+
     /// <summary>Plays one round: every marker, the end of the level, Restart and two seconds on.</summary>
     public void Round()
     {
@@ -126,6 +129,8 @@ public sealed class CareerSoak : IDisposable
 
     void Restart()
     {
+        if (Game().Record is { } record)
+            Records.Add(RoundRecord.Of(record, Game().Object.Get<PassengerComfort>()));
         Game().Restart();
         for (var i = 0; i < 120; i++)
             Tick();

@@ -100,6 +100,13 @@ public sealed partial class GamePlay
     /// set by the scene (none in a scene without traffic).</summary>
     public TrafficSystem? Traffic { get; set; }
 
+    /// <summary>The selected bus's object, or null when the selection is outside the level's buses.</summary>
+    public SceneObject? SelectedBus()
+    {
+        var index = CarriedSelection.Bus;
+        return (uint)index < (uint)Buses.Length ? Buses[index] : null;
+    }
+
     /// <summary>What the player's driving in this level came to (rules broken, comfort); on the controller's object.</summary>
     public DrivingRecord? Record { get; set; }
 

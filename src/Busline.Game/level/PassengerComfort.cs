@@ -72,9 +72,7 @@ public sealed class PassengerComfort : Component
 
     protected override void OnStart()
     {
-        var buses = Game!.Buses;
-        var index = CarriedSelection.Bus;
-        _bus = (uint)index < (uint)buses.Length ? buses[index] : null;
+        _bus = Game!.SelectedBus();
         _body = _bus?.Get<RigidBody>();
         Meter?.SetActive(false);
     }

@@ -62,10 +62,9 @@ public sealed class PedestrianLookout : Component
     protected override void OnStart()
     {
         World.FindAllWithTag(LevelContract.PublicTag, _people);
-        var buses = Game!.Buses;
-        var index = CarriedSelection.Bus;
-        _bus = (uint)index < (uint)buses.Length ? buses[index].Get<BoxCollider>() : null;
-        _drive = (uint)index < (uint)buses.Length ? buses[index].Get<BusDriveModel>() : null;
+        var bus = Game!.SelectedBus();
+        _bus = bus?.Get<BoxCollider>();
+        _drive = bus?.Get<BusDriveModel>();
         var level = CarriedSelection.Level;
         var route = (uint)level < (uint)Game.Route.Length ? Game.Route[level] : null;
         if (route != null && route.Count >= 2)

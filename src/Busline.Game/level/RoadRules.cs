@@ -62,9 +62,7 @@ public sealed class RoadRules : Component
 
     protected override void OnStart()
     {
-        var buses = Game!.Buses;
-        var index = CarriedSelection.Bus;
-        _bus = (uint)index < (uint)buses.Length ? buses[index] : null;
+        _bus = Game!.SelectedBus();
         _drive = _bus?.Get<BusDriveModel>();
         _box = _bus?.Get<BoxCollider>();
     }

@@ -42,9 +42,7 @@ public sealed class RouteArrowFade : Component
 
     protected override void OnStart()
     {
-        var buses = Game!.Buses;
-        var index = CarriedSelection.Bus;
-        _bus = (uint)index < (uint)buses.Length ? buses[index].Get<BoxCollider>() : null;
+        _bus = Game!.SelectedBus()?.Get<BoxCollider>();
     }
 
     protected override void OnUpdate()

@@ -35,9 +35,7 @@ public sealed class StuckNotice : Component
 
     protected override void OnStart()
     {
-        var buses = Game!.Buses;
-        var index = CarriedSelection.Bus;
-        _bus = (uint)index < (uint)buses.Length ? buses[index] : null;
+        _bus = Game!.SelectedBus();
         Notice?.SetActive(false);
     }
 

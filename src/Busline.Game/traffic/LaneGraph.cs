@@ -56,6 +56,10 @@ public sealed class LaneGraph
 
     public int JunctionIndex(int column, int row) => row * Grid.JunctionColumns + column;
 
+    /// <summary>Metres from a junction's centre back to the stop lines of the lanes arriving at it.</summary>
+    public float LineFromCentre(TrafficJunction j) =>
+        Grid.City.RoadWidth / 2f + StreetMeshes.StopDistance(CityBuilder.HasZebras(Grid.City, j.Column, j.Row));
+
     /// <summary>The lane from one junction to its neighbour, or -1.</summary>
     public int LaneBetween(int fromJunction, int toJunction) => _lanes.TryGetValue((fromJunction, toJunction), out var i) ? i : -1;
 
@@ -98,7 +102,7 @@ public sealed class LaneGraph
         var right = RoadGrid.RightOf(dir) * Grid.LaneOffset;
         var half = city.RoadWidth / 2f;
         var start = from.Centre + dir * half + right;
-        var end = to.Centre - dir * (half + StreetMeshes.StopDistance(CityBuilder.HasZebras(city, to.Column, to.Row))) + right;
+        var end = to.Centre - dir * LineFromCentre(to) + right;
         var lane = new LanePath(Paths.Count, [start, end])
         {
             Junction = to.Index,

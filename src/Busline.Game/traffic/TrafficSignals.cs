@@ -67,7 +67,7 @@ internal sealed class TrafficSignals(TrafficState state)
             var to = j.Centre - nose;
             var ahead = to.X * f.X + to.Z * f.Z;
             var side = to.X * f.Z - to.Z * f.X;
-            var line = half + StreetMeshes.StopDistance(CityBuilder.HasZebras(city, j.Column, j.Row));
+            var line = state.Lanes.LineFromCentre(j);
             if (MathF.Abs(side) > half || ahead < half || ahead > line + PriorityReach)
                 continue;
             // A bus standing (at a stop, in a queue) does not hold its green: only one on its way does.
@@ -104,7 +104,7 @@ internal sealed class TrafficSignals(TrafficState state)
             var to = j.Centre - nose;
             var ahead = to.X * f.X + to.Z * f.Z;
             var side = to.X * f.Z - to.Z * f.X;
-            var toLine = ahead - (half + StreetMeshes.StopDistance(CityBuilder.HasZebras(city, j.Column, j.Row)));
+            var toLine = ahead - lanes.LineFromCentre(j);
             if (MathF.Abs(side) > half || ahead < half || toLine > reach || toLine >= best)
                 continue;
             best = toLine;

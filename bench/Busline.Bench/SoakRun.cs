@@ -45,6 +45,7 @@ public static class SoakRun
             timeouts += s.Timeouts.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {s.Level}: {s.Rounds} rounds, {s.GameSeconds / 60f:0} min of game, {s.Timeouts.Count} timeouts, {s.Fails} fails; longest a car stood still {s.LongestCarStill:0.0} s, longest the bus waited behind traffic {s.LongestBusWait:0.0} s; slowest round {s.SlowestRound:0.0} s against par {content.Levels[s.Level].Par} s"));
+            Console.WriteLine("  " + Ratings(s));
             foreach (var t in s.Timeouts)
                 Console.WriteLine("  " + t);
             if (Environment.GetEnvironmentVariable("SOAK_STANDS") == "1")
@@ -56,5 +57,30 @@ public static class SoakRun
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all: {timeouts} timeouts in {clock.Elapsed.TotalMinutes:0.0} min"));
         return timeouts == 0 ? 0 : 1;
+    }
+
+    /// <summary>How the autopilot's completed rounds rated: the stars, the lowest comfort and the incidents.</summary>
+    static string Ratings(CareerSoak s)
+    {
+        Span<int> stars = stackalloc int[4];
+        var lowest = 100f;
+        var incidents = 0;
+        var pull = 0f;
+        var jolts = 0f;
+        var hard = 0;
+        foreach (var r in s.Records)
+        {
+            pull = MathF.Max(pull, r.LostToPull);
+            jolts = MathF.Max(jolts, r.LostToJolts);
+            hard += r.HardStops;
+        }
+        foreach (var r in s.Results)
+        {
+            stars[Math.Clamp(r.Stars, 0, 3)]++;
+            lowest = MathF.Min(lowest, r.Comfort);
+            incidents += r.Incidents;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"rated: {stars[3]} with three stars, {stars[2]} with two, {stars[1]} with one; lowest comfort {lowest:0} (at most {pull:0} lost to held pulls and {jolts:0} to jolts in a round); {incidents} incidents, {hard} hard stops");
     }
 }

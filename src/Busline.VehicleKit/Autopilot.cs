@@ -116,6 +116,13 @@ public sealed class Autopilot : Component
 
     const float BackFor = 1.6f;
 
+    /// <summary>Seconds the bus has stood for a car in its way that stands for the bus, and how long it does before it backs off.</summary>
+    float _standoffFor;
+
+    const float StandoffLimit = 3f;
+
+    bool _inWayWaitsForBus;
+
     /// <summary>
     /// A bus wedged against a car or a wall (standing, the throttle down, nothing ahead it knows of) backs away for a
     /// moment, as a driver would, so that what held it can move or the bus can take its way again.
@@ -137,9 +144,12 @@ public sealed class Autopilot : Component
         }
         var held = !Arrived && WantedKmh > 3f && bus.Throttle > 0.5f && MathF.Abs(speed) < 0.2f;
         _heldFor = held ? _heldFor + dt : 0f;
-        if (_heldFor < HeldLimit)
+        // Standing for a car that stands for the bus (its turn swings into the bus's nose): the bus gives it room.
+        var standoff = !Arrived && WantedKmh == 0f && _inWayWaitsForBus && MathF.Abs(speed) < 0.2f;
+        _standoffFor = standoff ? _standoffFor + dt : 0f;
+        if (_heldFor < HeldLimit && _standoffFor < StandoffLimit)
             return false;
-        _heldFor = 0f;
+        _heldFor = _standoffFor = 0f;
         _backing = BackFor;
         return true;
     }
@@ -214,10 +224,12 @@ public sealed class Autopilot : Component
             wanted = 0f;
         // Traffic and red lights ahead: stop behind them gently, keeping a gap; behind a car that is going, keep
         // up with it a second or so behind, as a driver would.
+        _inWayWaitsForBus = false;
         if (World.Services.Get<RoadAhead>()?.Current is { } road)
         {
             var speed = Bus!.ForwardSpeed;
             var free = road.Clearance(path, _along, speed, out var goingAt);
+            _inWayWaitsForBus = free < float.PositiveInfinity && road.InWayWaitsForBus;
             if (free < float.PositiveInfinity)
             {
                 var room = free - HoldBack - Headway * MathF.Min(MathF.Max(speed, 0f), goingAt);

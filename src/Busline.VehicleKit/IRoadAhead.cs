@@ -10,4 +10,10 @@ public interface IRoadAhead
     /// that car goes the bus's way (m/s; 0 for a light, a car standing or one crossing).
     /// </summary>
     float Clearance(DrivePath path, float along, float speed, out float goingAt);
+
+    /// <summary>
+    /// Whether what <see cref="Clearance"/> last found in the way is a car standing because the bus's own body is in
+    /// its way: neither can go on until the bus gives it room.
+    /// </summary>
+    bool InWayWaitsForBus => false;
 }

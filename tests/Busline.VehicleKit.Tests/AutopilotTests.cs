@@ -124,6 +124,67 @@ public class AutopilotTests
         Assert.True(backedTo < -0.5f, "the bus never backed away from the wall");
     }
 
+    /// <summary>
+    /// A car standing across the bus's way <see cref="Gap"/> metres past its nose, held there by the bus's own body
+    /// (its turn swings into the bus's nose): it goes once the bus has stood back <see cref="Room"/> metres.
+    /// </summary>
+    sealed class CarHeldByTheBus : Component, IRoadAhead
+    {
+        public float Gap = 2f;
+        public float Room = 0.5f;
+        public float StartZ = float.NaN;
+        public Transform? Bus;
+
+        bool _gone;
+
+        /// <summary>Once given its room the car has turned away for good.</summary>
+        public bool Gone => _gone |= Bus != null && Bus.Position.Z > StartZ + Room;
+
+        public bool InWayWaitsForBus => !Gone;
+
+        public float Clearance(DrivePath path, float along, float speed, out float goingAt)
+        {
+            goingAt = 0f;
+            return Gone ? float.PositiveInfinity : Gap;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Standing_for_a_car_that_stands_for_the_bus_the_autopilot_gives_it_room_and_goes_on_when_it_has_gone(bool heldByTheBus)
+    {
+        var rig = new BusRig();
+        var car = rig.World.CreateObject("Car").Add(new CarHeldByTheBus { Bus = rig.Transform, StartZ = rig.Transform.Position.Z });
+        var road = heldByTheBus ? (IRoadAhead)car : new StandingCar();
+        rig.World.Services.Add(new RoadAhead { Current = road });
+        var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
+        pilot.Drive([new(0, 0, 0), new(0, 0, -200)], new Vector3(0, 0, -60));
+        rig.RunUntil(r => pilot.Arrived || r.Seconds > 40f);
+
+        if (heldByTheBus)
+        {
+            Assert.True(car.Gone, "the bus never gave the car room");
+            Assert.True(pilot.Arrived, $"the bus stood at {rig.Transform.Position.Z:0.0} after the car had gone");
+        }
+        else
+        {
+            // A car that simply stands in the way (a queue, a red light) is waited for: the bus does not back into the traffic behind.
+            Assert.False(pilot.Arrived);
+            Assert.True(rig.Transform.Position.Z < car.StartZ + 0.2f, $"the bus backed to {rig.Transform.Position.Z:0.0}");
+        }
+    }
+
+    /// <summary>A car standing 2 m past the bus's nose, for its own reasons.</summary>
+    sealed class StandingCar : IRoadAhead
+    {
+        public float Clearance(DrivePath path, float along, float speed, out float goingAt)
+        {
+            goingAt = 0f;
+            return 2f;
+        }
+    }
+
     /// <summary>The path runs down the right-hand lane of a 14 m street with 3.5 m pavements; buildings stand
     /// behind the pavements on both sides, clear of the junctions.</summary>
     static void LineWithBuildings(BusRig rig, Vector3[] corners)

@@ -11,6 +11,9 @@ internal sealed class BusWayAhead(TrafficState state, JunctionOrder junctions, T
 {
     readonly List<TrafficCar> _ahead = new();
 
+    /// <summary>The first car in the way that the last <see cref="Clearance"/> found stands for the bus's body.</summary>
+    public bool InWayWaitsForBus { get; private set; }
+
     /// <summary>Room for every car from the start: the list filled each frame never grows while the level runs.</summary>
     public void Reserve(int cars) => _ahead.Capacity = cars;
 
@@ -18,6 +21,7 @@ internal sealed class BusWayAhead(TrafficState state, JunctionOrder junctions, T
     public float Clearance(DrivePath path, float along, float speed, out float goingAt)
     {
         goingAt = 0f;
+        InWayWaitsForBus = false;
         if (state.LanesOrNull is not { } lanes || state.Bus == null)
             return float.PositiveInfinity;
         var collider = state.BusCollider;
@@ -61,6 +65,7 @@ internal sealed class BusWayAhead(TrafficState state, JunctionOrder junctions, T
                     {
                         best = sd;
                         goingAt = 0f;
+                        InWayWaitsForBus = false;
                     }
                 }
             }
@@ -90,6 +95,7 @@ internal sealed class BusWayAhead(TrafficState state, JunctionOrder junctions, T
             if ((sameWay || state.Lanes.Paths[c.Path].IsTurn) && d < best)
             {
                 best = d;
+                InWayWaitsForBus = c.HeldByBody && c.Speed < 0.3f;
                 // One crossing the bus's way counts as standing: the bus waits until it has gone.
                 goingAt = sameWay ? c.Speed * (c.Heading.X * direction.X + c.Heading.Z * direction.Z) : 0f;
             }

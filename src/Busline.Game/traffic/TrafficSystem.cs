@@ -206,4 +206,7 @@ public sealed class TrafficSystem : Component, IRoadAhead
     public string WhyWaiting(TrafficCar car) => _junctions.WhyWaiting(car);
 
     public float Clearance(DrivePath path, float along, float speed, out float goingAt) => _wayAhead.Clearance(path, along, speed, out goingAt);
+
+    /// <inheritdoc cref="BusWayAhead.InWayWaitsForBus"/>
+    public bool InWayWaitsForBus => _wayAhead.InWayWaitsForBus;
 }

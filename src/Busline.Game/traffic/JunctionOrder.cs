@@ -72,6 +72,23 @@ internal sealed class JunctionOrder(TrafficState state, LaneOrder order, Traffic
         return !order.Crowded(turn.Exit, c.Shape.Length + CarFollowing.StandstillGap + 1f, c);
     }
 
+    /// <summary>
+    /// At a light the left turn gives way to the oncoming cars going straight on or right, whoever came first: the
+    /// turn waits for a gap, and the stream it would hold up, a bus's lane among them, keeps moving (a car kept waiting
+    /// long at its line thinks again about where it goes).
+    /// </summary>
+    bool GivesWay(TrafficCar c, TrafficCar o)
+    {
+        var paths = state.Lanes.Paths;
+        var turn = paths[c.Next];
+        var other = paths[o.Next];
+        if (turn.Turn >= 0 || other.Turn < 0 || !state.Lanes.Junctions[turn.Junction].Signalled)
+            return false;
+        var a = paths[c.Path];
+        var b = paths[o.Path];
+        return a.Axis == b.Axis && (a.End.X - a.Start.X) * (b.End.X - b.Start.X) + (a.End.Z - a.Start.Z) * (b.End.Z - b.Start.Z) < 0f;
+    }
+
     /// <summary>Why a car at the head of its lane is not let across, in words (for the soak's reports; made only when asked).</summary>
     public string WhyWaiting(TrafficCar c)
     {
@@ -150,6 +167,10 @@ internal sealed class JunctionOrder(TrafficState state, LaneOrder order, Traffic
         {
             var o = cars[i];
             if (o == c || !o.Ready || o.Next == c.Next || !turn.Conflicts.Contains(o.Next))
+                continue;
+            if (GivesWay(c, o))
+                return true;
+            if (GivesWay(o, c))
                 continue;
             if (o.Arrived < c.Arrived || (o.Arrived == c.Arrived && o.Id < c.Id))
                 return true;

@@ -113,8 +113,13 @@ public static class GamePlayPanels
         g.Bonus = GameUi.Text(world, card, "Bonus", "", 48f, UiTextAlignment.MiddleCenter, GameUi.Primary);
         g.Bonus.Bold = true;
         g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(400f, 58f));
+        var count = GameUi.Text(world, card, "BonusCount", "", 48f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        count.Bold = true;
+        count.Enabled = false;
+        count.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(400f, 58f));
+        panel.Add(new BonusCountUp { Level = g, Count = count });
         var row = StatRow(world, card, "Summary", 242f);
-        summary.Cash = Stat(world, row, "Cash", "CASH", -220f);
+        summary.Cash = Stat(world, row, "Cash", "TOTAL CASH", -220f);
         summary.Time = Stat(world, row, "Time", "TIME", 0f);
         summary.Passengers = Stat(world, row, "Passengers", "PASSENGERS", 220f);
         var rating = StatRow(world, card, "Rating", 334f);

@@ -142,8 +142,7 @@ public static class GamePlayHud
     }
 
     /// <summary>
-    /// "Stuck? Press R", in amber on a dark chip under the pedestrian warning (and the first level's card of driving
-    /// keys), clear of the bus in the middle of the view; hidden until the <see cref="StuckNotice"/> on the level controller shows it.
+    /// "Stuck? Press R", in amber on a dark chip under the pedestrian warning, clear of the bus in the middle of the view; hidden until the <see cref="StuckNotice"/> on the level controller shows it.
     /// </summary>
     static void AddStuckNotice(World world, SceneObject root, GamePlay g)
     {

@@ -120,6 +120,29 @@ public class GuidanceMapTests
     }
 
     [Fact]
+    public void The_road_shows_a_line_along_the_leg_being_driven_and_a_bay_at_its_stop()
+    {
+        var world = Start(3);
+        world.Run(0.5f);
+        var g = GamePlaySceneTests.Game(world);
+        var root = g.levels[3];
+        var first = root.Find("RouteLine1")!;
+        var second = root.Find("RouteLine2")!;
+        Assert.True(first.ActiveInHierarchy && !second.ActiveInHierarchy);
+        var bay = g.StopPoint[3].Find("Bay")!.Get<MeshRenderer>()!;
+        Assert.True(bay.Emissive && bay.Object.ActiveInHierarchy);
+        // The bay covers the marker's trigger, so the bus that stops for it stands in it.
+        var trigger = g.StopPoint[3].Get<BoxCollider>()!;
+        Assert.InRange(trigger.Center.Z - trigger.Size.Z / 2f, -RouteMeshes.BayAhead, RouteMeshes.BayLength - RouteMeshes.BayAhead);
+        Assert.InRange(trigger.Center.Z + trigger.Size.Z / 2f, -RouteMeshes.BayAhead, RouteMeshes.BayLength - RouteMeshes.BayAhead);
+
+        g.StopPoint[3].SetActive(false);
+        g.EndPoint[3].SetActive(true);
+        world.Tick(TestWorld.Frame);
+        Assert.True(!first.ActiveInHierarchy && second.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_player_may_keep_north_up_and_free_drive_shows_the_whole_city()
     {
         var world = Start(3, s => s.SetInt(ProgressKeys.MinimapNorthUp, 1));

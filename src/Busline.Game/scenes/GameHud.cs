@@ -53,6 +53,9 @@ public sealed class GameHud : Component
     public UiImage? BusArrow;
     public UiRect? MarkerDot;
 
+    /// <summary>An "N" at the frame's edge on the way to north.</summary>
+    public UiText? North;
+
     /// <summary>The "R" beside the speedometer, on while the bus is in reverse.</summary>
     public SceneObject? Reverse;
 
@@ -163,6 +166,8 @@ public sealed class GameHud : Component
             BusDot.AnchoredPosition = View.Place(busAt);
         if (BusArrow != null)
             BusArrow.Rotation = View.HeadingDegrees(forward);
+        if (North?.Object.Get<UiRect>() is { } north)
+            north.AnchoredPosition = MapView.KeepInside(View.Place(busAt - Vector3.UnitZ * 1000f) - View.Place(busAt), MapSide / 2f - 11f, out _);
         if (leg >= 0 && MarkerDot != null)
             MarkerDot.AnchoredPosition = MapView.KeepInside(View.Place(_markers[leg]!.Transform.Position), MapSide / 2f - 8f, out _);
     }
@@ -175,6 +180,13 @@ public sealed class GameHud : Component
         picture.SizeDelta = size;
         if (picture.Object.Get<UiImage>() is { } image)
             image.Rotation = degrees;
+    }
+
+    /// <summary>Turns the map with the bus, or keeps north up, the other way from now, and keeps the choice.</summary>
+    public void SwitchNorthUp()
+    {
+        var northUp = World.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1;
+        World.Store.SetInt(ProgressKeys.MinimapNorthUp, northUp ? 0 : 1);
     }
 
     void ShowSpeed(float kmh)

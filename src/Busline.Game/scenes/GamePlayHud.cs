@@ -91,11 +91,14 @@ public static class GamePlayHud
 
     /// <summary>
     /// The minimap: a frame whose inside clips two pictures the HUD turns and moves each frame, the streets and the
-    /// route still to drive, with the next stop's mark and the bus's arrow over them.
+    /// route still to drive, with the next stop's mark, an "N" at the edge towards north and the bus's arrow over them.
     /// </summary>
     static void Minimap(World world, SceneObject root, GameHud hud)
     {
         var frame = Chip(world, root, "Minimap", new Vector2(1f, 0f), new Vector2(-24f, 100f), new Vector2(200f, 200f));
+        // A click on the map switches it between turning with the bus and north up, and the choice is kept.
+        frame.Get<UiImage>()!.RaycastTarget = true;
+        frame.Add(new UiButton { Navigable = false }).OnClick(hud.SwitchNorthUp);
         var map = world.CreateObject("Map", frame);
         var rect = map.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(hud.MapSide, hud.MapSide));
         rect.ClipChildren = true;
@@ -104,6 +107,9 @@ public static class GamePlayHud
         hud.RouteImage = Picture(world, map, "Route", HudSprites.RouteSprite, new Rgba(1f, 0.74f, 0.16f));
         hud.RouteLine = hud.RouteImage.Object.Get<UiRect>();
         hud.MarkerDot = StopMark(world, map);
+        hud.North = GameUi.Text(world, map, "North", "N", 16f, UiTextAlignment.MiddleCenter, GameUi.Paper);
+        hud.North.Bold = true;
+        hud.North.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
         var bus = world.CreateObject("BusDot", map);
         hud.BusDot = bus.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
         hud.BusArrow = bus.Add(new UiImage { Color = new Rgba(0.35f, 0.78f, 1f), Sprite = HudSprites.ArrowSprite, RaycastTarget = false });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Engine;
+using Busline.Game.Tests.Screens;
 
 namespace Busline.Game.Tests.Scenes;
 
@@ -140,6 +141,31 @@ public class GuidanceMapTests
         g.EndPoint[3].SetActive(true);
         world.Tick(TestWorld.Frame);
         Assert.True(!first.ActiveInHierarchy && second.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_click_on_the_map_switches_it_to_north_up_and_back_and_the_choice_is_kept()
+    {
+        var world = Start(3);
+        world.Run(0.5f);
+        var g = GamePlaySceneTests.Game(world);
+        var hud = g.Object.Get<GameHud>()!;
+        var bus = g.Buses[0].Transform;
+        // Facing east, a map that turns with the bus has north on its left.
+        bus.Rotation = Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        world.Tick(TestWorld.Frame);
+        var north = world.Find("Hud/Minimap/Map/North")!.Get<UiRect>()!;
+        Assert.True(north.AnchoredPosition.X < -hud.MapSide / 2f + 20f && MathF.Abs(north.AnchoredPosition.Y) < 1f, $"N at {north.AnchoredPosition}");
+
+        world.Click("Minimap");
+        Assert.Equal(1, world.Store.GetInt(ProgressKeys.MinimapNorthUp));
+        Assert.Equal(0f, hud.View.Turn);
+        Assert.Equal(90f, Wrapped(world.Find("Hud/Minimap/Map/BusDot")!.Get<UiImage>()!.Rotation), 1f);
+        Assert.True(north.AnchoredPosition.Y < -hud.MapSide / 2f + 20f && MathF.Abs(north.AnchoredPosition.X) < 1f, $"N at {north.AnchoredPosition}");
+
+        world.Click("Minimap");
+        Assert.Equal(0, world.Store.GetInt(ProgressKeys.MinimapNorthUp));
+        Assert.Equal(0f, Wrapped(world.Find("Hud/Minimap/Map/BusDot")!.Get<UiImage>()!.Rotation), 1f);
     }
 
     [Fact]

@@ -15,11 +15,10 @@ public static class GamePlayScene
 
     public const int ControlsOrder = 12;
 
-    /// <summary>The chase view: metres behind the bus's tail, above its roof, and ahead of its nose to the point it looks at.</summary>
-    public const float ChaseDistance = 8f;
-    public const float ChaseHeight = 5.2f;
-    public const float ChaseLookAhead = 14f;
-
+    /// <summary>The chase view's field of view, wider than a plain camera's: the road ahead and beside the bus fills
+    /// more of the picture and the bus's roof less. Only the picture widens: the camera stands and looks where the
+    /// kit puts it, which is what the traffic reckons with when it brings cars in out of sight.</summary>
+    public const float ChaseFieldOfView = 74f;
 
     public static void Build(World world, GameContent content)
     {
@@ -78,14 +77,13 @@ public static class GamePlayScene
         controller.Add(new DrivingKeysHint { Game = g, Card = root, Text = text });
     }
 
-    /// <summary>The driving camera, behind the bus and above it, aimed well down the road: lower and further back than
-    /// the kit's own view, so that the street ahead (the route, its arrows, the next stop) fills more of the
-    /// picture than the bus's roof.</summary>
+    /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's place), with a
+    /// wide view (<see cref="ChaseFieldOfView"/>).</summary>
     public static SceneObject ChaseCam(World world)
     {
         var chase = world.CreateObject("ChaseCam");
-        chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
-        chase.Add(new ChaseCamera { Distance = ChaseDistance, Height = ChaseHeight, LookAhead = ChaseLookAhead });
+        chase.Add(new Camera { FieldOfView = ChaseFieldOfView, FarClip = 700f });
+        chase.Add(new ChaseCamera());
         chase.Add<CameraShake>();
         return chase;
     }

@@ -169,6 +169,40 @@ public class GuidanceMapTests
     }
 
     [Fact]
+    public void The_guidance_chip_is_as_wide_as_its_objective_needs()
+    {
+        var world = Start(3);
+        world.Run(0.5f);
+        var g = GamePlaySceneTests.Game(world);
+        var chip = world.Find("Hud/Guidance")!.Get<UiRect>()!;
+        var objective = world.Find("Hud/Guidance/Objective")!.Get<UiText>()!;
+        var first = chip.SizeDelta.X;
+        Assert.InRange(first - TextWidth.Of(objective.Text, objective.FontSize), 172f, 230f);
+
+        // The second leg's objective is shorter, and so is the chip; free drive has no arrow or distance before it.
+        g.StopPoint[3].SetActive(false);
+        g.EndPoint[3].SetActive(true);
+        world.Tick(TestWorld.Frame);
+        Assert.True(objective.Text.Length < Content.Levels[3].Legs[0].Objective.Length);
+        Assert.True(chip.SizeDelta.X < first - 50f, $"{chip.SizeDelta.X} against {first}");
+
+        world = Start(LevelNumbers.FreeDrive);
+        world.Run(0.5f);
+        var free = world.Find("Hud/Guidance")!.Get<UiRect>()!.SizeDelta.X;
+        Assert.InRange(free, 200f, 400f);
+    }
+
+    [Theory]
+    [InlineData("Pick up the pupils at the bus stop", 22f, 304f)]
+    [InlineData("Free drive: explore the city", 22f, 246f)]
+    [InlineData("Drive to the bus stop", 22f, 189f)]
+    public void Text_widths_come_out_as_the_ui_s_face_draws_them(string text, float size, float drawn)
+    {
+        // The ink's extent in the window's pictures at 1280 × 720: the advances run a little wider.
+        Assert.InRange(TextWidth.Of(text, size), drawn * 0.95f, drawn * 1.08f);
+    }
+
+    [Fact]
     public void The_player_may_keep_north_up_and_free_drive_shows_the_whole_city()
     {
         var world = Start(3, s => s.SetInt(ProgressKeys.MinimapNorthUp, 1));

@@ -46,12 +46,19 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>How loud <paramref name="source"/> plays now: its own volume times the master volume, the player's
-    /// volume and its mixer group's volume. The backend mixes by this.</summary>
+    /// volume and its mixer group's volume. The backend mixes by this. A source of <see cref="PanelGroup"/> is heard
+    /// over the master volume, at the player's volumes.</summary>
     public float VolumeOf(AudioSource source)
     {
         var group = source.MixerGroup == MusicGroup ? _music : _effects;
-        return source.Volume * _master * _player * group;
+        var master = source.MixerGroup == PanelGroup ? 1f : _master;
+        return source.Volume * master * _player * group;
     }
+
+    /// <summary>The mixer group of what a panel plays for itself (a reward counted up): the game silences itself
+    /// behind its panels through the master volume, and the panel's own moment must still be heard. Its volume
+    /// is the effects'.</summary>
+    public const string PanelGroup = "Panel";
 
     /// <summary>The mixer group the music plays in; <see cref="MusicVolume"/> is its volume.</summary>
     public const string MusicGroup = "Music";
@@ -81,7 +88,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (_played.Count > 4096)
             _played.RemoveRange(0, 2048);
-        _played.Add(Audible && VolumeOf(s) > 0f ? s.Clip!.Name : s.Clip!.Name + " (silent)");
+        _played.Add(!Paused && !SuspendedByOverlay && VolumeOf(s) > 0f ? s.Clip!.Name : s.Clip!.Name + " (silent)");
     }
 
     /// <summary>Advances the clocks of playing sources when no device does it (headless runs).</summary>

@@ -42,6 +42,9 @@ public sealed class AudioManager : Component
     /// <summary>Starts the first entry named exactly <paramref name="sound"/>; an unknown name plays nothing.</summary>
     public void Play(string sound) => Find(sound)?.source?.Play();
 
+    /// <summary>The clip of the first entry named exactly <paramref name="sound"/>, for a source of its own; null when unknown.</summary>
+    public AudioClip? ClipOf(string sound) => Find(sound)?.clip;
+
     /// <summary>Stops the first entry named exactly <paramref name="sound"/>; an unknown name stops nothing.</summary>
     public void Stop(string sound) => Find(sound)?.source?.Stop();
 

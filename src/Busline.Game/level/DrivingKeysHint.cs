@@ -37,10 +37,13 @@ public sealed class DrivingKeysHint : Component
         _left = ShowSeconds;
     }
 
-    /// <summary>Two lines of the driving actions with the keys in use now: "Throttle  Up / W    Brake  Down / S ...".</summary>
+    /// <summary>Four short lines of the driving actions with the keys in use now, "Throttle  Up / W    Brake  Down / S"
+    /// first: the card stands in a corner, beside the bus and clear of the road ahead.</summary>
     public static string Describe(InputBindings b) =>
-        $"{Pair(b, 0)}    {Pair(b, 1)}    Steer  {ControlActions.KeysText(b, 2)}, {ControlActions.KeysText(b, 3)}\n"
-        + $"{Pair(b, 4)}    {Pair(b, 5)}    {Pair(b, 8)}    {Pair(b, 16)}";
+        $"{Pair(b, 0)}    {Pair(b, 1)}\n"
+        + $"Steer  {ControlActions.KeysText(b, 2)}, {ControlActions.KeysText(b, 3)}\n"
+        + $"{Pair(b, 4)}    {Pair(b, 5)}\n"
+        + $"{Pair(b, 8)}    {Pair(b, 16)}";
 
     static string Pair(InputBindings b, int action) => $"{ControlActions.Labels[action]}  {ControlActions.KeysText(b, action)}";
 }

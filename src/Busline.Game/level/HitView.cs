@@ -7,7 +7,8 @@ namespace Busline.Game;
 /// What the player sees after running into someone, until the fail panel: the view cuts to <see cref="View"/>, a
 /// camera in front of the bus to one side (behind it, after reversing into someone), high enough to frame that end
 /// of the bus and the person together, and the person is knocked down clear of the bumper rather than left inside
-/// the bus. Only the look changes: the
+/// the bus. The two are framed in the left part of the picture, clear of the fail panel's card that comes up on
+/// the right (<see cref="FreeUpTo"/>), so that the panel opens beside them. Only the look changes: the
 /// person's object, and so its trigger volume, stays where it stood. Should the controls come back (a boarding
 /// that was already running hands the bus back), the driving view returns and the person stands up again.
 /// </summary>
@@ -26,6 +27,14 @@ public sealed class HitView : Component
 
     /// <summary>How far clear of the bus (in front of the bumper, usually) the person ends up.</summary>
     public float KnockedClear = 0.7f;
+
+    /// <summary>Where the fail panel's card begins on the screen, as a fraction of the way from its middle to its right
+    /// edge: the bus and the person stay left of it.</summary>
+    public const float FreeUpTo = 0.2f;
+
+    /// <summary>The middle of the free part of the picture and half its width, in the same fractions.</summary>
+    const float FramedAt = (FreeUpTo - 1f) / 2f;
+    const float FramedHalf = (FreeUpTo + 1f) / 2f - 0.08f;
 
     const float FallDegrees = 82f;
     const float WallMargin = 0.6f;
@@ -56,7 +65,7 @@ public sealed class HitView : Component
         _direction = ClearDirection();
         View.SetActive(true);
         View.Transform.Position = Wanted(out var focus);
-        View.Transform.LookAt(focus);
+        Aim(focus);
     }
 
     protected override void AfterUpdate()
@@ -72,7 +81,32 @@ public sealed class HitView : Component
         KnockDown();
         var wanted = Wanted(out var focus);
         View.Transform.Position = Vector3.Lerp(View.Transform.Position, wanted, 1f - MathF.Exp(-Sharpness * World.Time.Delta));
-        View.Transform.LookAt(focus);
+        Aim(focus);
+    }
+
+    /// <summary>Looks past <paramref name="focus"/> to its right, so that it shows at <see cref="FramedAt"/> across the picture.</summary>
+    void Aim(Vector3 focus)
+    {
+        var at = View!.Transform.Position;
+        var way = focus - at;
+        var right = Vector3.Cross(way, Vector3.UnitY);
+        right.Y = 0f;
+        if (right.LengthSquared() < 1e-6f)
+        {
+            View.Transform.LookAt(focus);
+            return;
+        }
+        var flat = new Vector2(way.X, way.Z).Length();
+        View.Transform.LookAt(focus + Vector3.Normalize(right) * (flat * -FramedAt * HalfWidthTan()));
+    }
+
+    /// <summary>The tangent of half the view's width across: the field of view is the height's.</summary>
+    float HalfWidthTan()
+    {
+        var size = World.Input.ScreenSize;
+        var aspect = size.Y > 0f ? size.X / size.Y : 16f / 9f;
+        var halfFov = (View!.Get<Camera>()?.FieldOfView ?? 50f) * 0.5f * MathF.PI / 180f;
+        return MathF.Tan(halfFov) * aspect;
     }
 
     void StandUp()
@@ -143,8 +177,10 @@ public sealed class HitView : Component
         var front = (StruckEnd() + middle) / 2f + Vector3.UnitY * (box.Size.Y / 4f);
         focus = (front + person) / 2f;
         var radius = MathF.Max(Vector3.Distance(focus, person) + 1f, Vector3.Distance(focus, middle) + box.Size.X / 2f);
+        // Fitted to the free part of the picture: as high as the view, as wide as what the card leaves.
         var halfFov = (View!.Get<Camera>()?.FieldOfView ?? 50f) * 0.5f * MathF.PI / 180f;
-        return focus + direction * (radius / MathF.Sin(halfFov));
+        var halfFree = MathF.Atan(FramedHalf * HalfWidthTan());
+        return focus + direction * (radius / MathF.Sin(MathF.Min(halfFov, halfFree)));
     }
 
     /// <summary>The end of the bus that struck: its nose, or its tail when it was reversing.</summary>

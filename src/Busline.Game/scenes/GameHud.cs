@@ -7,13 +7,23 @@ namespace Busline.Game;
 
 /// <summary>
 /// The driving HUD: shown only while the player drives. Each frame it shows the bus's speed (and an "R" in reverse), turns the guidance
-/// arrow towards the marker that is on, says how far it is and what to do there, and moves the bus's and the
-/// marker's dots over the minimap. Texts change only when what they show changes, from strings made once.
+/// arrow towards the marker that is on, says how far it is along the route and what to do there, and turns and
+/// moves the minimap under the bus's arrow: centred on the bus and turned with it (or north up, as the player
+/// chose), the route still to drive over the streets and the next stop marked, held at the frame's edge when it
+/// lies beyond it; on free drive the whole city, north up. Texts change only when what they show changes, from
+/// strings made once.
 /// </summary>
 public sealed class GameHud : Component
 {
     const int MaxKmh = 200;
     const int MaxTens = 500;
+
+    /// <summary>Metres of city the minimap's frame spans while it follows the bus.</summary>
+    public const float FollowMetres = 330f;
+
+    /// <summary>The guidance chip's room either side of the objective: the arrow and distance before it, a margin after.</summary>
+    const float ObjectiveLeft = 172f;
+    const float ObjectiveRight = 26f;
 
     static readonly string[] Speeds = Numbers(MaxKmh, 1, "");
     static readonly string[] Distances = Numbers(MaxTens, 10, " m");
@@ -27,8 +37,24 @@ public sealed class GameHud : Component
     public UiText? Objective;
     public UiText? Distance;
     public UiImage? Arrow;
+
+    /// <summary>The guidance chip, as wide as its objective needs.</summary>
+    public UiRect? GuidanceChip;
+
+    /// <summary>The minimap's inside, which clips the turned pictures; its side in canvas units.</summary>
+    public UiRect? MapArea;
+    public float MapSide = 188f;
+    public UiRect? Streets;
+    public UiRect? RouteLine;
+    public UiImage? RouteImage;
+
+    /// <summary>The bus's arrow, always in the middle of a map that follows it.</summary>
     public UiRect? BusDot;
+    public UiImage? BusArrow;
     public UiRect? MarkerDot;
+
+    /// <summary>An "N" at the frame's edge on the way to north.</summary>
+    public UiText? North;
 
     /// <summary>The "R" beside the speedometer, on while the bus is in reverse.</summary>
     public SceneObject? Reverse;
@@ -41,13 +67,23 @@ public sealed class GameHud : Component
 
     LevelData? _level;
     SceneObject?[] _markers = [];
+    float[] _markerAlong = [];
     BusDriveModel? _bus;
-    Vector3 _mapMin;
-    float _mapScale;
+    Vector3 _mapMiddle;
+    float _mapAcross;
     int _shownKmh = -1;
     int _shownTens = -1;
     int _shownArrow = -1;
     int _shownLeg = -2;
+
+    /// <summary>How the minimap looks this frame.</summary>
+    public MapView View { get; private set; }
+
+    /// <summary>Metres along the route from the bus to the marker that is on, as the HUD says them; 0 with none.</summary>
+    public float DistanceAlongRoute { get; private set; }
+
+    /// <summary>Where the next stop's mark sits from the minimap's middle (canvas units, y down), held inside the frame.</summary>
+    public Vector2 MarkerOnMap => MarkerDot?.AnchoredPosition ?? Vector2.Zero;
 
     protected override void OnStart()
     {
@@ -56,12 +92,17 @@ public sealed class GameHud : Component
         _level = levels[number];
         _bus = Game!.Buses[CarriedSelection.Bus].Get<BusDriveModel>();
         _markers = new SceneObject?[_level.Legs.Count];
+        _markerAlong = new float[_level.Legs.Count];
         for (var i = 0; i < _markers.Length; i++)
+        {
             _markers[i] = LevelMarkers.Find(Game, _level.Legs[i].Marker.Field, number);
+            if (_markers[i] is { } m)
+                _markerAlong[i] = PathMath.Locate(_level.Legs[i].Path, m.Transform.Position, out _);
+        }
         var sprites = World.Ui.Sprites;
         HudSprites.AddArrows(sprites);
-        HudSprites.AddMinimap(sprites, levels.Grid, _level.Path, out _mapMin, out var across);
-        _mapScale = 1f / across;
+        HudSprites.AddStreets(sprites, levels.Grid, out var min, out _mapAcross);
+        _mapMiddle = min + new Vector3(_mapAcross / 2f, 0f, _mapAcross / 2f);
     }
 
     protected override void AfterUpdate()
@@ -76,20 +117,76 @@ public sealed class GameHud : Component
             Reverse.SetActive(_bus.IsReversing);
         var leg = ActiveLeg();
         if (leg != _shownLeg)
-        {
-            _shownLeg = leg;
-            Objective!.Text = leg < 0 ? FreeDriveObjective : _level!.Legs[leg].Objective;
-            Arrow!.Enabled = leg >= 0;
-            Distance!.Enabled = leg >= 0;
-            MarkerDot!.Object.SetActive(leg >= 0);
-        }
+            ShowLeg(leg);
         var busAt = _bus.Transform.Position;
-        BusDot!.AnchorMin = BusDot.AnchorMax = OnMap(busAt);
+        var forward = _bus.Transform.Forward;
+        ShowMap(busAt, forward, leg);
         if (leg < 0)
             return;
         var marker = _markers[leg]!.Transform.Position;
-        MarkerDot!.AnchorMin = MarkerDot.AnchorMax = OnMap(marker);
-        Point(busAt, marker);
+        Point(busAt, forward, marker);
+        ShowDistance(RouteDistance.Remaining(_level!.Legs[leg].Path, _markerAlong[leg], busAt));
+    }
+
+    /// <summary>A new leg: its objective in a chip fitted to it, and the route from it on drawn on the map.</summary>
+    void ShowLeg(int leg)
+    {
+        _shownLeg = leg;
+        var text = leg < 0 ? FreeDriveObjective : _level!.Legs[leg].Objective;
+        Objective!.Text = text;
+        Arrow!.Enabled = leg >= 0;
+        Distance!.Enabled = leg >= 0;
+        MarkerDot!.Object.SetActive(leg >= 0);
+        var width = TextWidth.Of(text, Objective.FontSize, Objective.Bold) + ObjectiveRight;
+        if (Objective.Object.Get<UiRect>() is { } objective)
+            objective.SizeDelta = new Vector2(width, objective.SizeDelta.Y);
+        if (GuidanceChip != null)
+            GuidanceChip.SizeDelta = new Vector2((leg < 0 ? ObjectiveRight : ObjectiveLeft) + width, GuidanceChip.SizeDelta.Y);
+        if (Objective.Object.Get<UiRect>() is { } placed)
+            placed.AnchoredPosition = new Vector2(leg < 0 ? ObjectiveRight : ObjectiveLeft, 0f);
+        if (RouteImage != null)
+        {
+            var min = _mapMiddle - new Vector3(_mapAcross / 2f, 0f, _mapAcross / 2f);
+            HudSprites.AddRoute(World.Ui.Sprites, _level!.Legs, leg < 0 ? _level.Legs.Count : leg, min, _mapAcross);
+            RouteImage.Enabled = leg >= 0;
+        }
+    }
+
+    void ShowMap(Vector3 busAt, Vector3 forward, int leg)
+    {
+        var northUp = World.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1;
+        View = _level!.FreeDrive
+            ? MapView.Whole(_mapMiddle, MapSide / _mapAcross)
+            : MapView.Following(busAt, forward, MapSide / FollowMetres, northUp);
+        var picture = View.Place(_mapMiddle);
+        var side = new Vector2(_mapAcross * View.Zoom);
+        Lay(Streets, picture, side, View.Degrees);
+        Lay(RouteLine, picture, side, View.Degrees);
+        if (BusDot != null)
+            BusDot.AnchoredPosition = View.Place(busAt);
+        if (BusArrow != null)
+            BusArrow.Rotation = View.HeadingDegrees(forward);
+        if (North?.Object.Get<UiRect>() is { } north)
+            north.AnchoredPosition = MapView.KeepInside(View.Place(busAt - Vector3.UnitZ * 1000f) - View.Place(busAt), MapSide / 2f - 11f, out _);
+        if (leg >= 0 && MarkerDot != null)
+            MarkerDot.AnchoredPosition = MapView.KeepInside(View.Place(_markers[leg]!.Transform.Position), MapSide / 2f - 8f, out _);
+    }
+
+    static void Lay(UiRect? picture, Vector2 centre, Vector2 size, float degrees)
+    {
+        if (picture == null)
+            return;
+        picture.AnchoredPosition = centre;
+        picture.SizeDelta = size;
+        if (picture.Object.Get<UiImage>() is { } image)
+            image.Rotation = degrees;
+    }
+
+    /// <summary>Turns the map with the bus, or keeps north up, the other way from now, and keeps the choice.</summary>
+    public void SwitchNorthUp()
+    {
+        var northUp = World.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1;
+        World.Store.SetInt(ProgressKeys.MinimapNorthUp, northUp ? 0 : 1);
     }
 
     void ShowSpeed(float kmh)
@@ -99,6 +196,16 @@ public sealed class GameHud : Component
             return;
         _shownKmh = shown;
         Speed!.Text = Speeds[shown];
+    }
+
+    void ShowDistance(float metres)
+    {
+        DistanceAlongRoute = metres;
+        var tens = Math.Clamp((int)MathF.Round(metres / 10f), 0, MaxTens);
+        if (tens == _shownTens)
+            return;
+        _shownTens = tens;
+        Distance!.Text = Distances[tens];
     }
 
     /// <summary>The first leg, in driving order, whose marker is on; −1 when none is.</summary>
@@ -114,31 +221,19 @@ public sealed class GameHud : Component
     }
 
     /// <summary>The arrow turns by the marker's bearing from the bus's heading: up is straight ahead.</summary>
-    void Point(Vector3 busAt, Vector3 marker)
+    void Point(Vector3 busAt, Vector3 forward, Vector3 marker)
     {
         var to = marker - busAt;
         to.Y = 0f;
-        var forward = _bus!.Transform.Forward;
         forward.Y = 0f;
         var right = new Vector3(-forward.Z, 0f, forward.X);
         var bearing = MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
         var step = (int)MathF.Round(bearing / MathF.Tau * HudSprites.ArrowSteps);
-        if (step != _shownArrow)
-        {
-            _shownArrow = step;
-            Arrow!.Rotation = HudSprites.ArrowDegrees(step);
-        }
-        var tens = Math.Clamp((int)MathF.Round(to.Length() / 10f), 0, MaxTens);
-        if (tens != _shownTens)
-        {
-            _shownTens = tens;
-            Distance!.Text = Distances[tens];
-        }
+        if (step == _shownArrow)
+            return;
+        _shownArrow = step;
+        Arrow!.Rotation = HudSprites.ArrowDegrees(step);
     }
-
-    Vector2 OnMap(Vector3 p) => new(
-        Math.Clamp((p.X - _mapMin.X) * _mapScale, 0f, 1f),
-        Math.Clamp((p.Z - _mapMin.Z) * _mapScale, 0f, 1f));
 
     static string[] Numbers(int count, int unit, string suffix)
     {

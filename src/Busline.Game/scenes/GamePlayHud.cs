@@ -76,34 +76,61 @@ public static class GamePlayHud
 
     static void Guidance(World world, SceneObject root, GameHud hud)
     {
+        // As wide as the objective it holds: the HUD fits it to each leg's text.
         var chip = Chip(world, root, "Guidance", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(680f, 64f));
+        hud.GuidanceChip = chip.Get<UiRect>();
         var arrow = world.CreateObject("Arrow", chip);
         arrow.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(52f, 52f));
         hud.Arrow = arrow.Add(new UiImage { Color = GameUi.Primary, Sprite = HudSprites.ArrowSprite, RaycastTarget = false });
         hud.Distance = GameUi.Text(world, chip, "Distance", "", 24f, UiTextAlignment.MiddleLeft, GameUi.Primary);
         hud.Distance.Bold = true;
         hud.Distance.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 40f));
-        // Room for the longest objective of the level files at this size.
         hud.Objective = GameUi.Text(world, chip, "Objective", "", 22f, UiTextAlignment.MiddleLeft);
         hud.Objective.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(172f, 0f), new Vector2(500f, 40f));
     }
 
+    /// <summary>
+    /// The minimap: a frame whose inside clips two pictures the HUD turns and moves each frame, the streets and the
+    /// route still to drive, with the next stop's mark, an "N" at the edge towards north and the bus's arrow over them.
+    /// </summary>
     static void Minimap(World world, SceneObject root, GameHud hud)
     {
         var frame = Chip(world, root, "Minimap", new Vector2(1f, 0f), new Vector2(-24f, 100f), new Vector2(200f, 200f));
+        // A click on the map switches it between turning with the bus and north up, and the choice is kept.
+        frame.Get<UiImage>()!.RaycastTarget = true;
+        frame.Add(new UiButton { Navigable = false }).OnClick(hud.SwitchNorthUp);
         var map = world.CreateObject("Map", frame);
-        var rect = map.Add<UiRect>().Stretch();
-        rect.SizeDelta = new Vector2(-12f, -12f);
-        map.Add(new UiImage { Sprite = HudSprites.MinimapSprite, RaycastTarget = false });
-        hud.MarkerDot = Dot(world, map, "MarkerDot", 14f, new Rgba(0.3f, 1f, 0.6f));
-        hud.BusDot = Dot(world, map, "BusDot", 12f, new Rgba(0.35f, 0.75f, 1f));
+        var rect = map.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(hud.MapSide, hud.MapSide));
+        rect.ClipChildren = true;
+        hud.MapArea = rect;
+        hud.Streets = Picture(world, map, "Streets", HudSprites.StreetsSprite, Rgba.White).Object.Get<UiRect>();
+        hud.RouteImage = Picture(world, map, "Route", HudSprites.RouteSprite, new Rgba(1f, 0.74f, 0.16f));
+        hud.RouteLine = hud.RouteImage.Object.Get<UiRect>();
+        hud.MarkerDot = StopMark(world, map);
+        hud.North = GameUi.Text(world, map, "North", "N", 16f, UiTextAlignment.MiddleCenter, GameUi.Paper);
+        hud.North.Bold = true;
+        hud.North.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
+        var bus = world.CreateObject("BusDot", map);
+        hud.BusDot = bus.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
+        hud.BusArrow = bus.Add(new UiImage { Color = new Rgba(0.35f, 0.78f, 1f), Sprite = HudSprites.ArrowSprite, RaycastTarget = false });
     }
 
-    static UiRect Dot(World world, SceneObject map, string name, float size, Rgba color)
+    static UiImage Picture(World world, SceneObject map, string name, string sprite, Rgba tint)
     {
-        var dot = world.CreateObject(name, map);
-        var rect = dot.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        dot.Add(new UiImage { Color = color, CornerRadius = size / 2f, RaycastTarget = false });
+        var obj = world.CreateObject(name, map);
+        obj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+        return obj.Add(new UiImage { Sprite = sprite, Color = tint, RaycastTarget = false });
+    }
+
+    /// <summary>The next stop: a green disc with a white rim, the colour of the stop's bay on the road.</summary>
+    static UiRect StopMark(World world, SceneObject map)
+    {
+        var mark = world.CreateObject("MarkerDot", map);
+        var rect = mark.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
+        mark.Add(new UiImage { Color = GameUi.Paper, CornerRadius = 10f, RaycastTarget = false });
+        var inner = world.CreateObject("Stop", mark);
+        inner.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        inner.Add(new UiImage { Color = new Rgba(0.2f, 0.85f, 0.45f), CornerRadius = 7f, RaycastTarget = false });
         return rect;
     }
 
@@ -121,8 +148,7 @@ public static class GamePlayHud
     }
 
     /// <summary>
-    /// "Stuck? Press R", in amber on a dark chip under the pedestrian warning (and the first level's card of driving
-    /// keys), clear of the bus in the middle of the view; hidden until the <see cref="StuckNotice"/> on the level controller shows it.
+    /// "Stuck? Press R", in amber on a dark chip under the pedestrian warning, clear of the bus in the middle of the view; hidden until the <see cref="StuckNotice"/> on the level controller shows it.
     /// </summary>
     static void AddStuckNotice(World world, SceneObject root, GamePlay g)
     {

@@ -11,10 +11,10 @@ namespace Busline.Game;
 /// </summary>
 public static class GamePlayLevels
 {
-    static readonly Rgba StopGlow = new(0.25f, 1f, 0.6f, 0.28f);
-    static readonly Rgba StopRing = new(0.4f, 1f, 0.7f, 0.85f);
-    static readonly Rgba FinishGlow = new(1f, 0.72f, 0.2f, 0.3f);
-    static readonly Rgba FinishRing = new(1f, 0.8f, 0.3f, 0.9f);
+    static readonly Rgba StopPaint = new(0.35f, 1f, 0.62f, 0.9f);
+    static readonly Rgba FinishPaint = new(1f, 0.78f, 0.25f, 0.9f);
+    static readonly Rgba PoleColor = new(0.32f, 0.35f, 0.4f);
+    static readonly Rgba LineColor = new(1f, 0.8f, 0.22f, 0.55f);
     static readonly Rgba ArrowColor = new(1f, 0.84f, 0.18f);
 
     const float ArrowHeight = 3.6f;
@@ -51,9 +51,11 @@ public static class GamePlayLevels
         {
             [GamePlayFields.StartStand] = g.StartPos[n] = Stand(world, root, grid, GamePlayFields.StartStand, level.Start, doors),
         };
-        foreach (var leg in level.Legs)
+        var markers = new SceneObject[level.Legs.Count];
+        for (var i = 0; i < level.Legs.Count; i++)
         {
-            var marker = Marker(world, root, grid, leg.Marker, meshes, on: leg.Marker.Field == level.MarkerOnAtStart);
+            var leg = level.Legs[i];
+            var marker = markers[i] = Marker(world, root, grid, leg.Marker, meshes, on: leg.Marker.Field == level.MarkerOnAtStart);
             GamePlayFields.Markers[leg.Marker.Field].Set(g, n, marker);
             if (leg.Stand is { } stand)
             {
@@ -78,6 +80,7 @@ public static class GamePlayLevels
             arrows[i] = RouteArrow(world, g, root, grid, level.Arrows[i], meshes, level.ArrowSpeed);
         foreach (var c in level.Checkpoints)
             Checkpoint(world, root, grid, c, arrows[c.Arrow]);
+        RouteLines(world, root, level, markers, meshes);
         root.SetActive(false);
     }
 
@@ -109,20 +112,38 @@ public static class GamePlayLevels
         marker.Transform.Position = position;
         marker.Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
         marker.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.8f, 0f), Size = new Vector3(5.5f, 3.6f, 3f) });
-        var finish = m.Tag == LevelContract.FinishTag;
-        Glow(world, marker, "Column", meshes.Column, finish ? FinishGlow : StopGlow);
-        Glow(world, marker, "Ring", meshes.Ring, finish ? FinishRing : StopRing);
+        // Green for a stop on the way, amber for the end of the route; shown, and glowing, only while it is the one to drive to.
+        var paint = m.Tag == LevelContract.FinishTag ? FinishPaint : StopPaint;
+        Part(world, marker, "Bay", meshes.Bay, paint, glows: true);
+        var pole = Part(world, marker, "Pole", meshes.StopPole, PoleColor, glows: false);
+        pole.Transform.LocalPosition = RouteMeshes.PoleAt(grid);
+        Part(world, pole, "Board", meshes.StopBoard, paint with { A = 1f }, glows: true);
         marker.SetActive(on);
         return marker;
     }
 
-    static void Glow(World world, SceneObject parent, string name, Mesh mesh, Rgba color)
+    static SceneObject Part(World world, SceneObject parent, string name, Mesh mesh, Rgba color, bool glows)
     {
         var obj = world.CreateObject(name, parent);
         var r = obj.Add<MeshRenderer>();
         r.Mesh = mesh;
         r.Color = color;
-        r.Emissive = true;
+        r.Emissive = glows;
+        return obj;
+    }
+
+    /// <summary>A line painted along each leg, on while that leg's marker is (<see cref="RouteLine"/>).</summary>
+    static void RouteLines(World world, SceneObject root, LevelData level, SceneObject[] markers, RouteMeshes meshes)
+    {
+        if (markers.Length == 0)
+            return;
+        var lines = new SceneObject[markers.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = Part(world, root, $"RouteLine{i + 1}", meshes.Line(level, i), LineColor, glows: true);
+            lines[i].SetActive(markers[i].ActiveSelf);
+        }
+        root.Add(new RouteLine { Lines = lines, Markers = markers });
     }
 
     /// <summary>The waiting passengers, facing the road. Boarders walk to the door spot of the stand point where

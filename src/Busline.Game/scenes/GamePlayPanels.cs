@@ -70,13 +70,29 @@ public static class GamePlayPanels
 
     static SceneObject Fail(World world, GamePlay g)
     {
-        var (panel, card) = GameUi.Panel(world, "FailPanel", "Level failed", new Vector2(440f, 330f), PanelOrder);
+        var size = new Vector2(440f, 330f);
+        var (panel, card) = GameUi.Panel(world, "FailPanel", "Level failed", size, PanelOrder);
+        BesideTheHit(panel, card, size);
         var why = GameUi.Text(world, card, "Reason", HitText, 28f, UiTextAlignment.MiddleCenter, HitColor);
         why.Bold = true;
         why.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 40f));
         FirstFocused(panel, GameUi.Column(world, card, 140f, ButtonSize.X, [("Restart", "Try again", g.Restart), ("Menu", "Main menu", g.Menu)]));
         return panel;
     }
+
+    /// <summary>
+    /// The fail card stands on the right, clear of the hit view, which frames the bus and the person left of
+    /// <see cref="HitView.FreeUpTo"/>; the level behind is dimmed only lightly, so the moment stays in sight.
+    /// </summary>
+    static void BesideTheHit(SceneObject panel, SceneObject card, Vector2 size)
+    {
+        var right = new Vector2(1f, 0.5f);
+        card.Get<UiRect>()!.Place(right, new Vector2(-FailMargin, 0f), size);
+        panel.Find("Edge")!.Get<UiRect>()!.Place(right, new Vector2(-FailMargin + 3f, 0f), size + new Vector2(6f, 6f));
+        panel.Get<UiImage>()!.Color = new Rgba(GameUi.Backdrop.R, GameUi.Backdrop.G, GameUi.Backdrop.B, 0.22f);
+    }
+
+    const float FailMargin = 60f;
 
     /// <summary>The stars the run earned over the bonus, then a row of what the level came to (the cash now, the time,
     /// the passengers carried) and a row of how it was driven (the par, the incidents, the comfort), the best so far,
@@ -97,8 +113,13 @@ public static class GamePlayPanels
         g.Bonus = GameUi.Text(world, card, "Bonus", "", 48f, UiTextAlignment.MiddleCenter, GameUi.Primary);
         g.Bonus.Bold = true;
         g.Bonus.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(400f, 58f));
+        var count = GameUi.Text(world, card, "BonusCount", "", 48f, UiTextAlignment.MiddleCenter, GameUi.Primary);
+        count.Bold = true;
+        count.Enabled = false;
+        count.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 174f), new Vector2(400f, 58f));
+        panel.Add(new BonusCountUp { Level = g, Count = count });
         var row = StatRow(world, card, "Summary", 242f);
-        summary.Cash = Stat(world, row, "Cash", "CASH", -220f);
+        summary.Cash = Stat(world, row, "Cash", "TOTAL CASH", -220f);
         summary.Time = Stat(world, row, "Time", "TIME", 0f);
         summary.Passengers = Stat(world, row, "Passengers", "PASSENGERS", 220f);
         var rating = StatRow(world, card, "Rating", 334f);

@@ -15,6 +15,10 @@ public static class GamePlayScene
 
     public const int ControlsOrder = 12;
 
+    /// <summary>The chase view's field of view, wider than a plain camera's: the road ahead and beside the bus fills
+    /// more of the picture and the bus's roof less. Only the picture widens: the camera stands and looks where the
+    /// kit puts it, which is what the traffic reckons with when it brings cars in out of sight.</summary>
+    public const float ChaseFieldOfView = 74f;
 
     public static void Build(World world, GameContent content)
     {
@@ -56,28 +60,29 @@ public static class GamePlayScene
         GamePlayRoadHud.Build(world, hud.Root!, g);
     }
 
-    /// <summary>The first level's card of driving keys, high in the middle under the speed, shown once.</summary>
+    /// <summary>The first level's card of driving keys, shown once: low in the left corner, beside the bus, where it
+    /// covers none of the road ahead (the route, its arrows and the stop lie up the middle of the view).</summary>
     static void DrivingKeys(World world, SceneObject controller, GamePlay g)
     {
         var root = GameUi.Root(world, "DrivingKeys", ControlsOrder + 1);
         var card = world.CreateObject("Card", root);
-        card.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(760f, 100f));
+        card.Add<UiRect>().Place(new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(430f, 150f));
         card.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 18f, RaycastTarget = false });
         var title = GameUi.Text(world, card, "Title", "DRIVING KEYS", 16f, UiTextAlignment.MiddleCenter, GameUi.Primary);
         title.Bold = true;
-        title.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(720f, 24f));
-        var text = GameUi.Text(world, card, "Text", "", 20f, UiTextAlignment.MiddleCenter);
-        text.Wrap = true;
-        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 64f));
+        title.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(400f, 22f));
+        var text = GameUi.Text(world, card, "Text", "", 19f, UiTextAlignment.MiddleCenter);
+        text.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(410f, 110f));
         root.SetActive(false);
         controller.Add(new DrivingKeysHint { Game = g, Card = root, Text = text });
     }
 
-    /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's defaults).</summary>
+    /// <summary>The driving camera, high behind the bus and aimed at the road ahead of it (the kit's place), with a
+    /// wide view (<see cref="ChaseFieldOfView"/>).</summary>
     public static SceneObject ChaseCam(World world)
     {
         var chase = world.CreateObject("ChaseCam");
-        chase.Add(new Camera { FieldOfView = 60f, FarClip = 700f });
+        chase.Add(new Camera { FieldOfView = ChaseFieldOfView, FarClip = 700f });
         chase.Add(new ChaseCamera());
         chase.Add<CameraShake>();
         return chase;

@@ -5,14 +5,18 @@ namespace Busline.Game;
 
 /// <summary>
 /// The HUD's pictures, drawn by code: a guidance arrow, one picture pointing up that the HUD turns to one of
-/// <see cref="ArrowSteps"/> headings, and a level's minimap, the streets in grey and its route in amber, north up.
+/// <see cref="ArrowSteps"/> headings, and the minimap's two layers: the city's streets, and the route still to drive.
 /// </summary>
 public static class HudSprites
 {
     public const int ArrowSteps = 24;
     public const int ArrowPixels = 96;
-    public const string MinimapSprite = "hud-minimap";
-    public const int MapPixels = 220;
+    public const string StreetsSprite = "hud-map-streets";
+    public const string RouteSprite = "hud-map-route";
+    public const int MapPixels = 512;
+
+    /// <summary>Half the route line's width on the map picture, in its pixels.</summary>
+    const float RouteRadius = 3.2f;
 
     /// <summary>Metres of city beyond the outer streets that the map still shows.</summary>
     public const float MapMargin = 14f;
@@ -77,29 +81,53 @@ public static class HudSprites
         return v >= cut;
     }
 
-    /// <summary>The minimap of <paramref name="route"/> in the city of <paramref name="grid"/>, replacing the last level's.</summary>
-    public static void AddMinimap(SpriteSet sprites, RoadGrid grid, IReadOnlyList<Vector3> route, out Vector3 min, out float metresAcross)
+    /// <summary>The city's streets as the map shows them, worked out from the road grid pixel by pixel: asphalt in
+    /// grey, the blocks between in slate, nothing beyond the city; made once and shared by every level of the run.
+    /// <paramref name="min"/> is the city point at the picture's top-left corner (north-west) and
+    /// <paramref name="metresAcross"/> how much of the city its side spans.</summary>
+    public static void AddStreets(SpriteSet sprites, RoadGrid grid, out Vector3 min, out float metresAcross)
     {
-        var px = new byte[MapPixels * MapPixels * 4];
         min = grid.Junction(0, 0) - new Vector3(MapMargin, 0f, MapMargin);
         var max = grid.Junction(grid.JunctionColumns - 1, grid.JunctionRows - 1) + new Vector3(MapMargin, 0f, MapMargin);
         metresAcross = MathF.Max(max.X - min.X, max.Z - min.Z);
-        var scale = MapPixels / metresAcross;
-        var road = grid.City.RoadWidth * scale;
-        for (var c = 0; c < grid.JunctionColumns; c++)
+        if (sprites.TryGet(StreetsSprite, out _))
+            return;
+        var px = new byte[MapPixels * MapPixels * 4];
+        var metres = metresAcross / MapPixels;
+        var city = grid.City;
+        var edge = city.RoadWidth / 2f + city.PavementWidth;
+        var east = grid.Junction(grid.JunctionColumns - 1, 0).X + edge;
+        var south = grid.Junction(0, grid.JunctionRows - 1).Z + edge;
+        var west = grid.Origin.X - edge;
+        var north = grid.Origin.Z - edge;
+        for (var y = 0; y < MapPixels; y++)
         {
-            for (var r = 0; r < grid.JunctionRows; r++)
+            for (var x = 0; x < MapPixels; x++)
             {
-                var here = grid.Junction(c, r);
-                if (c + 1 < grid.JunctionColumns)
-                    Line(px, Map(here, min, scale), Map(grid.Junction(c + 1, r), min, scale), road * 0.5f, 95, 105, 120);
-                if (r + 1 < grid.JunctionRows)
-                    Line(px, Map(here, min, scale), Map(grid.Junction(c, r + 1), min, scale), road * 0.5f, 95, 105, 120);
+                var at = new Vector3(min.X + (x + 0.5f) * metres, 0f, min.Z + (y + 0.5f) * metres);
+                var i = (y * MapPixels + x) * 4;
+                if (grid.IsOnRoad(at))
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = (118, 128, 144, 255);
+                else if (at.X > west && at.X < east && at.Z > north && at.Z < south)
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = (34, 42, 56, 235);
             }
         }
-        for (var i = 0; i + 1 < route.Count; i++)
-            Line(px, Map(route[i], min, scale), Map(route[i + 1], min, scale), 2.2f, 250, 185, 40);
-        sprites.Add(new Sprite(MinimapSprite, MapPixels, MapPixels, px));
+        sprites.Add(new Sprite(StreetsSprite, MapPixels, MapPixels, px));
+    }
+
+    /// <summary>The route still to drive, from leg <paramref name="fromLeg"/> on, as a white line the HUD tints, on a
+    /// picture laid over the streets' (<see cref="AddStreets"/>'s corner and span); replaces the last one.</summary>
+    public static void AddRoute(SpriteSet sprites, IReadOnlyList<LevelLeg> legs, int fromLeg, Vector3 min, float metresAcross)
+    {
+        var px = new byte[MapPixels * MapPixels * 4];
+        var scale = MapPixels / metresAcross;
+        for (var leg = Math.Max(0, fromLeg); leg < legs.Count; leg++)
+        {
+            var path = legs[leg].Path;
+            for (var i = 0; i + 1 < path.Count; i++)
+                Line(px, Map(path[i], min, scale), Map(path[i + 1], min, scale), RouteRadius, 255, 255, 255);
+        }
+        sprites.Add(new Sprite(RouteSprite, MapPixels, MapPixels, px));
     }
 
     static Vector2 Map(Vector3 p, Vector3 min, float scale) => new((p.X - min.X) * scale, (p.Z - min.Z) * scale);

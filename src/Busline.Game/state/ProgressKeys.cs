@@ -45,6 +45,9 @@ public static class ProgressKeys
     /// <summary>1 once the first level has shown the driving keys.</summary>
     public const string DrivingKeysShown = "DrivingKeysShown";
 
+    /// <summary>1: the minimap keeps north up (the bus an arrow on it); absent or 0: it turns with the bus.</summary>
+    public const string MinimapNorthUp = "MinimapNorthUp";
+
     public const string VehiclePrefix = "Vehicle";
     public const string LevelPrefix = "Level";
 

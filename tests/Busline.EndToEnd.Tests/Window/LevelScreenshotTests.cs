@@ -154,13 +154,16 @@ public class LevelScreenshotTests
             screenshot {fail}
             """, "fail")[0];
 
-        var card = image[460, 490];
+        // The card stands on the right, beside the hit view, which frames the bus and the person on the left.
+        var card = image[820, 490];
         Assert.True(card.B > card.R && card.B < 90, $"{path}: the card is dark blue, not {card}");
-        Assert.True(Amber(image, 470, 330, 810, 400) > 5000, $"{path}: the amber Try again button shows");
+        Assert.True(Amber(image, 830, 330, 1170, 400) > 5000, $"{path}: the amber Try again button shows");
+        var bus = Yellow(image, 0, 0, 770, 720);
+        Assert.True(bus > 4000, $"{path}: the bus shows bright beside the card ({bus} yellow pixels)");
         var reason = 0;
         for (var y = 275; y < 318; y++)
         {
-            for (var x = 460; x < 820; x++)
+            for (var x = 820; x < 1180; x++)
             {
                 var (r, g, b) = image[x, y];
                 if (r > 200 && g > 80 && g < 150 && b > 70 && b < 140)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busline.Ads;
 using Busline.Engine;
 using Busline.Game.Tests.Screens;
@@ -45,6 +46,41 @@ public class DrivingKeysHintTests
         world.Tick(TestWorld.Frame);
         UntilDriving(world);
         Assert.False(Shown(world));
+    }
+
+    [Fact]
+    public void The_card_covers_none_of_the_route_ahead_nor_the_stop()
+    {
+        var world = Level(0);
+        UntilDriving(world);
+        Assert.True(Shown(world));
+        var g = world.The<GamePlay>();
+        var camera = world.Rendering.ActiveCamera!;
+        var card = world.Find("DrivingKeys/Card")!.Get<UiRect>()!.WindowRect;
+        var screen = world.Input.ScreenSize;
+        var level = new GameContent().Levels[0];
+        var points = new List<Vector3>(level.Legs[0].Path) { g.StopPoint[0].Transform.Position + Vector3.UnitY * 2f };
+        var seen = 0;
+        foreach (var p in points)
+        {
+            var ndc = Project(camera, p);
+            if (ndc.Z is <= 0f or >= 1f || MathF.Abs(ndc.X) > 1f || MathF.Abs(ndc.Y) > 1f)
+                continue;
+            seen++;
+            var at = new Vector2((ndc.X + 1f) / 2f * screen.X, (1f - ndc.Y) / 2f * screen.Y);
+            Assert.False(at.X >= card.X && at.X <= card.X + card.Width && at.Y >= card.Y && at.Y <= card.Y + card.Height,
+                $"the route's {p} shows at {at}, under the keys card {card}");
+        }
+        Assert.True(seen >= 2, $"{seen} points of the route in view");
+    }
+
+    static Vector3 Project(Camera camera, Vector3 point)
+    {
+        var t = camera.Transform;
+        var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, 16f / 9f, camera.NearClip, camera.FarClip);
+        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
     }
 
     [Fact]

@@ -182,6 +182,15 @@ public class SeeingAheadTests
         Assert.True(g.panel[1].ActiveSelf);
         Assert.Equal(GamePlayPanels.HitText, FindText(g.panel[1], "Reason"));
         Assert.Equal("HitCam", world.Rendering.ActiveCamera!.Object.Name);
+        // The panel opens beside the two: its card covers neither the person nor the end of the bus that struck.
+        var card = g.panel[1].Find("Card")!.Get<UiRect>()!.WindowRect;
+        var screen = world.Input.ScreenSize;
+        foreach (var point in new[] { person.Transform.GetChild(0).Position + Vector3.UnitY * 0.3f, bumper + Vector3.UnitY })
+        {
+            var seen = Project(world.Rendering.ActiveCamera!, point);
+            var x = (seen.X + 1f) / 2f * screen.X;
+            Assert.True(x < card.X || x > card.X + card.Width, $"{point} shows at x {x}, under the fail card from x {card.X} to {card.X + card.Width}");
+        }
     }
 
     static string? FindText(SceneObject root, string name)

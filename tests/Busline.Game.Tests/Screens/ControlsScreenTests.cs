@@ -80,7 +80,7 @@ public sealed class ControlsScreenTests : IDisposable
         world.Input.SetGamepadButton(GamepadButton.RightShoulder, false);
         world.Tick(TestWorld.Frame);
         Assert.Equal("RB", Cell(world, "HornPad"));
-        Assert.Equal([GamepadButton.RightShoulder], world.Intents.Bindings.Horn.Buttons);
+        Assert.Equal([GamepadButton.RightShoulder], world.Intents.Bindings[InputActions.Horn].Buttons);
 
         world.Click("NextCameraPad");
         world.Press(Key.J);
@@ -94,7 +94,7 @@ public sealed class ControlsScreenTests : IDisposable
         world.Click("ControlsPanel/Card/Back");
         Assert.False(world.Find(ControlsScreen.PanelName)!.ActiveSelf);
         Assert.False(world.Intents.Captured);
-        Assert.Equal([Key.Down, Key.S], world.Intents.Bindings.Brake.Keys);
+        Assert.Equal([Key.Down, Key.S], world.Intents.Bindings[InputActions.Brake].Keys);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class ControlsScreenTests : IDisposable
         world.Click("ControlsPanel/Card/Reset");
 
         Assert.Equal("Up / W", Cell(world, "ThrottleKey"));
-        Assert.Equal([Key.Up, Key.W], InputBindings.Load(_dir, new Log()).Throttle.Keys);
+        Assert.Equal([Key.Up, Key.W], InputBindings.Load(_dir, new Log())[InputActions.Throttle].Keys);
     }
 
     [Fact]

@@ -63,8 +63,7 @@ public class ArrivalTests
                 (completeAt - 0.05, $"{arrived} message {(message ? "on" : "off")} complete off"));
         }
         world.Follow(entry, State, (completeAt + 0.05, $"{arrived} message off complete on"), (30.0, $"{arrived} message off complete on"));
-        LevelBonus.TryGet(level, out var bonus, out _);
-        Assert.Equal(bonus, world.Store.GetInt(ProgressKeys.TotalCash));
+        Assert.Equal(LevelScene.Shipped.Levels[level].Bonus, world.Store.GetInt(ProgressKeys.TotalCash));
         Assert.Equal(1, world.Store.GetInt(ProgressKeys.Level(level)));
     }
 

@@ -72,10 +72,12 @@ public static partial class LevelFixture
         g.StartPos = new SceneObject[LevelCount];
         g.Route = new IReadOnlyList<Vector3>?[LevelCount];
         g.Stops = new StopTable[LevelCount];
+        g.Bonuses = new int[LevelCount];
         for (var i = 0; i < LevelCount; i++)
         {
-            // The shipped levels' stops, played out on this scene's objects.
+            // The shipped levels' stops and bonuses, played out on this scene's objects.
             g.Stops[i] = Content.Levels[i].Stops;
+            g.Bonuses[i] = Content.Levels[i].Bonus;
             g.StartPos[i] = world.CreateObject("Start", g.levels[i]);
             g.StartPos[i].Transform.Position = StartOf(i);
             g.StartPos[i].Transform.Rotation = StartRotationOf(i);

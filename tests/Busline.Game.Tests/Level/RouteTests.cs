@@ -65,8 +65,7 @@ public class RouteTests
 
         Assert.Equal(legs, string.Join(" ", took));
         Assert.Equal("", OnMarkers(route));
-        LevelBonus.TryGet(level, out var bonus, out _);
-        Assert.Equal(bonus, world.Store.GetInt(ProgressKeys.TotalCash));
+        Assert.Equal(LevelScene.Shipped.Levels[level].Bonus, world.Store.GetInt(ProgressKeys.TotalCash));
         Assert.Equal(level == 9 ? 10 : 0, world.Store.GetInt(ProgressKeys.Free));
         Assert.False(g.panel[LevelPanels.Fail].ActiveSelf);
     }

@@ -19,6 +19,9 @@ internal sealed partial class LevelReader
 
     const int MaxPar = 900;
 
+    /// <summary>What a level may pay: something, and no more than a bus costs several times over.</summary>
+    const int MaxBonus = 1_000_000;
+
     readonly string _file;
     readonly RoadGrid _grid;
 
@@ -44,6 +47,7 @@ internal sealed partial class LevelReader
         var start = LanePoint(data.Start, "start");
         var name = Checked(() => RequireText(data.Name, "name"), "");
         var par = Checked(() => ReadPar(data.Par, number), 0);
+        var bonus = Checked(() => ReadBonus(data.Bonus, number), 0);
         var (legs, stops) = Checked(() => ReadLegs(Require(data.Legs, "legs"), number, start), ([], []));
         if (_faults.Count > 0 && legs.Length == 0 && number != LevelNumbers.FreeDrive)
             ContentException.ThrowIfAny(_faults);
@@ -78,6 +82,7 @@ internal sealed partial class LevelReader
             Number = number,
             Name = name,
             Par = par,
+            Bonus = bonus,
             File = _file,
             Start = start,
             Legs = legs,
@@ -231,6 +236,21 @@ internal sealed partial class LevelReader
         if (seconds < MinPar || seconds > MaxPar)
             Fail("par", $"{seconds} s is not a par time from {MinPar} to {MaxPar} s");
         return seconds;
+    }
+
+    /// <summary>What a career level pays when completed, in whole dollars; free drive pays nothing.</summary>
+    int ReadBonus(int? bonus, int number)
+    {
+        if (number == LevelNumbers.FreeDrive)
+        {
+            if (bonus != null)
+                Fail("bonus", $"level {number} is free drive and pays no bonus");
+            return 0;
+        }
+        var amount = Require(bonus, "bonus");
+        if (amount < 1 || amount > MaxBonus)
+            Fail("bonus", $"{amount} $ is not a bonus from 1 to {MaxBonus} $");
+        return amount;
     }
 
     string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)

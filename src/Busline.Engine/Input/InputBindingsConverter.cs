@@ -29,13 +29,13 @@ internal sealed class InputBindingsConverter : JsonConverter<InputBindings>
             switch (name)
             {
                 case nameof(InputBindings.ThrottleAxis):
-                    bindings.ThrottleAxis = JsonSerializer.Deserialize(ref reader, InputBindingsJson.Default.GamepadAxis);
+                    bindings.ThrottleAxis = Axis(ref reader);
                     break;
                 case nameof(InputBindings.BrakeAxis):
-                    bindings.BrakeAxis = JsonSerializer.Deserialize(ref reader, InputBindingsJson.Default.GamepadAxis);
+                    bindings.BrakeAxis = Axis(ref reader);
                     break;
                 case nameof(InputBindings.SteerAxis):
-                    bindings.SteerAxis = JsonSerializer.Deserialize(ref reader, InputBindingsJson.Default.GamepadAxis);
+                    bindings.SteerAxis = Axis(ref reader);
                     break;
                 case nameof(InputBindings.SteerDeadZone):
                     bindings.SteerDeadZone = JsonSerializer.Deserialize(ref reader, InputBindingsJson.Default.Single);
@@ -64,6 +64,8 @@ internal sealed class InputBindingsConverter : JsonConverter<InputBindings>
         writer.WriteNumber(nameof(InputBindings.SteerDeadZone), value.SteerDeadZone);
         writer.WriteEndObject();
     }
+
+    static GamepadAxis Axis(ref Utf8JsonReader reader) => JsonSerializer.Deserialize(ref reader, InputBindingsJson.Default.GamepadAxis);
 
     static string Kind(JsonTokenType token) => token switch
     {

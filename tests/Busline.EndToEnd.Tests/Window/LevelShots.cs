@@ -37,20 +37,8 @@ public static class LevelShots
     }
 
     /// <summary>The HUD's amber: the guidance arrow's distance and the coin.</summary>
-    public static int Amber(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (r > 200 && g > 140 && g < 210 && b < 80)
-                    count++;
-            }
-        }
-        return count;
-    }
+    public static int Amber(PngImage image, int x0, int y0, int x1, int y1) =>
+        Count(image, x0, y0, x1, y1, c => c.R > 200 && c.G > 140 && c.G < 210 && c.B < 80);
 
     public static int WheelMark(PngImage image) =>
         Count(image, 120, 425, 200, 470, c => c.R > 200 && c.G is > 150 and < 215 && c.B < 90);
@@ -72,18 +60,6 @@ public static class LevelShots
         return count;
     }
 
-    public static int Yellow(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (r > 120 && g > 95 && b < 80 && r > b + 60)
-                    count++;
-            }
-        }
-        return count;
-    }
+    public static int Yellow(PngImage image, int x0, int y0, int x1, int y1) =>
+        Count(image, x0, y0, x1, y1, c => c.R > 120 && c.G > 95 && c.B < 80 && c.R > c.B + 60);
 }

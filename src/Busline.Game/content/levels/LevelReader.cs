@@ -226,28 +226,29 @@ internal sealed partial class LevelReader
     /// <summary>A career level's par time in whole seconds; free drive has no time to beat.</summary>
     int ReadPar(int? par, int number)
     {
-        if (number == LevelNumbers.FreeDrive)
-        {
-            if (par != null)
-                Fail("par", $"level {number} is free drive and has no par time");
+        if (CareerOnly(par, number, "par", "has no par time") is not { } seconds)
             return 0;
-        }
-        var seconds = Require(par, "par");
         if (seconds < MinPar || seconds > MaxPar)
             Fail("par", $"{seconds} s is not a par time from {MinPar} to {MaxPar} s");
         return seconds;
     }
 
+    /// <summary>The value of <paramref name="field"/>, which a career level must have and free drive must not
+    /// (<paramref name="freeDrive"/> says why); null on free drive.</summary>
+    int? CareerOnly(int? value, int number, string field, string freeDrive)
+    {
+        if (number != LevelNumbers.FreeDrive)
+            return Require(value, field);
+        if (value != null)
+            Fail(field, $"level {number} is free drive and {freeDrive}");
+        return null;
+    }
+
     /// <summary>What a career level pays when completed, in whole dollars; free drive pays nothing.</summary>
     int ReadBonus(int? bonus, int number)
     {
-        if (number == LevelNumbers.FreeDrive)
-        {
-            if (bonus != null)
-                Fail("bonus", $"level {number} is free drive and pays no bonus");
+        if (CareerOnly(bonus, number, "bonus", "pays no bonus") is not { } amount)
             return 0;
-        }
-        var amount = Require(bonus, "bonus");
         if (amount < 1 || amount > MaxBonus)
             Fail("bonus", $"{amount} $ is not a bonus from 1 to {MaxBonus} $");
         return amount;

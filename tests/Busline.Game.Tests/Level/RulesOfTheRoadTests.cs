@@ -44,15 +44,7 @@ public class RulesOfTheRoadTests
 
         public void Run(float seconds) => World.Run(seconds);
 
-        static GamePlay Find(World world)
-        {
-            foreach (var o in world.Objects)
-            {
-                if (o.Get<GamePlay>() is { } g)
-                    return g;
-            }
-            throw new InvalidOperationException("no level controller");
-        }
+        static GamePlay Find(World world) => LevelScene.Game(world);
     }
 
     /// <summary>Level number 2 (one marker, nobody aboard, no cutscene), the player at the wheel.</summary>

@@ -29,15 +29,7 @@ public class GamePlaySceneTests
     internal static World Start(int level, int bus, Action<PreferenceStore>? store = null, GameContent? content = null) =>
         LevelScene.Start(level, bus, store, content: content ?? Content);
 
-    internal static GamePlay Game(World world)
-    {
-        foreach (var o in world.Objects)
-        {
-            if (o.Get<GamePlay>() is { } g)
-                return g;
-        }
-        throw new InvalidOperationException("no level controller");
-    }
+    internal static GamePlay Game(World world) => LevelScene.Game(world);
 
     [Theory]
     [MemberData(nameof(EveryLevelAndBus))]

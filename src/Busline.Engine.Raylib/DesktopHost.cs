@@ -101,6 +101,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether the keyboard, mouse and gamepad reach the world. Off while a script drives the input.</summary>
     public bool LiveInput { get; set; } = true;
 
+    /// <summary>Whether frames are drawn. A script turns it off to reach a moment worth seeing as fast as a headless
+    /// run would (no frame waits for the renderer or the cap); a screenshot still draws its frame.</summary>
+    public bool Drawing { get; set; } = true;
+
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool ShouldClose => Window.CloseRequested || (_world?.Platform.QuitRequested ?? false);
 
@@ -120,6 +124,13 @@ public sealed class DesktopHost : IDisposable
         ReadDevices();
         World.Tick(seconds);
         CollectAfterLoad();
+        if (!Drawing && _drawnOnce)
+        {
+            // The window's events are still taken, as EndDrawing would, so the windowing system sees a live window.
+            PollInputEvents();
+            Audio.Update(World, seconds);
+            return;
+        }
         BeginDrawing();
         if (_drawnOnce)
             DrawFrame();

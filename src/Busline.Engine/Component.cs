@@ -75,6 +75,9 @@ public abstract class Component
     // frame loop can leave out from then on (an override does not call them).
     protected internal virtual void OnUpdate() => NoUpdate = true;
 
+    /// <summary>The phase of the frame's update pass this component's <see cref="OnUpdate"/> runs in; read once, as it is added.</summary>
+    protected internal virtual UpdatePhase UpdatePhase => UpdatePhase.Main;
+
     protected internal virtual void AfterUpdate() => NoAfterUpdate = true;
 
     /// <summary>Its <see cref="OnUpdate"/> (or <see cref="AfterUpdate"/>) is the one that does nothing.</summary>

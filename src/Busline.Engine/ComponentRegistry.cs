@@ -9,9 +9,10 @@ public sealed class ComponentRegistry
     readonly World _world;
     readonly List<Component> _all = new();
     readonly List<Component> _toStart = new();
-    // The components the two per-frame calls go to, in the order they were added: each is in them until a call to
-    // one of its class shows that the class has nothing to do then (most have not: renderers, colliders, bodies).
-    readonly List<Component> _updating = new();
+    // The components the two per-frame calls go to, in the order they were added (the updates by phase): each is in
+    // them until a call to one of its class shows that the class has nothing to do then (most have not: renderers,
+    // colliders, bodies).
+    readonly List<Component>[] _updating = [new(), new()];
     readonly List<Component> _afterUpdating = new();
     readonly HashSet<Type> _noUpdate = new();
     readonly HashSet<Type> _noAfterUpdate = new();
@@ -55,7 +56,7 @@ public sealed class ComponentRegistry
         _all.Add(c);
         var type = c.GetType();
         if (!_noUpdate.Contains(type))
-            _updating.Add(c);
+            _updating[(int)c.UpdatePhase].Add(c);
         if (!_noAfterUpdate.Contains(type))
             _afterUpdating.Add(c);
         if (!Building && c.Object.ActiveInHierarchy)
@@ -148,21 +149,28 @@ public sealed class ComponentRegistry
         }
     }
 
-    internal void RunUpdates() => RunFramePhase(afterUpdate: false);
+    /// <summary>The <see cref="Component.OnUpdate"/> pass: phase by phase (<see cref="UpdatePhase"/>), each in the
+    /// order its components were added.</summary>
+    internal void RunUpdates()
+    {
+        var learned = _learnedUpdate;
+        _learnedUpdate = false;
+        for (var phase = 0; phase < _updating.Length; phase++)
+            RunFramePhase(_updating[phase], afterUpdate: false, learned);
+    }
 
-    internal void RunAfterUpdates() => RunFramePhase(afterUpdate: true);
+    internal void RunAfterUpdates()
+    {
+        var learned = _learnedAfterUpdate;
+        _learnedAfterUpdate = false;
+        RunFramePhase(_afterUpdating, afterUpdate: true, learned);
+    }
 
     // One loop for both per-frame calls, so neither pays for a delegate. It also drops, keeping the order, the
     // components removed and those whose call turned out to be the empty one.
-    void RunFramePhase(bool afterUpdate)
+    void RunFramePhase(List<Component> list, bool afterUpdate, bool learned)
     {
-        var list = afterUpdate ? _afterUpdating : _updating;
         var quiet = afterUpdate ? _noAfterUpdate : _noUpdate;
-        var learned = afterUpdate ? _learnedAfterUpdate : _learnedUpdate;
-        if (afterUpdate)
-            _learnedAfterUpdate = false;
-        else
-            _learnedUpdate = false;
         var count = list.Count;
         var kept = 0;
         for (var i = 0; i < count; i++)
@@ -210,7 +218,8 @@ public sealed class ComponentRegistry
             return;
         _all.RemoveAll(static c => c.Removed);
         _toStart.RemoveAll(static c => c.Removed);
-        _updating.RemoveAll(static c => c.Removed);
+        foreach (var phase in _updating)
+            phase.RemoveAll(static c => c.Removed);
         _afterUpdating.RemoveAll(static c => c.Removed);
         _hasRemoved = false;
     }

@@ -10,7 +10,8 @@ namespace Busline.Engine;
 /// <item>fixed physics steps of 0.02 s of game time (none while the time scale is 0), with trigger entries;</item>
 /// <item><see cref="Component.OnStart"/> of components that became live;</item>
 /// <item>UI pointer and focus events (button clicks);</item>
-/// <item><see cref="Component.OnUpdate"/>;</item>
+/// <item><see cref="Component.OnUpdate"/>, phase by phase (<see cref="UpdatePhase"/>: the player's controls, then the
+/// rest), each phase in the order its components were added;</item>
 /// <item>timed-sequence steps whose wait is over;</item>
 /// <item><see cref="Component.AfterUpdate"/> (cameras follow here);</item>
 /// <item>deferred destroys;</item>

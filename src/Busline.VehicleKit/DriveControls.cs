@@ -33,6 +33,9 @@ public sealed class DriveControls : Component
         ApplyStyle();
     }
 
+    /// <summary>Before the buses, so that the bus drives on this frame's keys, not the last frame's.</summary>
+    protected override UpdatePhase UpdatePhase => UpdatePhase.Controls;
+
     protected override void OnUpdate()
     {
         if (_onScreen.Style != KitSettings.MobileControlStyle)

@@ -19,6 +19,7 @@ public sealed class CheckContentTests
     [InlineData("level05.json", null, null, "level05.json: missing")]
     [InlineData("level06.json", "\"par\": 210,", "", "level06.json: par: missing")]
     [InlineData("level10.json", "\"legs\": []", "\"par\": 60, \"legs\": []", "level10.json: par: level 10 is free drive and has no par time")]
+    [InlineData("level10.json", "\"legs\": []", "\"bonus\": 500, \"legs\": []", "level10.json: bonus: level 10 is free drive and pays no bonus")]
     [InlineData("level04.json", "\"Man77\"]", "\"Man7\"]", "level04.json: legs[0].board.seat[2]: \"Man7\" is not a rider")]
     [InlineData("level05.json", "\"walkFor\": 4", "\"walkFor\": -4", "level05.json: legs[0].board.walkFor: -4 s is not a walk")]
     [InlineData("level10.json", "\"legs\": []", "\"legs\": [ {} ]", "level10.json: legs[0]: level 10 is free drive and has no route")]

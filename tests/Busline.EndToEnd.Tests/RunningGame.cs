@@ -21,6 +21,21 @@ public static class RunningGame
         Assert.Fail($"busline did not log '{text}' within {seconds} s");
     }
 
+    /// <summary>Waits until the log at <paramref name="log"/> holds <paramref name="text"/> after the first
+    /// <paramref name="earlier"/>; fails the test after <paramref name="seconds"/>.</summary>
+    public static void WaitForLogAfter(string log, string earlier, string text, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(log) && ReadShared(log) is var now && now.IndexOf(earlier, StringComparison.Ordinal) is >= 0 and var at
+                && now.IndexOf(text, at, StringComparison.Ordinal) >= 0)
+                return;
+            Thread.Sleep(20);
+        }
+        Assert.Fail($"busline did not log '{text}' after '{earlier}' within {seconds} s");
+    }
+
     /// <summary>The file as it is now, read beside the process that is still writing it.</summary>
     public static string ReadShared(string path)
     {

@@ -43,6 +43,8 @@ public sealed class ScriptParserTests
     [InlineData("window 800", "'window' wants WIDTHxHEIGHT")]
     [InlineData("window 800x600 1", "'window' takes 1 argument")]
     [InlineData("window 99999x99999", "'window' wants a size from 320x180 to 7680x4320, not 99999x99999")]
+    [InlineData("draw", "'draw' takes 1 argument (draw on|off), but this line gives 0")]
+    [InlineData("draw sometimes", "'draw' wants on or off, not 'sometimes'")]
     [InlineData("expect Garage._index > x", "'>' wants a number, not 'x'")]
     [InlineData("expect Garage._index <= NaN", "'<=' wants a number, not 'NaN'")]
     [InlineData("expect Garage._index >= 1 2", "'>=' wants one number after it (expect Type.member >= 5), but this line gives 2 words")]
@@ -89,6 +91,8 @@ public sealed class ScriptParserTests
             "expect GamePlay.Bonus.text \"12000 $\"",
             "expect GamePlay.panel[2].active true",
             "screenshot \"shots/a b.png\"",
+            "draw OFF",
+            "Draw on",
             ""));
 
         var kinds = new List<string>();
@@ -97,7 +101,7 @@ public sealed class ScriptParserTests
         Assert.Equal(
             ["2:WaitCommand", "3:FramesCommand", "4:ClickCommand", "5:PressCommand", "6:HoldCommand", "7:DriveCommand",
              "8:StoreCommand", "9:ExpectSceneCommand", "10:ExpectStoreCommand", "11:ExpectLogCommand",
-             "12:ExpectValueCommand", "13:ExpectValueCommand", "14:ScreenshotCommand"],
+             "12:ExpectValueCommand", "13:ExpectValueCommand", "14:ScreenshotCommand", "15:DrawCommand", "16:DrawCommand"],
             kinds);
     }
 

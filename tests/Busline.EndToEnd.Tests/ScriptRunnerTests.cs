@@ -173,6 +173,7 @@ public sealed class ScriptRunnerTests
     [InlineData(false, "screenshot a.png", "t.txt:1: 'screenshot' is not available in this build yet")]
     [InlineData(true, "drive", "t.txt:1: 'drive' is not available in this build yet")]
     [InlineData(true, "window 800x600", "t.txt:1: window needs a window; run without --headless")]
+    [InlineData(true, "draw off", "t.txt:1: draw needs a window; run without --headless")]
     public void Missing_extensions_fail_clearly(bool headless, string line, string message) =>
         Assert.Equal(message, Run(line + "\n", new ScriptServices(null, null, headless)).Failure);
 

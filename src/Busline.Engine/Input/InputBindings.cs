@@ -6,47 +6,28 @@ namespace Busline.Engine;
 /// Which keys and gamepad controls make which intent. A fresh instance holds the defaults; the player's changes are
 /// kept in <c>controls.json</c> in the data folder, written only once something was changed.
 /// </summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(InputBindingsConverter))]
 public sealed class InputBindings
 {
     public const string FileName = "controls.json";
 
-    public ActionBinding Throttle { get; set; } = new([Key.Up, Key.W], []);
+    readonly ActionBinding?[] _actions;
 
-    public ActionBinding Brake { get; set; } = new([Key.Down, Key.S], []);
+    /// <summary>The defaults of every action of <see cref="InputActions"/>.</summary>
+    public InputBindings()
+    {
+        _actions = new ActionBinding?[InputActions.All.Count];
+        foreach (var action in InputActions.All)
+            _actions[action.Index] = action.DefaultBinding();
+    }
 
-    public ActionBinding SteerLeft { get; set; } = new([Key.Left, Key.A], []);
-
-    public ActionBinding SteerRight { get; set; } = new([Key.Right, Key.D], []);
-
-    public ActionBinding HandBrake { get; set; } = new([Key.Space], []);
-
-    public ActionBinding Pause { get; set; } = new([Key.Escape], [GamepadButton.Start]);
-
-    public ActionBinding Back { get; set; } = new([Key.Escape, Key.Backspace], [GamepadButton.East]);
-
-    public ActionBinding Confirm { get; set; } = new([Key.Enter], [GamepadButton.South]);
-
-    public ActionBinding ResetToRoute { get; set; } = new([Key.R], []);
-
-    public ActionBinding NextCamera { get; set; } = new([Key.C], [GamepadButton.North]);
-
-    public ActionBinding Horn { get; set; } = new([Key.H], [GamepadButton.West, GamepadButton.LeftStick]);
-
-    /// <summary>Shows the help overlay with the bindings; F1 and the gamepad's Select (Back, View) are kept for it.</summary>
-    public ActionBinding Help { get; set; } = new([Key.F1], [GamepadButton.Select]);
-
-    public ActionBinding MenuUp { get; set; } = new([Key.Up], [GamepadButton.DpadUp]);
-
-    public ActionBinding MenuDown { get; set; } = new([Key.Down], [GamepadButton.DpadDown]);
-
-    public ActionBinding MenuLeft { get; set; } = new([Key.Left], [GamepadButton.DpadLeft]);
-
-    public ActionBinding MenuRight { get; set; } = new([Key.Right], [GamepadButton.DpadRight]);
-
-    /// <summary>Menu next; its keys pressed with Shift held mean <see cref="MenuPrevious"/> instead (Tab / Shift+Tab).</summary>
-    public ActionBinding MenuNext { get; set; } = new([Key.Tab], [GamepadButton.RightShoulder]);
-
-    public ActionBinding MenuPrevious { get; set; } = new([], [GamepadButton.LeftShoulder]);
+    /// <summary>The keys and buttons bound to <paramref name="action"/>. Null only in a set just read from a file,
+    /// before <see cref="Load"/> has refused it.</summary>
+    public ActionBinding this[InputAction action]
+    {
+        get => _actions[action.Index]!;
+        set => _actions[action.Index] = value;
+    }
 
     public GamepadAxis ThrottleAxis { get; set; } = GamepadAxis.RightTrigger;
 
@@ -56,6 +37,15 @@ public sealed class InputBindings
 
     /// <summary>Stick travel (0..0.9) that counts as centred, so a worn stick does not steer by itself.</summary>
     public float SteerDeadZone { get; set; } = 0.15f;
+
+    /// <summary>The gamepad axis of <paramref name="slot"/>, or null for <see cref="BoundAxis.None"/>.</summary>
+    public GamepadAxis? AxisOf(BoundAxis slot) => slot switch
+    {
+        BoundAxis.Throttle => ThrottleAxis,
+        BoundAxis.Brake => BrakeAxis,
+        BoundAxis.Steer => SteerAxis,
+        _ => null,
+    };
 
     /// <summary>A few hundred bytes in practice; a larger file is refused rather than read into memory.</summary>
     public const long MaxFileBytes = 64 * 1024;
@@ -111,12 +101,13 @@ public sealed class InputBindings
     /// <summary>What is wrong with a loaded set, or null when it can be used.</summary>
     string? Fault()
     {
-        foreach (var (name, binding) in Named())
+        foreach (var action in InputActions.All)
         {
+            var binding = _actions[action.Index];
             if (binding == null)
-                return $"\"{name}\" is null";
+                return $"\"{action.Name}\" is null";
             if (binding.Keys == null || binding.Buttons == null)
-                return $"\"{name}\" has a null list";
+                return $"\"{action.Name}\" has a null list";
         }
         if (!float.IsFinite(SteerDeadZone) || SteerDeadZone < 0f || SteerDeadZone > 0.9f)
             return $"\"SteerDeadZone\" is {SteerDeadZone}, not between 0 and 0.9";
@@ -130,16 +121,14 @@ public sealed class InputBindings
     void KeepOnlyKnownNumbers(string path, Log log)
     {
         var defaults = new InputBindings();
-        var named = Named();
-        var defaultNamed = defaults.Named();
-        for (var i = 0; i < named.Length; i++)
+        foreach (var action in InputActions.All)
         {
-            var (name, binding) = named[i];
-            if (UnknownEntry(binding!) is not { } fault)
+            var binding = this[action];
+            if (UnknownEntry(binding) is not { } fault)
                 continue;
-            binding!.Keys = new List<Key>(defaultNamed[i].Item2!.Keys);
-            binding.Buttons = new List<GamepadButton>(defaultNamed[i].Item2!.Buttons);
-            log.Warning("input", $"{Quoted.FilePath(path)}: {name}.{fault}; {name} keeps its default controls");
+            binding.Keys = [.. action.Keys];
+            binding.Buttons = [.. action.Buttons];
+            log.Warning("input", $"{Quoted.FilePath(path)}: {action.Name}.{fault}; {action.Name} keeps its default controls");
         }
         ThrottleAxis = KnownAxis(ThrottleAxis, defaults.ThrottleAxis, nameof(ThrottleAxis), path, log);
         BrakeAxis = KnownAxis(BrakeAxis, defaults.BrakeAxis, nameof(BrakeAxis), path, log);
@@ -168,15 +157,6 @@ public sealed class InputBindings
         log.Warning("input", $"{Quoted.FilePath(path)}: {name} is {(int)axis}, which is no gamepad axis; using its default, {fallback}");
         return fallback;
     }
-
-    (string, ActionBinding?)[] Named() =>
-    [
-        (nameof(Throttle), Throttle), (nameof(Brake), Brake), (nameof(SteerLeft), SteerLeft), (nameof(SteerRight), SteerRight),
-        (nameof(HandBrake), HandBrake), (nameof(Pause), Pause), (nameof(Back), Back), (nameof(Confirm), Confirm),
-        (nameof(ResetToRoute), ResetToRoute), (nameof(NextCamera), NextCamera), (nameof(Horn), Horn), (nameof(Help), Help),
-        (nameof(MenuUp), MenuUp), (nameof(MenuDown), MenuDown), (nameof(MenuLeft), MenuLeft), (nameof(MenuRight), MenuRight),
-        (nameof(MenuNext), MenuNext), (nameof(MenuPrevious), MenuPrevious),
-    ];
 
     static string OneLine(string text) => text.Replace('\n', ' ').Replace('\r', ' ').TrimEnd('.', ' ');
 }

@@ -10,6 +10,9 @@ namespace Busline.Engine;
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(InputBindings))]
+[JsonSerializable(typeof(ActionBinding))]
+[JsonSerializable(typeof(GamepadAxis))]
+[JsonSerializable(typeof(float))]
 internal sealed partial class InputBindingsJson : JsonSerializerContext
 {
 }

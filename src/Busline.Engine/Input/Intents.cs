@@ -100,22 +100,22 @@ public sealed class Intents
         }
         UpdateDrive(input, b);
 
-        Pause = b.Pause.WasPressed(input);
-        Back = b.Back.WasPressed(input);
-        Confirm = b.Confirm.WasPressed(input);
-        ResetToRoute = b.ResetToRoute.WasPressed(input);
-        NextCamera = b.NextCamera.WasPressed(input);
-        Horn = b.Horn.WasPressed(input);
-        Help = b.Help.WasPressed(input);
-        MenuUp = b.MenuUp.WasPressed(input);
-        MenuDown = b.MenuDown.WasPressed(input);
-        MenuLeft = b.MenuLeft.WasPressed(input);
-        MenuRight = b.MenuRight.WasPressed(input);
+        Pause = b[InputActions.Pause].WasPressed(input);
+        Back = b[InputActions.Back].WasPressed(input);
+        Confirm = b[InputActions.Confirm].WasPressed(input);
+        ResetToRoute = b[InputActions.ResetToRoute].WasPressed(input);
+        NextCamera = b[InputActions.NextCamera].WasPressed(input);
+        Horn = b[InputActions.Horn].WasPressed(input);
+        Help = b[InputActions.Help].WasPressed(input);
+        MenuUp = b[InputActions.MenuUp].WasPressed(input);
+        MenuDown = b[InputActions.MenuDown].WasPressed(input);
+        MenuLeft = b[InputActions.MenuLeft].WasPressed(input);
+        MenuRight = b[InputActions.MenuRight].WasPressed(input);
 
-        var shift = b.MenuNext.WasKeyPressedWithShift(input);
-        var nextKey = b.MenuNext.WasKeyPressed(input);
-        MenuNext = (nextKey && !shift) || b.MenuNext.WasButtonPressed(input);
-        MenuPrevious = (nextKey && shift) || b.MenuPrevious.WasPressed(input);
+        var shift = b[InputActions.MenuNext].WasKeyPressedWithShift(input);
+        var nextKey = b[InputActions.MenuNext].WasKeyPressed(input);
+        MenuNext = (nextKey && !shift) || b[InputActions.MenuNext].WasButtonPressed(input);
+        MenuPrevious = (nextKey && shift) || b[InputActions.MenuPrevious].WasPressed(input);
         ListMoves(input, b, nextKey && shift);
     }
 
@@ -124,13 +124,13 @@ public sealed class Intents
         MenuMoveCount = 0;
         if (!AnyMenuMove)
             return;
-        AddMove(MenuUp, MenuMove.Up, b.MenuUp.FirstPressOrder(input));
-        AddMove(MenuDown, MenuMove.Down, b.MenuDown.FirstPressOrder(input));
-        AddMove(MenuLeft, MenuMove.Left, b.MenuLeft.FirstPressOrder(input));
-        AddMove(MenuRight, MenuMove.Right, b.MenuRight.FirstPressOrder(input));
-        var tab = b.MenuNext.FirstPressOrder(input);
+        AddMove(MenuUp, MenuMove.Up, b[InputActions.MenuUp].FirstPressOrder(input));
+        AddMove(MenuDown, MenuMove.Down, b[InputActions.MenuDown].FirstPressOrder(input));
+        AddMove(MenuLeft, MenuMove.Left, b[InputActions.MenuLeft].FirstPressOrder(input));
+        AddMove(MenuRight, MenuMove.Right, b[InputActions.MenuRight].FirstPressOrder(input));
+        var tab = b[InputActions.MenuNext].FirstPressOrder(input);
         AddMove(MenuNext, MenuMove.Next, tab);
-        AddMove(MenuPrevious, MenuMove.Previous, shiftedTab ? tab : b.MenuPrevious.FirstPressOrder(input));
+        AddMove(MenuPrevious, MenuMove.Previous, shiftedTab ? tab : b[InputActions.MenuPrevious].FirstPressOrder(input));
     }
 
     /// <summary>Puts a move in its place by the order of its press (a handful a frame at most).</summary>
@@ -160,9 +160,9 @@ public sealed class Intents
 
     void UpdateDrive(InputState input, InputBindings b)
     {
-        var keyThrottle = b.Throttle.IsDown(input) ? 1f : 0f;
-        var keyBrake = b.Brake.IsDown(input) ? 1f : 0f;
-        var keySteer = (b.SteerRight.IsDown(input) ? 1f : 0f) - (b.SteerLeft.IsDown(input) ? 1f : 0f);
+        var keyThrottle = b[InputActions.Throttle].IsDown(input) ? 1f : 0f;
+        var keyBrake = b[InputActions.Brake].IsDown(input) ? 1f : 0f;
+        var keySteer = (b[InputActions.SteerRight].IsDown(input) ? 1f : 0f) - (b[InputActions.SteerLeft].IsDown(input) ? 1f : 0f);
         float padThrottle = 0f, padBrake = 0f, padSteer = 0f;
         if (input.GamepadConnected)
         {
@@ -173,7 +173,7 @@ public sealed class Intents
         _throttle = Math.Max(keyThrottle, padThrottle);
         _brake = Math.Max(keyBrake, padBrake);
         _steer = Strongest(keySteer, padSteer);
-        _handBrake = b.HandBrake.IsDown(input);
+        _handBrake = b[InputActions.HandBrake].IsDown(input);
     }
 
     /// <summary>Centre travel counts as nothing; the rest is stretched so that full travel is still ±1.</summary>

@@ -38,7 +38,9 @@ public sealed class BonusCountUp : Component
         if (Level?.Bonus is not { } paid || Count == null)
             return;
         Count.Enabled = false;
-        if (!LevelBonus.TryGet(CarriedSelection.Level, out var amount, out _) || amount <= 0)
+        var levelNo = CarriedSelection.Level;
+        var amount = levelNo >= 0 && levelNo < Level.Bonuses.Length ? Level.Bonuses[levelNo] : 0;
+        if (amount <= 0)
             return;
         _texts = new string[Steps + 1];
         for (var k = 0; k < Steps; k++)

@@ -86,7 +86,7 @@ public sealed class CompleteSummary : Component
     /// last one, nothing after free drive. Levels are counted from 1 on screen.</summary>
     public static string OpenedText(int levelNo) => levelNo switch
     {
-        >= 0 and < LevelNumbers.LastCareer => "Level " + (levelNo + 2).ToString(CultureInfo.InvariantCulture) + " is now open",
+        >= 0 and < LevelNumbers.LastCareer => "Level " + LevelNumbers.Shown(levelNo + 1) + " is now open",
         LevelNumbers.LastCareer => "Free drive is now open",
         _ => "",
     };

@@ -40,10 +40,12 @@ public sealed class DrivingKeysHint : Component
     /// <summary>Four short lines of the driving actions with the keys in use now, "Throttle  Up / W    Brake  Down / S"
     /// first: the card stands in a corner, beside the bus and clear of the road ahead.</summary>
     public static string Describe(InputBindings b) =>
-        $"{Pair(b, 0)}    {Pair(b, 1)}\n"
-        + $"Steer  {ControlActions.KeysText(b, 2)}, {ControlActions.KeysText(b, 3)}\n"
-        + $"{Pair(b, 4)}    {Pair(b, 5)}\n"
-        + $"{Pair(b, 8)}    {Pair(b, 16)}";
+        $"{Pair(b, InputActions.Throttle)}    {Pair(b, InputActions.Brake)}\n"
+        + $"Steer  {Keys(b, InputActions.SteerLeft)}, {Keys(b, InputActions.SteerRight)}\n"
+        + $"{Pair(b, InputActions.HandBrake)}    {Pair(b, InputActions.NextCamera)}\n"
+        + $"{Pair(b, InputActions.Pause)}    {Pair(b, InputActions.Help)}";
 
-    static string Pair(InputBindings b, int action) => $"{ControlActions.Labels[action]}  {ControlActions.KeysText(b, action)}";
+    static string Pair(InputBindings b, InputAction action) => $"{action.Label}  {Keys(b, action)}";
+
+    static string Keys(InputBindings b, InputAction action) => ControlActions.KeysText(b, ControlActions.IndexOf(action));
 }

@@ -65,11 +65,12 @@ public sealed partial class GamePlay
     public void Complete()
     {
         var levelNo = LevelNo;
-        var hasBonus = LevelBonus.TryGet(levelNo, out var amount, out var text);
-        if (hasBonus)
+        var amount = levelNo >= 0 && levelNo < Bonuses.Length ? Bonuses[levelNo] : 0;
+        if (amount > 0)
+        {
             Progress.AddCash(World.Store, amount);
-        if (hasBonus)
-            Bonus!.Text = text;
+            Bonus!.Text = LevelBonus.Text(amount);
+        }
         Result = Rate(levelNo);
         panel[LevelPanels.Complete].SetActive(true);
         AudioManager.instance?.Play(SoundNames.Cash);

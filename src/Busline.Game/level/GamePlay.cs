@@ -136,6 +136,9 @@ public sealed partial class GamePlay : Component
     /// <summary>Each career level's par time in seconds by level number (0: none), from its level file.</summary>
     public int[] Par { get; set; } = [];
 
+    /// <summary>What completing each level pays (its level file's bonus), by level number; 0 for none.</summary>
+    public int[] Bonuses { get; set; } = [];
+
     /// <summary>The rating of this run once the level completed (null before, and on a level without a par).</summary>
     public LevelResult? Result { get; private set; }
 

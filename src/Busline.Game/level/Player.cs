@@ -25,41 +25,37 @@ public sealed partial class Player : Component
 
     protected override void OnStart() => World.Time.Scale = 1f;
 
+    /// <summary>What entering a trigger of a tag does: how hard the bus is held, the cry, the level's marker of that
+    /// kind switched off, and the sequence it starts; in that order.</summary>
+    sealed record TriggerRule(string Tag, float Drag, bool Cry, Func<GamePlay, SceneObject[]>? MarkerOff, Func<Player, IEnumerator<Wait>> Sequence);
+
+    /// <summary>One row per trigger tag of the level; a tag matches at most one (the names are the route's own: the
+    /// tag "StopPoint" is played by <see cref="Stop1Delay"/>, "StopPoint1" by <see cref="Stop2Delay"/>, "Finish" by
+    /// <see cref="Camdelay1"/>).</summary>
+    static readonly TriggerRule[] TriggerRules =
+    [
+        new(LevelContract.FinishTag, MarkerDrag, Cry: false, g => g.EndPoint, p => p.Camdelay1()),
+        new(LevelContract.StopTag, MarkerDrag, Cry: false, g => g.StopPoint, p => p.CamDelay()),
+        new(LevelContract.StopPointTag, MarkerDrag, Cry: false, null, p => p.Stop1Delay()),
+        new(LevelContract.StopPoint1Tag, MarkerDrag, Cry: false, null, p => p.Stop2Delay()),
+        new(LevelContract.EndPoint1Tag, MarkerDrag, Cry: false, null, p => p.End1Delay()),
+        new(LevelContract.PublicTag, PedestrianDrag, Cry: true, null, p => p.FailDelay()),
+    ];
+
     protected override void OnTriggerEntered(Collider other)
     {
-        // Six separate tests, each reading the tag again; a tag matches at most one of them.
-        if (other.Object.Tag == LevelContract.FinishTag)
+        var tag = other.Object.Tag;
+        foreach (var rule in TriggerRules)
         {
-            Hold(MarkerDrag);
-            Game!.EndPoint[LevelNo].SetActive(false);
-            StartSequence(Camdelay1());
-        }
-        if (other.Object.Tag == LevelContract.StopTag)
-        {
-            Hold(MarkerDrag);
-            Game!.StopPoint[LevelNo].SetActive(false);
-            StartSequence(CamDelay());
-        }
-        if (other.Object.Tag == LevelContract.StopPointTag)
-        {
-            Hold(MarkerDrag);
-            StartSequence(Stop1Delay());
-        }
-        if (other.Object.Tag == LevelContract.StopPoint1Tag)
-        {
-            Hold(MarkerDrag);
-            StartSequence(Stop2Delay());
-        }
-        if (other.Object.Tag == LevelContract.EndPoint1Tag)
-        {
-            Hold(MarkerDrag);
-            StartSequence(End1Delay());
-        }
-        if (other.Object.Tag == LevelContract.PublicTag)
-        {
-            AudioManager.instance?.Play(LevelContract.PublicSound);
-            Hold(PedestrianDrag);
-            StartSequence(FailDelay());
+            if (tag != rule.Tag)
+                continue;
+            if (rule.Cry)
+                AudioManager.instance?.Play(LevelContract.PublicSound);
+            Hold(rule.Drag);
+            if (rule.MarkerOff is { } markers)
+                markers(Game!)[LevelNo].SetActive(false);
+            StartSequence(rule.Sequence(this));
+            return;
         }
     }
 

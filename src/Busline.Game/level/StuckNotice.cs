@@ -88,5 +88,5 @@ public sealed class StuckNotice : Component
         return binding.Buttons.Count > 0 ? ControlActions.ButtonsText(b, ResetAction) : null;
     }
 
-    static readonly int ResetAction = Array.IndexOf(ControlActions.Names, nameof(InputBindings.ResetToRoute));
+    static readonly int ResetAction = ControlActions.IndexOf(InputActions.ResetToRoute);
 }

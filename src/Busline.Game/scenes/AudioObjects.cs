@@ -20,11 +20,7 @@ public static class AudioObjects
     public const string EffectsGroup = "Effects";
 
     /// <summary>The entries of the sound manager; the engine's own sound is the drive model's, the music the keeper's.</summary>
-    public static readonly IReadOnlyList<string> EffectNames =
-        [
-            SoundNames.Public, SoundNames.DoorOpen, SoundNames.DoorClose, SoundNames.Horn, SoundNames.HornHold, SoundNames.Click,
-            SoundNames.Cash, SoundNames.Tick, SoundNames.Tock,
-        ];
+    public static readonly IReadOnlyList<string> EffectNames = SoundCatalogue.ByNameNames();
 
     /// <summary>Pixels across the speaker sprites: sharp on the button at full-HD scale.</summary>
     public const int IconPixels = 96;

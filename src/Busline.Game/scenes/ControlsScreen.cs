@@ -34,7 +34,7 @@ public static class ControlsScreen
         for (var action = 0; action < ControlActions.Count; action++)
         {
             var menus = ControlActions.GroupOf(action) == ControlActions.Menus;
-            var row = menus ? action - 9 : action;
+            var row = ControlActions.LineInGroup(action);
             var x = menus ? RightX : LeftX;
             Row(world, card, editor, cells, action, x, Top + row * Pitch);
         }

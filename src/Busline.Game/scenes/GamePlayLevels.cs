@@ -33,6 +33,7 @@ public static class GamePlayLevels
         g.Route = new IReadOnlyList<Vector3>?[count];
         g.Stops = new StopTable[count];
         g.Par = new int[count];
+        g.Bonuses = new int[count];
         var doors = new List<Transform>();
         for (var n = 0; n < count; n++)
             Level(world, g, set.Grid, set[n], doors, meshes);
@@ -47,6 +48,7 @@ public static class GamePlayLevels
         g.Route[n] = level.Path;
         g.Stops[n] = level.Stops;
         g.Par[n] = level.Par;
+        g.Bonuses[n] = level.Bonus;
         var stands = new Dictionary<string, SceneObject>
         {
             [GamePlayFields.StartStand] = g.StartPos[n] = Stand(world, root, grid, GamePlayFields.StartStand, level.Start, doors),

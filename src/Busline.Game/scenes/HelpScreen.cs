@@ -31,7 +31,7 @@ public static class HelpScreen
         {
             var menus = ControlActions.GroupOf(i) == ControlActions.Menus;
             var x = menus ? 525f : 35f;
-            var y = Top + 30f + (menus ? i - 9 : i) * Pitch;
+            var y = Top + 30f + ControlActions.LineInGroup(i) * Pitch;
             var name = ControlActions.Names[i];
             ScreenUi.Label(world, card, name, ControlActions.Labels[i], 19f, Vector2.Zero, new Vector2(x + 6f, y), new Vector2(150f, Pitch),
                 UiTextAlignment.MiddleLeft, bold: true);

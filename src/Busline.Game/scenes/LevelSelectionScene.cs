@@ -41,7 +41,7 @@ public static class LevelSelectionScene
         var bar = Scrollbar(world, canvas);
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
-        var names = LevelNames(content);
+        var (names, bonuses) = LevelCards(content);
         // The notice comes after the hint, so that it covers the hint while it stands.
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
         var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
@@ -49,7 +49,7 @@ public static class LevelSelectionScene
         var faces = new UiButton[Levels];
         for (var n = 0; n < Levels; n++)
         {
-            var card = Card(world, strip, list, toast, n, names[n]);
+            var card = Card(world, strip, list, toast, n, names[n], bonuses[n]);
             faces[n] = card.Find("Face")!.Get<UiButton>()!;
             if (n > 0)
                 list.LevelButton[n - 1] = card;
@@ -71,7 +71,7 @@ public static class LevelSelectionScene
         cover.Add<UiRect>().Stretch();
         cover.Add(new UiImage { Color = CoverColor, CornerRadius = 26f });
         cover.Add(new UiButton { Navigable = false, HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(pressed);
-        var number = (level + 1).ToString(CultureInfo.InvariantCulture);
+        var number = LevelNumbers.Shown(level);
         ScreenUi.Image(world, cover, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), LockedInk, 5f);
         ScreenUi.Label(world, cover, "Caption", "LEVEL " + number, 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: LockedInk, bold: true);
         ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(96f, 96f), GameUi.Muted);
@@ -81,29 +81,37 @@ public static class LevelSelectionScene
     }
 
     /// <summary>What opens the card of <paramref name="level"/> (counted from 0; the cards count from 1).</summary>
-    public static string UnlockHint(int level) => "Finish level " + level.ToString(CultureInfo.InvariantCulture) + " to unlock";
+    public static string UnlockHint(int level) => "Finish level " + LevelNumbers.Shown(level - 1) + " to unlock";
 
     /// <summary>The notice a covered card raises: "Level 4 is locked: finish level 3 first".</summary>
     public static string LockedNotice(int level) =>
-        "Level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " is locked: finish level " + level.ToString(CultureInfo.InvariantCulture) + " first";
+        "Level " + LevelNumbers.Shown(level) + " is locked: finish level " + LevelNumbers.Shown(level - 1) + " first";
 
     static void Locked(Toast toast, int level) => toast.Show(LockedNotice(level));
 
-    static string[] LevelNames(GameContent content)
+    /// <summary>Each card's route name and bonus, from the level files.</summary>
+    static (string[] Names, int[] Bonuses) LevelCards(GameContent content)
     {
         var names = new string[Levels];
+        var bonuses = new int[Levels];
         try
         {
             var levels = content.Levels;
-            for (var n = 0; n < Levels; n++)
-                names[n] = n < levels.Count ? levels[n].Name : "";
+            for (var n = 0; n < Levels && n < levels.Count; n++)
+            {
+                names[n] = levels[n].Name;
+                bonuses[n] = levels[n].Bonus;
+            }
         }
         catch (ContentException)
         {
-            // The cards still work without the routes' names; the level scene reports broken content itself.
+            // The cards still work without the routes' names and bonuses; the level scene reports broken content itself.
             Array.Fill(names, "");
+            Array.Clear(bonuses);
         }
-        return names;
+        for (var n = 0; n < Levels; n++)
+            names[n] ??= "";
+        return (names, bonuses);
     }
 
     static SceneObject Scrollbar(World world, SceneObject canvas)
@@ -133,9 +141,9 @@ public static class LevelSelectionScene
     }
 
     /// <summary>Child 0 the face (the button), child 1 the cover on every card but level 0's, then the tick.</summary>
-    static SceneObject Card(World world, SceneObject strip, LevelSelection list, Toast toast, int level, string name)
+    static SceneObject Card(World world, SceneObject strip, LevelSelection list, Toast toast, int level, string name, int bonus)
     {
-        var card = world.CreateObject("Level" + (level + 1).ToString(CultureInfo.InvariantCulture), strip);
+        var card = world.CreateObject("Level" + LevelNumbers.Shown(level), strip);
         var left = (WindowWidth - CardSize.X) / 2f + level * Pitch;
         card.Add<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(left, 0f), CardSize);
 
@@ -146,10 +154,10 @@ public static class LevelSelectionScene
         // Inside the rounded corners: a bar across the full width would stick out past their curve.
         ScreenUi.Image(world, face, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), GameUi.Primary, 5f);
         ScreenUi.Label(world, face, "Caption", "LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: GameUi.Muted, bold: true);
-        ScreenUi.Label(world, face, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), 110f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(260f, 130f), color: GameUi.Primary, bold: true);
+        ScreenUi.Label(world, face, "Number", LevelNumbers.Shown(level), 110f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(260f, 130f), color: GameUi.Primary, bold: true);
         ScreenUi.Label(world, face, "Name", name, 28f, new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(280f, 40f), bold: true);
-        if (LevelBonus.TryGet(level, out _, out var bonus))
-            ScreenUi.Label(world, face, "Bonus", "Bonus " + bonus, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(260f, 32f), color: GameUi.Muted);
+        if (bonus > 0)
+            ScreenUi.Label(world, face, "Bonus", "Bonus " + LevelBonus.Text(bonus), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(260f, 32f), color: GameUi.Muted);
 
         SceneObject? cover = null;
         if (level > 0)

@@ -3,62 +3,48 @@ using Busline.Engine;
 namespace Busline.Game;
 
 /// <summary>
-/// The actions a player can rebind, as the controls screen and the help list them: driving on one side, the menus
-/// on the other. Two actions of one side may not share a key or a button; the two sides may (the arrows drive and
-/// move through menus), since they are never in use at the same moment.
+/// The actions a player can rebind as the controls screen and the help list them, by their place in the list: the
+/// listed rows of <see cref="InputActions"/>, driving on one side and the menus on the other. Two actions of one side
+/// may not share a key or a button; the two sides may (the arrows drive and move through menus), since they are never
+/// in use at the same moment.
 /// </summary>
 public static class ControlActions
 {
-    public const int Driving = 0;
-    public const int Menus = 1;
+    public const int Driving = (int)ActionGroup.Driving;
+    public const int Menus = (int)ActionGroup.Menus;
 
-    public static readonly string[] Names =
-    [
-        "Throttle", "Brake", "SteerLeft", "SteerRight", "HandBrake", "NextCamera", "ResetToRoute", "Horn", "Pause",
-        "MenuUp", "MenuDown", "MenuLeft", "MenuRight", "MenuNext", "Confirm", "Back", "Help",
-    ];
+    static readonly InputAction[] Listed = ListedActions();
 
-    public static readonly string[] Labels =
-    [
-        "Throttle", "Brake", "Steer left", "Steer right", "Hand brake", "Camera", "Reset to road", "Horn", "Pause",
-        "Menu up", "Menu down", "Menu left", "Menu right", "Next item", "Choose", "Back", "Help",
-    ];
+    /// <summary>Each listed action's name, as in <c>controls.json</c> (and the name of its row's objects on the screens).</summary>
+    public static readonly string[] Names = Array.ConvertAll(Listed, a => a.Name);
+
+    public static readonly string[] Labels = Array.ConvertAll(Listed, a => a.Label);
 
     /// <summary>The side of action <paramref name="index"/>: <see cref="Driving"/> or <see cref="Menus"/>.</summary>
-    public static int GroupOf(int index) => index < 9 ? Driving : Menus;
+    public static int GroupOf(int index) => (int)Listed[index].Group;
 
-    public static int Count => Names.Length;
+    public static int Count => Listed.Length;
+
+    /// <summary>The line of action <paramref name="index"/> in its side's column: how many listed actions of its side come before it.</summary>
+    public static int LineInGroup(int index)
+    {
+        var line = 0;
+        for (var i = 0; i < index; i++)
+        {
+            if (Listed[i].Group == Listed[index].Group)
+                line++;
+        }
+        return line;
+    }
+
+    /// <summary>The place of <paramref name="action"/> in the list.</summary>
+    public static int IndexOf(InputAction action) => Array.IndexOf(Listed, action);
 
     /// <summary>The binding of action <paramref name="index"/> in <paramref name="b"/>.</summary>
-    public static ActionBinding Binding(InputBindings b, int index) => index switch
-    {
-        0 => b.Throttle,
-        1 => b.Brake,
-        2 => b.SteerLeft,
-        3 => b.SteerRight,
-        4 => b.HandBrake,
-        5 => b.NextCamera,
-        6 => b.ResetToRoute,
-        7 => b.Horn,
-        8 => b.Pause,
-        9 => b.MenuUp,
-        10 => b.MenuDown,
-        11 => b.MenuLeft,
-        12 => b.MenuRight,
-        13 => b.MenuNext,
-        14 => b.Confirm,
-        15 => b.Back,
-        _ => b.Help,
-    };
+    public static ActionBinding Binding(InputBindings b, int index) => b[Listed[index]];
 
     /// <summary>The gamepad axis that also makes action <paramref name="index"/>, or null.</summary>
-    public static GamepadAxis? AxisOf(InputBindings b, int index) => index switch
-    {
-        0 => b.ThrottleAxis,
-        1 => b.BrakeAxis,
-        2 or 3 => b.SteerAxis,
-        _ => null,
-    };
+    public static GamepadAxis? AxisOf(InputBindings b, int index) => b.AxisOf(Listed[index].Axis);
 
     /// <summary>What the keyboard column shows for action <paramref name="index"/>: "Up / W".</summary>
     public static string KeysText(InputBindings b, int index)
@@ -117,8 +103,8 @@ public static class ControlActions
     {
         GamepadAxis.LeftTrigger => "LT",
         GamepadAxis.RightTrigger => "RT",
-        GamepadAxis.LeftX => index == 2 ? "Left stick ←" : "Left stick →",
-        GamepadAxis.RightX => index == 2 ? "Right stick ←" : "Right stick →",
+        GamepadAxis.LeftX => Listed[index] == InputActions.SteerLeft ? "Left stick ←" : "Left stick →",
+        GamepadAxis.RightX => Listed[index] == InputActions.SteerLeft ? "Right stick ←" : "Right stick →",
         GamepadAxis.LeftY => "Left stick ↕",
         _ => "Right stick ↕",
     };
@@ -169,5 +155,16 @@ public static class ControlActions
         }
         binding.Buttons = [button];
         return moved;
+    }
+
+    static InputAction[] ListedActions()
+    {
+        var listed = new List<InputAction>();
+        foreach (var action in InputActions.All)
+        {
+            if (action.Listed)
+                listed.Add(action);
+        }
+        return [.. listed];
     }
 }

@@ -22,7 +22,7 @@ public sealed class ModeSelection : Component
     /// <summary>What shows <see cref="Panel"/> when the locked card is chosen, for as long as a locked career card's notice.</summary>
     public Toast? Notice;
 
-    public const string LockedText = "Free drive is locked: finish level 10 first";
+    public static readonly string LockedText = "Free drive is locked: finish level " + LevelNumbers.Shown(LevelNumbers.LastCareer) + " first";
 
     protected override void OnStart()
     {

@@ -68,8 +68,8 @@ public static class ControlsFile
     /// but never leaves either action without a key.</summary>
     static void KeepReserved(InputBindings bindings, string path, Log log)
     {
-        GiveBack(bindings, Key.Escape, Array.IndexOf(ControlActions.Names, nameof(InputBindings.Pause)), path, log);
-        GiveBack(bindings, Key.F1, Array.IndexOf(ControlActions.Names, nameof(InputBindings.Help)), path, log);
+        GiveBack(bindings, Key.Escape, ControlActions.IndexOf(InputActions.Pause), path, log);
+        GiveBack(bindings, Key.F1, ControlActions.IndexOf(InputActions.Help), path, log);
     }
 
     static void GiveBack(InputBindings bindings, Key key, int owner, string path, Log log)

@@ -44,7 +44,8 @@ public static class WindowedRunner
         // The screen's room is known now that the window is open: a stored size too large for it is asked again, fitted.
         PlayerSettings.ApplyWindowSize(host.World);
         var runner = script == null ? null : new ScriptRunner(script, new ScriptServices(host.ScriptDriver,
-            new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop), LiveInput: new LiveInputSwitch(desktop)));
+            new WindowScreenshots(desktop), Headless: false, Window: new WindowResizer(desktop), LiveInput: new LiveInputSwitch(desktop),
+            Drawing: new FrameDrawingSwitch(desktop)));
         // A script plays the player: the real mouse and keyboard would only get in its way.
         desktop.LiveInput = runner == null;
         return Loop(host, desktop, runner, stop);

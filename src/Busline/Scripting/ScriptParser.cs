@@ -81,6 +81,14 @@ internal static class ScriptParser
             case "live":
                 Arity(w, 0, "live");
                 return new LiveCommand(line);
+            case "draw":
+                Arity(w, 1, "draw on|off");
+                return w[1].ToLowerInvariant() switch
+                {
+                    "on" => new DrawCommand(line, true),
+                    "off" => new DrawCommand(line, false),
+                    _ => throw new FormatException($"'draw' wants on or off, not '{Quoted.Text(w[1])}'"),
+                };
             default:
                 throw new FormatException($"unknown command '{Quoted.Text(w[0])}'");
         }

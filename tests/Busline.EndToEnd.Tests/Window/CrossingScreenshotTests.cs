@@ -50,8 +50,10 @@ public class CrossingScreenshotTests
     public void Braking_for_the_person_on_the_crossing_shows_them_ahead_with_the_warning_up(int bus, double throttle)
     {
         var image = Shoot(bus, $$"""
+            draw off
             hold Up {{throttle.ToString(CultureInfo.InvariantCulture)}}
             hold Down 2.4
+            draw on
             wait 0.5
             expect BusDriveModel.SpeedKmh 0
             expect PedestrianLookout.Showing true
@@ -67,7 +69,9 @@ public class CrossingScreenshotTests
     public void Running_into_the_person_cuts_to_a_view_of_the_bus_and_them_without_the_hud()
     {
         var image = Shoot(0, """
+            draw off
             hold Up 7
+            draw on
             hold Up 1.5
             expect HitView.Framing true
             expect GamePlay.panel[1].active false

@@ -2,9 +2,9 @@ namespace Busline.EndToEnd.Tests;
 
 /// <summary>
 /// The real keyboard and mouse through the real window, each run on an X server of its own: xdotool types and clicks
-/// as a player would, faster than the frames, and moves the focus away and back while a key is held.
+/// as a player would, faster than the frames. Each test brings its own X server and game, so they run beside the
+/// others: a tap that comes while a busy machine's frame is still running waits for the next frame, and counts.
 /// </summary>
-[Collection(LiveInputCollection.Name)]
 public class LiveInputTests
 {
     const string Handed = "handed the game to the window's keyboard";
@@ -56,60 +56,5 @@ public class LiveInputTests
         Assert.Equal(20, afterHanding.Split('\n').Count(line => line.Contains(logged, StringComparison.Ordinal)));
     }
 
-    /// <summary>Up is held when the keyboard goes elsewhere and let go there; back in the game, once the level runs
-    /// again, the bus must not drive on by itself. The level pauses itself when its window loses the focus; a
-    /// keyboard grab leaves the window its focus, so the player pauses with Esc.</summary>
-    [WindowTheory]
-    [InlineData("another window takes the focus")]
-    [InlineData("another client grabs the keyboard")]
-    public void A_key_let_go_elsewhere_does_not_drive_the_bus_after_the_resume(string how)
-    {
-        using var display = PrivateDisplay.Start();
-        using var temp = new TempFolder();
-        var log = Path.Combine(temp.File("data"), "busline.log");
-        using var other = display.StartClient("xmessage", "-geometry", "240x80+1500+40", "another window");
-        var otherWindow = display.FindWindow("^xmessage");
-        using var game = BuslineProcess.Start(display.Environment, "--data-dir", temp.File("data"), "--window", "1280x720",
-            "--level", "1", "--bus", "0", "--ads", "no-fill", "--script", temp.Write("hold.txt", """
-                wait 1
-                live
-                wait 14
-                expect GamePlay.panel[0].active false
-                expect BusDriveModel.Throttle 0
-                """));
-        RunningGame.WaitForLog(log, Handed, 60);
-        var window = display.FindWindow("^Busline");
-        display.Focus(window);
-        display.XDoTool("keydown", "Up");
-        Thread.Sleep(800);
-        if (how.StartsWith("another window", StringComparison.Ordinal))
-        {
-            display.Focus(otherWindow);
-            Thread.Sleep(400);
-            display.XDoTool("keyup", "Up");
-            Thread.Sleep(300);
-            display.Focus(window);
-            Thread.Sleep(400);
-            Tap(display, "Escape");
-        }
-        else
-        {
-            using (new KeyboardGrab(display.Name))
-            {
-                Thread.Sleep(300);
-                display.XDoTool("keyup", "Up");
-                Thread.Sleep(300);
-            }
-            Thread.Sleep(300);
-            Tap(display, "Escape");
-            Thread.Sleep(600);
-            Tap(display, "Escape");
-        }
-        var result = game.WaitForExit(TimeSpan.FromSeconds(90));
-
-        other.Kill();
-        Assert.True(result.ExitCode == 0, $"{how}: {result}");
-    }
-
-    static void Tap(PrivateDisplay display, string key) => display.XDoTool("keydown", key, "keyup", key);
+    public static void Tap(PrivateDisplay display, string key) => display.XDoTool("keydown", key, "keyup", key);
 }

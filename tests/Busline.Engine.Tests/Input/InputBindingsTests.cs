@@ -26,7 +26,7 @@ public sealed class InputBindingsTests : IDisposable
 
         var bindings = InputBindings.Load(_dir, log);
 
-        Assert.Equal(new[] { Key.Up, Key.W }, bindings.Throttle.Keys);
+        Assert.Equal(new[] { Key.Up, Key.W }, bindings[InputActions.Throttle].Keys);
         var line = Assert.Single(log.Lines);
         Assert.Contains("WARN", line);
         Assert.Contains(InputBindings.FileName, line);
@@ -54,7 +54,7 @@ public sealed class InputBindingsTests : IDisposable
 
         var line = Assert.Single(log.Lines);
         Assert.Contains($"{InputBindings.FileName}: {fault}", line);
-        Assert.Equal(new[] { Key.J }, world.Intents.Bindings.Horn.Keys);
+        Assert.Equal(new[] { Key.J }, world.Intents.Bindings[InputActions.Horn].Keys);
         Assert.Equal(1f, world.Intents.Throttle);
         Assert.Equal((GamepadAxis.RightTrigger, GamepadAxis.LeftX), (world.Intents.Bindings.ThrottleAxis, world.Intents.Bindings.SteerAxis));
     }
@@ -67,15 +67,15 @@ public sealed class InputBindingsTests : IDisposable
         Assert.Empty(log.Lines);
         Assert.False(File.Exists(Path.Combine(_dir, InputBindings.FileName)));
 
-        bindings.Horn.Keys = [Key.J];
+        bindings[InputActions.Horn].Keys = [Key.J];
         bindings.SteerAxis = GamepadAxis.RightX;
         Assert.True(bindings.Save(_dir, log));
         Assert.Contains("\"RightX\"", File.ReadAllText(Path.Combine(_dir, InputBindings.FileName)));
 
         var again = InputBindings.Load(_dir, log);
-        Assert.Equal(new[] { Key.J }, again.Horn.Keys);
+        Assert.Equal(new[] { Key.J }, again[InputActions.Horn].Keys);
         Assert.Equal(GamepadAxis.RightX, again.SteerAxis);
-        Assert.Equal(new[] { GamepadButton.Start }, again.Pause.Buttons);
+        Assert.Equal(new[] { GamepadButton.Start }, again[InputActions.Pause].Buttons);
         Assert.Empty(log.Lines);
     }
 
@@ -83,7 +83,7 @@ public sealed class InputBindingsTests : IDisposable
     public void Changed_bindings_drive_the_intents()
     {
         var world = new World();
-        world.Intents.Bindings.Horn.Keys = [Key.J];
+        world.Intents.Bindings[InputActions.Horn].Keys = [Key.J];
         world.Input.SetKey(Key.J, true);
         world.Tick(1f / 60f);
         Assert.True(world.Intents.Horn);

@@ -56,6 +56,19 @@ public static class AudioWorld
         }
     }
 
+    /// <summary>Runs frames as <see cref="RunAudio"/> does until <paramref name="done"/> holds, as long as a busy
+    /// machine's workers take (up to 30 s of real time, then the test fails saying what it waited for).</summary>
+    public static void RunAudioUntil(this World world, Func<bool> done, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), $"waited 30 s: {what}");
+            Thread.Sleep(1);
+            world.RunAudio(TestWorld.Frame);
+        }
+    }
+
     /// <summary>Presses and releases the pointer on the button named <paramref name="name"/>.</summary>
     public static void Click(this World world, string name)
     {

@@ -90,11 +90,7 @@ public class MusicKeeperTests
         Assert.False(source.IsPlaying);
 
         gate.Set();
-        for (var i = 0; i < 600 && source.Clip == null; i++)
-        {
-            Thread.Sleep(1);
-            world.RunAudio(TestWorld.Frame);
-        }
+        world.RunAudioUntil(() => source.Clip != null, "the music's clip is made once its worker may go on");
         world.RunAudio(0.5f);
 
         Assert.Equal("Music", source.Clip?.Name);
@@ -143,11 +139,7 @@ public class MusicKeeperTests
         Assert.False(made.ContainsKey("Music"));
 
         GameWarmUp.SoundDeviceKnown(world, playable: true);
-        for (var i = 0; i < 2000 && source.Clip == null; i++)
-        {
-            Thread.Sleep(1);
-            world.RunAudio(TestWorld.Frame);
-        }
+        world.RunAudioUntil(() => source.Clip != null, "the music's clip is made once a device will play it");
         world.RunAudio(0.5f);
 
         Assert.Equal("Music", source.Clip?.Name);

@@ -16,6 +16,8 @@ public class BrokenLevelTests
         { "a missing field", j => j.Remove("start"), "start: missing" },
         { "a career level without its par time", j => j.Remove("par"), "par: missing" },
         { "a par time no bus can make", j => j["par"] = 5, "par: 5 s is not a par time from 30 to 900 s" },
+        { "a career level without its bonus", j => j.Remove("bonus"), "bonus: missing" },
+        { "a bonus of nothing", j => j["bonus"] = 0, "bonus: 0 $ is not a bonus from 1 to 1000000 $" },
         { "an unknown junction", j => Via(j, 1)[2] = "G7", "legs[1].via[2]: unknown junction \"G7\"" },
         { "a wrong type", j => Via(j, 1)[2] = 5, "legs[1].via[2]: wrong type: expected a string" },
         { "a wrong type for an object", j => j["pedestrians"] = "many", "pedestrians: wrong type: expected an object" },

@@ -48,7 +48,7 @@ public class ArrivalTests
         var t = arrival.Twins.Length;
         string State() =>
             $"{HeldBus.Describe(world)} at {(world.StandsAt(g.EndPosition[level]) ? "end" : "stop")} seated {HeldBus.On(arrival.Seated)}"
-            + $" twins {HeldBus.On(arrival.Twins)} walking {HeldBus.Walking(arrival.Twins)} message {g.panel[3].OnOff()} complete {g.panel[2].OnOff()}";
+            + $" twins {HeldBus.On(arrival.Twins)} walking {HeldBus.Walking(arrival.Twins)} message {g.panel[LevelPanels.Message].OnOff()} complete {g.panel[LevelPanels.Complete].OnOff()}";
         var arrived = $"drag 10 held cutscene door {door} at {at} seated {(arrival.SeatedStay ? s : 0)} twins {t} walking {t}";
 
         var entry = world.Enter(g.EndPoint[level]);
@@ -63,8 +63,7 @@ public class ArrivalTests
                 (completeAt - 0.05, $"{arrived} message {(message ? "on" : "off")} complete off"));
         }
         world.Follow(entry, State, (completeAt + 0.05, $"{arrived} message off complete on"), (30.0, $"{arrived} message off complete on"));
-        LevelBonus.TryGet(level, out var bonus, out _);
-        Assert.Equal(bonus, world.Store.GetInt(ProgressKeys.TotalCash));
+        Assert.Equal(LevelScene.Shipped.Levels[level].Bonus, world.Store.GetInt(ProgressKeys.TotalCash));
         Assert.Equal(1, world.Store.GetInt(ProgressKeys.Level(level)));
     }
 
@@ -112,7 +111,7 @@ public class ArrivalTests
         while (!g.Anicam[0].ActiveSelf)
             world.Tick(TestWorld.Frame);
         Assert.Equal(13.0, world.Time.UnscaledNow - entryReal, 0.05);
-        while (!g.panel[2].ActiveSelf)
+        while (!g.panel[LevelPanels.Complete].ActiveSelf)
             world.Tick(TestWorld.Frame);
         Assert.Equal(20.0, world.Time.UnscaledNow - entryReal, 0.05);
     }
@@ -133,7 +132,7 @@ public class ArrivalTests
         world.RunTo(entry + 7.0);
 
         Assert.Equal(8f - 4f, Vector3.Distance(driver.Position, target), 0.2f);
-        Assert.False(g.panel[2].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Complete].ActiveSelf);
     }
 
     [Fact]
@@ -150,6 +149,6 @@ public class ArrivalTests
 
         Assert.Equal(0, world.Store.GetInt(ProgressKeys.TotalCash));
         Assert.False(world.Store.HasKey(ProgressKeys.Level(4)));
-        Assert.False(world.Game().panel[2].ActiveSelf);
+        Assert.False(world.Game().panel[LevelPanels.Complete].ActiveSelf);
     }
 }

@@ -69,7 +69,7 @@ public class BoardingTests
         g.Door[0].SetBool(LevelContract.DoorParameter, true);
         var seated = HeldBus.On([.. g.Man111Bus, .. g.Man77Bus, .. g.Man22Bus, .. g.Girl77Bus, .. g.Man55Bus]);
         string State() =>
-            $"{HeldBus.Describe(world)} at {(world.StandsAt(g.MidPos2L10!) ? "stand" : "stop")} message {g.panel[3].OnOff()}"
+            $"{HeldBus.Describe(world)} at {(world.StandsAt(g.MidPos2L10!) ? "stand" : "stop")} message {g.panel[LevelPanels.Message].OnOff()}"
             + $" marker {g.StopPoint2L10.OnOff()} next {g.StopPoint[9].OnOff()}";
 
         var entry = world.Enter(g.StopPoint2L10);

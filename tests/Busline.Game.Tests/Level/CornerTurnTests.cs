@@ -14,7 +14,7 @@ namespace Busline.Game.Tests.Level;
 [Collection("carried selection")]
 public class CornerTurnTests
 {
-    static readonly GameContent Content = new();
+    static GameContent Content => LevelScene.Shipped;
     static RoadGrid Grid => Content.Levels.Grid;
 
     /// <summary>The level's bystander on the inside corner of the left turn, and the same place on the right turn's inside corner.</summary>
@@ -96,14 +96,7 @@ public class CornerTurnTests
 
     static World Start(int bus)
     {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        world.Store.SetInt(TrafficDensity.Key, TrafficDensity.Off);
-        LevelSelection.LevelNo = 1;
-        Garage._index = bus;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var world = LevelScene.Start(1, bus, s => s.SetInt(TrafficDensity.Key, TrafficDensity.Off));
         world.Tick(TestWorld.Frame);
         return world;
     }

@@ -63,7 +63,7 @@ public class LevelExitTests
         Assert.NotSame(old, g);
         Assert.Equal(3, LevelSelection.LevelNo);
         Assert.Equal(LevelFixture.StartOf(3), g.Buses[1].Transform.Position);
-        Assert.False(g.panel[1].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Fail].ActiveSelf);
         Assert.Equal(1f, world.Time.Scale);
         Assert.Equal(1f, world.Audio.MasterVolume);
     }

@@ -11,6 +11,13 @@ namespace Busline.Game.Tests.Level;
 /// opening cutscenes' pedestrians, cameras, controls, style images and texts, all hidden as the real scene starts
 /// them. "MainMenu" is a stub and comes first in the build, so a reload by build index is told apart from index 0.
 /// The routes' markers, stand points, waiting pedestrians and passengers are built in <c>LevelFixture.Route.cs</c>.
+/// <para>
+/// Tests of the level start the real scene with <see cref="LevelScene"/>; this copy stays only where the real scene
+/// cannot serve: the timetables of the controller's sequences (the opening cutscenes, boarding, arrival) are held to
+/// 0.05 s from stand points at known places along straight paths, which the city's streets, traffic and the real
+/// route lengths would blur; the triggers are entered by placing the bus on a marker, not by driving there; and
+/// the exits need the stub menu to tell a reload apart from the intro's build index.
+/// </para>
 /// </summary>
 public static partial class LevelFixture
 {
@@ -65,10 +72,12 @@ public static partial class LevelFixture
         g.StartPos = new SceneObject[LevelCount];
         g.Route = new IReadOnlyList<Vector3>?[LevelCount];
         g.Stops = new StopTable[LevelCount];
+        g.Bonuses = new int[LevelCount];
         for (var i = 0; i < LevelCount; i++)
         {
-            // The shipped levels' stops, played out on this scene's objects.
+            // The shipped levels' stops and bonuses, played out on this scene's objects.
             g.Stops[i] = Content.Levels[i].Stops;
+            g.Bonuses[i] = Content.Levels[i].Bonus;
             g.StartPos[i] = world.CreateObject("Start", g.levels[i]);
             g.StartPos[i].Transform.Position = StartOf(i);
             g.StartPos[i].Transform.Rotation = StartRotationOf(i);

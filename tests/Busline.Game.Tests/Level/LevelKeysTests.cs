@@ -36,12 +36,12 @@ public class LevelKeysTests
     {
         using var world = At(moment);
         var g = world.Game();
-        var pausePanel = g.panel[0].ActiveSelf;
+        var pausePanel = g.panel[LevelPanels.Pause].ActiveSelf;
         var adverts = world.PendingAdverts();
         world.SetFocus(false);
         world.Tick(TestWorld.Frame);
 
-        Assert.Equal(pausePanel || pauses, g.panel[0].ActiveSelf);
+        Assert.Equal(pausePanel || pauses, g.panel[LevelPanels.Pause].ActiveSelf);
         // The player did not ask to stop: the advert belongs to the pause they ask for.
         Assert.Equal(adverts, world.PendingAdverts());
         if (pauses)
@@ -53,10 +53,10 @@ public class LevelKeysTests
         if (!pauses)
             return;
         world.Press(Key.Escape);
-        Assert.False(g.panel[0].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Pause].ActiveSelf);
         world.Input.SetKey(Key.Escape, true);
         world.Tick(TestWorld.Frame);
-        Assert.True(g.panel[0].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Pause].ActiveSelf);
         Assert.Equal(adverts + 1, world.PendingAdverts());
     }
 
@@ -67,15 +67,15 @@ public class LevelKeysTests
         var g = world.Game();
         world.Input.SetKey(Key.Escape, true);
         world.Tick(TestWorld.Frame);
-        Assert.True(g.panel[0].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Pause].ActiveSelf);
         Assert.Equal(0f, world.Time.Scale);
         world.Run(1f);
-        Assert.True(g.panel[0].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Pause].ActiveSelf);
         world.Input.SetKey(Key.Escape, false);
         world.Tick(TestWorld.Frame);
 
         world.Press(Key.Escape);
-        Assert.False(g.panel[0].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Pause].ActiveSelf);
         Assert.Equal(1f, world.Time.Scale);
         Assert.Equal(1f, world.Audio.MasterVolume);
     }
@@ -90,7 +90,7 @@ public class LevelKeysTests
         var g = world.Game();
         world.Press(Key.Escape);
 
-        Assert.Equal(pauses, g.panel[0].ActiveSelf);
+        Assert.Equal(pauses, g.panel[LevelPanels.Pause].ActiveSelf);
         Assert.Equal(pauses ? 0f : 1f, world.Time.Scale);
     }
 
@@ -104,8 +104,8 @@ public class LevelKeysTests
         g.Setting();
         world.Press(Key.Escape);
 
-        Assert.False(g.panel[4].ActiveSelf);
-        Assert.Equal(overPause, g.panel[0].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Settings].ActiveSelf);
+        Assert.Equal(overPause, g.panel[LevelPanels.Pause].ActiveSelf);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class LevelOutcomeTests
         Assert.Equal(1, world.Store.GetInt(ProgressKeys.Level(level)));
         Assert.Equal(level == 9 ? 10 : 3, world.Store.GetInt(ProgressKeys.Free));
         Assert.Equal("1000", g.Coins!.Text);
-        Assert.True(g.panel[2].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Complete].ActiveSelf);
         Assert.Equal(0f, world.Audio.MasterVolume);
         Assert.Equal(1f, world.Time.Scale);
         Assert.Equal(1, world.PendingAdverts());
@@ -61,7 +61,7 @@ public class LevelOutcomeTests
         var stored = world.Store.GetInt(ProgressKeys.Level(3));
         g.Fail();
 
-        Assert.True(g.panel[1].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Fail].ActiveSelf);
         Assert.Equal(0f, world.Audio.MasterVolume);
         Assert.Equal(1f, world.Time.Scale);
         Assert.Equal(1, world.PendingAdverts());

@@ -86,9 +86,9 @@ public class PlayerTriggerTests
 
         Assert.Equal(soundManager ? 1 : 0, world.Audio.Played.Count);
         world.RunTo(hit + 1.95);
-        Assert.False(g.panel[1].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Fail].ActiveSelf);
         world.RunTo(hit + 2.05);
-        Assert.True(g.panel[1].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Fail].ActiveSelf);
         world.Run(20f);
         Assert.Equal(5f, world.Body().Drag);
         Assert.False(g.CtrlBtn!.ActiveSelf);
@@ -109,12 +109,12 @@ public class PlayerTriggerTests
         Assert.Equal(["public", "public"], world.Audio.Played);
 
         world.RunTo(first + 2.05);
-        Assert.True(g.panel[1].ActiveSelf);
-        g.panel[1].SetActive(false);
+        Assert.True(g.panel[LevelPanels.Fail].ActiveSelf);
+        g.panel[LevelPanels.Fail].SetActive(false);
         world.RunTo(second + 1.95);
-        Assert.False(g.panel[1].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Fail].ActiveSelf);
         world.RunTo(second + 2.05);
-        Assert.True(g.panel[1].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Fail].ActiveSelf);
     }
 
     [Fact]
@@ -128,10 +128,10 @@ public class PlayerTriggerTests
 
         g.Pause();
         world.Run(10f);
-        Assert.False(g.panel[1].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Fail].ActiveSelf);
         g.Resume();
 
-        while (!g.panel[1].ActiveSelf)
+        while (!g.panel[LevelPanels.Fail].ActiveSelf)
             world.Tick(TestWorld.Frame);
         Assert.Equal(12.0, world.Time.UnscaledNow - hitReal, 0.05);
     }
@@ -147,7 +147,7 @@ public class PlayerTriggerTests
 
         world.RunTo(stop + 9.05);
 
-        Assert.True(g.panel[1].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Fail].ActiveSelf);
         Assert.True(g.CtrlBtn!.ActiveSelf);
         Assert.Equal(0f, world.Body().Drag);
     }

@@ -58,16 +58,15 @@ public class RouteTests
                 Assert.Equal(seatedAtDestination, SeatedPassengers(g));
             var entry = world.Enter(route[i]);
             var last = i == route.Length - 1;
-            for (var f = 0; f < 60 * 30 && !(last ? g.panel[2].ActiveSelf : g.CtrlBtn!.ActiveSelf); f++)
+            for (var f = 0; f < 60 * 30 && !(last ? g.panel[LevelPanels.Complete].ActiveSelf : g.CtrlBtn!.ActiveSelf); f++)
                 world.Tick(TestWorld.Frame);
             took.Add($"{Math.Round(world.Time.Now - entry, 1):0.#}");
         }
 
         Assert.Equal(legs, string.Join(" ", took));
         Assert.Equal("", OnMarkers(route));
-        LevelBonus.TryGet(level, out var bonus, out _);
-        Assert.Equal(bonus, world.Store.GetInt(ProgressKeys.TotalCash));
+        Assert.Equal(LevelScene.Shipped.Levels[level].Bonus, world.Store.GetInt(ProgressKeys.TotalCash));
         Assert.Equal(level == 9 ? 10 : 0, world.Store.GetInt(ProgressKeys.Free));
-        Assert.False(g.panel[1].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Fail].ActiveSelf);
     }
 }

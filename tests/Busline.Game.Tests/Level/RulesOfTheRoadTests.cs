@@ -12,7 +12,7 @@ namespace Busline.Game.Tests.Level;
 [Collection("carried selection")]
 public class RulesOfTheRoadTests
 {
-    static readonly GameContent Content = new();
+    static GameContent Content => LevelScene.Shipped;
 
     const float Frame = TestWorld.Frame;
 
@@ -44,27 +44,13 @@ public class RulesOfTheRoadTests
 
         public void Run(float seconds) => World.Run(seconds);
 
-        static GamePlay Find(World world)
-        {
-            foreach (var o in world.Objects)
-            {
-                if (o.Get<GamePlay>() is { } g)
-                    return g;
-            }
-            throw new InvalidOperationException("no level controller");
-        }
+        static GamePlay Find(World world) => LevelScene.Game(world);
     }
 
     /// <summary>Level number 2 (one marker, nobody aboard, no cutscene), the player at the wheel.</summary>
     static Level Start(int level = 2)
     {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        LevelSelection.LevelNo = level;
-        Garage._index = 0;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var world = LevelScene.Start(level);
         world.Tick(Frame);
         var l = new Level(world);
         Assert.True(l.Game.PlayerDrives());

@@ -13,7 +13,8 @@ public class CompleteMomentTests
         var world = GamePlaySceneTests.Start(3, 0);
         world.Run(1.5f);
         var g = GamePlaySceneTests.Game(world);
-        LevelBonus.TryGet(3, out var amount, out var paid);
+        var amount = g.Bonuses[3];
+        var paid = LevelBonus.Text(amount);
         g.Complete();
         for (var i = 0; i < 10 && world.Ads().Current == null; i++)
             world.Tick(TestWorld.Frame);

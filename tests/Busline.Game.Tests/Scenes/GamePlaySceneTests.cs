@@ -26,28 +26,10 @@ public class GamePlaySceneTests
     }
 
     /// <summary>The level scene as the game starts it, with the shipped content or <paramref name="content"/>.</summary>
-    internal static World Start(int level, int bus, Action<PreferenceStore>? store = null, GameContent? content = null)
-    {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog, content ?? Content);
-        store?.Invoke(world.Store);
-        LevelSelection.LevelNo = level;
-        Garage._index = bus;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
-        return world;
-    }
+    internal static World Start(int level, int bus, Action<PreferenceStore>? store = null, GameContent? content = null) =>
+        LevelScene.Start(level, bus, store, content: content ?? Content);
 
-    internal static GamePlay Game(World world)
-    {
-        foreach (var o in world.Objects)
-        {
-            if (o.Get<GamePlay>() is { } g)
-                return g;
-        }
-        throw new InvalidOperationException("no level controller");
-    }
+    internal static GamePlay Game(World world) => LevelScene.Game(world);
 
     [Theory]
     [MemberData(nameof(EveryLevelAndBus))]
@@ -238,7 +220,7 @@ public class GamePlaySceneTests
         Assert.Equal("Resume", world.Ui.Focused?.Object.Name);
         Tap(world, () => world.Input.SetGamepadButton(GamepadButton.South, true), () => world.Input.SetGamepadButton(GamepadButton.South, false));
 
-        Assert.False(g.panel[0].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Pause].ActiveSelf);
         Assert.Equal(1f, world.Time.Scale);
     }
 

@@ -10,20 +10,13 @@ namespace Busline.Game.Tests.Scenes;
 [Collection("carried selection")]
 public class LevelPauseTests
 {
-    static readonly GameContent Content = new();
-
     const float Frame = TestWorld.Frame;
 
     public enum Way { EscKey, PauseButton, FocusLoss }
 
     static World Start(int level)
     {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world, new AdServiceSettings { Outcome = AdOutcome.NoFill });
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        LevelSelection.LevelNo = level;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var world = LevelScene.Start(level, ads: AdOutcome.NoFill);
         world.Tick(Frame);
         return world;
     }
@@ -52,16 +45,16 @@ public class LevelPauseTests
                 break;
         }
         Assert.Equal(3.0, world.Time.Now - started, 1e-3);
-        Assert.True(g.panel[0].ActiveSelf, "the pause panel is up");
+        Assert.True(g.panel[LevelPanels.Pause].ActiveSelf, "the pause panel is up");
 
         world.Run(90f);
-        Assert.True(g.panel[0].ActiveSelf, "one press paused and did not resume");
+        Assert.True(g.panel[LevelPanels.Pause].ActiveSelf, "one press paused and did not resume");
         Assert.False(door.GetBool(LevelContract.DoorParameter));
         Assert.True(g.Anicam[0].ActiveSelf);
         Assert.Equal(3.0, world.Time.Now - started, 1e-3);
 
         world.Press(Key.Escape);
-        Assert.False(g.panel[0].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Pause].ActiveSelf);
         var resumed = world.Time.Now;
         RunUntil(world, () => door.GetBool(LevelContract.DoorParameter));
         Assert.Equal(2.5, world.Time.Now - resumed, Frame * 1.01);
@@ -80,7 +73,7 @@ public class LevelPauseTests
         world.Tick(Frame);
         Assert.False(world.Ui.TryFindButton("Pause", out _, out _), "no pause over the fail panel");
         world.Press(Key.Escape);
-        Assert.False(g.panel[0].ActiveSelf);
+        Assert.False(g.panel[LevelPanels.Pause].ActiveSelf);
     }
 
     [Fact]
@@ -97,7 +90,7 @@ public class LevelPauseTests
         world.Run(2f);
         world.Press(Key.Escape);
         world.Run(1f);
-        Assert.False(Level(world).panel[0].ActiveSelf);
+        Assert.False(Level(world).panel[LevelPanels.Pause].ActiveSelf);
         Assert.Equal(0f, bus.Throttle);
 
         world.Input.SetKey(Key.Up, false);

@@ -10,24 +10,11 @@ namespace Busline.Game.Tests.Scenes;
 [Collection("carried selection")]
 public class LevelSoundTests
 {
-    static readonly GameContent Content = new();
-
     static (World World, GamePlay Game) Start(int level, int bus)
     {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        LevelSelection.LevelNo = level;
-        Garage._index = bus;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var world = LevelScene.Start(level, bus);
         world.Run(0.5f);
-        foreach (var o in world.Objects)
-        {
-            if (o.Get<GamePlay>() is { } g)
-                return (world, g);
-        }
-        throw new InvalidOperationException("no level controller");
+        return (world, LevelScene.Game(world));
     }
 
     static int Count(World world, string clip)
@@ -152,7 +139,7 @@ public class LevelSoundTests
         g.Complete();
         Assert.Equal(1, Count(world, "Cash (silent)") + Count(world, "Cash"));
 
-        var restart = g.panel[0].GetInChildren<UiButton>()!;
+        var restart = g.panel[LevelPanels.Pause].GetInChildren<UiButton>()!;
         Assert.True(restart.HandlerCount >= 2);
     }
 }

@@ -12,30 +12,14 @@ namespace Busline.Game.Tests.Scenes;
 [Collection("carried selection")]
 public class SeeingAheadTests
 {
-    static readonly GameContent Content = new();
-
     static World Start(int level, int bus)
     {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world);
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        LevelSelection.LevelNo = level;
-        Garage._index = bus;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var world = LevelScene.Start(level, bus);
         world.Tick(TestWorld.Frame);
         return world;
     }
 
-    static GamePlay Game(World world)
-    {
-        foreach (var o in world.Objects)
-        {
-            if (o.Get<GamePlay>() is { } g)
-                return g;
-        }
-        throw new InvalidOperationException("no level controller");
-    }
+    static GamePlay Game(World world) => LevelScene.Game(world);
 
     /// <summary>The level's people who fail it, those in the level that is on.</summary>
     static List<SceneObject> Public(World world)
@@ -163,7 +147,7 @@ public class SeeingAheadTests
         Assert.Same(person.Transform, view.Person);
 
         world.Run(1.9f);
-        Assert.False(g.panel[1].ActiveSelf, "the fail panel waits its two seconds");
+        Assert.False(g.panel[LevelPanels.Fail].ActiveSelf, "the fail panel waits its two seconds");
         var camera = world.Rendering.ActiveCamera!;
         Assert.Equal("HitCam", camera.Object.Name);
         var look = person.Transform.GetChild(0).Position;
@@ -179,8 +163,8 @@ public class SeeingAheadTests
         }
 
         world.Run(0.2f);
-        Assert.True(g.panel[1].ActiveSelf);
-        Assert.Equal(GamePlayPanels.HitText, FindText(g.panel[1], "Reason"));
+        Assert.True(g.panel[LevelPanels.Fail].ActiveSelf);
+        Assert.Equal(GamePlayPanels.HitText, FindText(g.panel[LevelPanels.Fail], "Reason"));
         Assert.Equal("HitCam", world.Rendering.ActiveCamera!.Object.Name);
         // The panel opens beside the two: its card covers neither the person nor the end of the bus that struck.
         var card = g.panel[1].Find("Card")!.Get<UiRect>()!.WindowRect;

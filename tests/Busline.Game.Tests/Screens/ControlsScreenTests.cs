@@ -80,7 +80,7 @@ public sealed class ControlsScreenTests : IDisposable
         world.Input.SetGamepadButton(GamepadButton.RightShoulder, false);
         world.Tick(TestWorld.Frame);
         Assert.Equal("RB", Cell(world, "HornPad"));
-        Assert.Equal([GamepadButton.RightShoulder], world.Intents.Bindings.Horn.Buttons);
+        Assert.Equal([GamepadButton.RightShoulder], world.Intents.Bindings[InputActions.Horn].Buttons);
 
         world.Click("NextCameraPad");
         world.Press(Key.J);
@@ -94,7 +94,7 @@ public sealed class ControlsScreenTests : IDisposable
         world.Click("ControlsPanel/Card/Back");
         Assert.False(world.Find(ControlsScreen.PanelName)!.ActiveSelf);
         Assert.False(world.Intents.Captured);
-        Assert.Equal([Key.Down, Key.S], world.Intents.Bindings.Brake.Keys);
+        Assert.Equal([Key.Down, Key.S], world.Intents.Bindings[InputActions.Brake].Keys);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class ControlsScreenTests : IDisposable
         world.Click("ControlsPanel/Card/Reset");
 
         Assert.Equal("Up / W", Cell(world, "ThrottleKey"));
-        Assert.Equal([Key.Up, Key.W], InputBindings.Load(_dir, new Log()).Throttle.Keys);
+        Assert.Equal([Key.Up, Key.W], InputBindings.Load(_dir, new Log())[InputActions.Throttle].Keys);
     }
 
     [Fact]
@@ -126,5 +126,51 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.False(world.Find(HelpScreen.PanelName)!.ActiveSelf);
         Assert.True(world.Find(SettingsScreen.PanelName)!.ActiveSelf);
         Assert.False(world.HasErrors());
+    }
+
+    static string Text(World world, string path) => world.Find(path)!.Get<UiText>()!.Text;
+
+    /// <summary>The table of input actions is the only list of them: every row shows on the controls screen and in the
+    /// help under its label with its keys, and is written to <c>controls.json</c> under its name and read back.</summary>
+    [Fact]
+    public void Every_row_of_the_action_table_reaches_the_controls_screen_the_help_and_the_file()
+    {
+        var world = OpenControls();
+        var bindings = world.Intents.Bindings;
+        foreach (var action in InputActions.All)
+        {
+            if (!action.Listed)
+                continue;
+            var keys = ControlActions.KeysText(bindings, ControlActions.IndexOf(action));
+            Assert.Equal(action.Label, Text(world, $"{ControlsScreen.PanelName}/Card/{action.Name}"));
+            Assert.Equal(keys, Text(world, $"{ControlsScreen.PanelName}/Card/{action.Name}Key/Text"));
+        }
+        world.Press(Key.Escape);
+        world.Press(Key.F1);
+        foreach (var action in InputActions.All)
+        {
+            if (!action.Listed)
+                continue;
+            Assert.Equal(action.Label, Text(world, $"{HelpScreen.PanelName}/Card/{action.Name}"));
+            Assert.Equal(ControlActions.KeysText(bindings, ControlActions.IndexOf(action)), Text(world, $"{HelpScreen.PanelName}/Card/{action.Name}Key"));
+        }
+        Assert.False(world.HasErrors());
+        world.Dispose();
+
+        // Each action given a key of its own (a letter of its own) is saved under its name and comes back.
+        var changed = new InputBindings();
+        foreach (var action in InputActions.All)
+            changed[action].Keys = [Key.A + action.Index];
+        Assert.True(changed.Save(_dir, new Log()));
+        var file = File.ReadAllText(Path.Combine(_dir, InputBindings.FileName));
+        var log = new Log();
+        var again = InputBindings.Load(_dir, log);
+        foreach (var action in InputActions.All)
+        {
+            Assert.Contains($"\"{action.Name}\":", file);
+            Assert.Equal([Key.A + action.Index], again[action].Keys);
+            Assert.Equal(action.Buttons, again[action].Buttons);
+        }
+        Assert.Empty(log.Lines);
     }
 }

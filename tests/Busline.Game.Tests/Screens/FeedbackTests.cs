@@ -136,7 +136,7 @@ public class FeedbackTests
         g.EndPoint[level].SetActive(true);
         world.Enter(g.EndPoint[level]);
         world.Run(11f);
-        Assert.True(g.panel[2].ActiveSelf);
+        Assert.True(g.panel[LevelPanels.Complete].ActiveSelf);
         Assert.Equal(carried, g.PassengersCarried);
     }
 }

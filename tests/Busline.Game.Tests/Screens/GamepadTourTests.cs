@@ -50,7 +50,7 @@ public class GamepadTourTests
         Assert.True(Up(world, ControlsScreen.PanelName));
         Choose(world, "HornPad");
         Pad(world, GamepadButton.LeftShoulder);
-        Assert.Equal([GamepadButton.LeftShoulder], world.Intents.Bindings.Horn.Buttons);
+        Assert.Equal([GamepadButton.LeftShoulder], world.Intents.Bindings[InputActions.Horn].Buttons);
         Pad(world, GamepadButton.East);
         Assert.False(Up(world, ControlsScreen.PanelName));
         Pad(world, GamepadButton.Select);

@@ -30,9 +30,9 @@ public sealed class ControlsFileTests : IDisposable
 
         var line = Assert.Single(lines);
         Assert.Contains("controls.json: no action has a key or a button; using the default controls", line);
-        Assert.Equal([Key.Escape], bindings.Pause.Keys);
-        Assert.Equal([Key.F1], bindings.Help.Keys);
-        Assert.Equal([Key.Up, Key.W], bindings.Throttle.Keys);
+        Assert.Equal([Key.Escape], bindings[InputActions.Pause].Keys);
+        Assert.Equal([Key.F1], bindings[InputActions.Help].Keys);
+        Assert.Equal([Key.Up, Key.W], bindings[InputActions.Throttle].Keys);
     }
 
     [Fact]
@@ -47,13 +47,13 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Contains("Space is on both Hand brake and Horn; Hand brake keeps it", lines[0]);
         Assert.Contains("Y is on both Camera and Horn; Camera keeps it", lines[1]);
         Assert.Contains("Enter is on both Next item and Choose; Next item keeps it", lines[2]);
-        Assert.Equal([Key.Space], bindings.HandBrake.Keys);
-        Assert.Equal([Key.H], bindings.Horn.Keys);
-        Assert.Empty(bindings.Horn.Buttons);
+        Assert.Equal([Key.Space], bindings[InputActions.HandBrake].Keys);
+        Assert.Equal([Key.H], bindings[InputActions.Horn].Keys);
+        Assert.Empty(bindings[InputActions.Horn].Buttons);
         // Next item comes before Choose in the list; the two sides may share (Up drives and moves through menus).
-        Assert.Equal([Key.Enter], bindings.MenuNext.Keys);
-        Assert.Empty(bindings.Confirm.Keys);
-        Assert.Equal([Key.Up], bindings.MenuUp.Keys);
+        Assert.Equal([Key.Enter], bindings[InputActions.MenuNext].Keys);
+        Assert.Empty(bindings[InputActions.Confirm].Keys);
+        Assert.Equal([Key.Up], bindings[InputActions.MenuUp].Keys);
     }
 
     [Theory]
@@ -66,10 +66,10 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Equal(2, lines.Count);
         Assert.Contains(given, lines[0]);
         Assert.Contains(taken, lines[1]);
-        Assert.Contains(Key.Escape, bindings.Pause.Keys);
-        Assert.Contains(Key.F1, bindings.Help.Keys);
-        Assert.DoesNotContain(Key.Escape, bindings.Horn.Keys);
-        Assert.DoesNotContain(Key.F1, bindings.Confirm.Keys);
+        Assert.Contains(Key.Escape, bindings[InputActions.Pause].Keys);
+        Assert.Contains(Key.F1, bindings[InputActions.Help].Keys);
+        Assert.DoesNotContain(Key.Escape, bindings[InputActions.Horn].Keys);
+        Assert.DoesNotContain(Key.F1, bindings[InputActions.Confirm].Keys);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class ControlsFileTests : IDisposable
         var (bindings, lines) = Load(File.ReadAllText(Path.Combine(_dir, InputBindings.FileName)));
 
         Assert.Empty(lines);
-        Assert.Equal([Key.Escape], bindings.Throttle.Keys);
-        Assert.Equal([Key.Up, Key.W], bindings.Pause.Keys);
+        Assert.Equal([Key.Escape], bindings[InputActions.Throttle].Keys);
+        Assert.Equal([Key.Up, Key.W], bindings[InputActions.Pause].Keys);
     }
 }

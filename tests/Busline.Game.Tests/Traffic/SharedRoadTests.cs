@@ -12,19 +12,10 @@ namespace Busline.Game.Tests.Traffic;
 [Collection("carried selection")]
 public class SharedRoadTests
 {
-    static readonly GameContent Content = new();
-
     [Fact]
     public void Ten_minutes_of_rough_free_driving_no_car_overlaps_the_bus_and_none_stands_still_for_more_than_30_s()
     {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world, AdServiceSettings.Default with { Outcome = AdOutcome.NoFill });
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        world.Store.SetInt(TrafficDensity.Key, TrafficDensity.Normal);
-        LevelSelection.LevelNo = LevelNumbers.FreeDrive;
-        Garage._index = 0;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
+        var world = LevelScene.Start(LevelNumbers.FreeDrive, store: s => s.SetInt(TrafficDensity.Key, TrafficDensity.Normal), ads: AdOutcome.NoFill);
         TrafficSystem? traffic = null;
         GamePlay? game = null;
         foreach (var o in world.Objects)

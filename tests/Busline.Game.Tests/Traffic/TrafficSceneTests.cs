@@ -9,21 +9,9 @@ namespace Busline.Game.Tests.Traffic;
 [Collection("carried selection")]
 public class TrafficSceneTests
 {
-    static readonly GameContent Content = new();
 
-    static World Level(int level, int? density = null, AdOutcome ads = AdOutcome.Normal)
-    {
-        var world = TestWorld.Make();
-        KitSettings.Reset();
-        AdService.Attach(world, AdServiceSettings.Default with { Outcome = ads });
-        GameScenes.Register(world.Scenes.Catalog, Content);
-        if (density is { } d)
-            world.Store.SetInt(TrafficDensity.Key, d);
-        LevelSelection.LevelNo = level;
-        Garage._index = 0;
-        world.Scenes.LoadNow(SceneNames.GamePlay);
-        return world;
-    }
+    static World Level(int level, int? density = null, AdOutcome ads = AdOutcome.Normal) =>
+        LevelScene.Start(level, store: density is { } d ? s => s.SetInt(TrafficDensity.Key, d) : null, ads: ads);
 
     static TrafficSystem Traffic(World world)
     {

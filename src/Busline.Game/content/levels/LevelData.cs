@@ -16,6 +16,9 @@ public sealed class LevelData
     /// traffic (what the rating weighs the time against); 0 on the free-drive level, which has none.</summary>
     public int Par { get; init; }
 
+    /// <summary>What completing the level pays, in dollars (its file's <c>bonus</c>); 0 on free drive, which pays nothing.</summary>
+    public int Bonus { get; init; }
+
     /// <summary>The file it came from, as messages name it.</summary>
     public required string File { get; init; }
 

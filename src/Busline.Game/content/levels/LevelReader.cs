@@ -19,6 +19,9 @@ internal sealed partial class LevelReader
 
     const int MaxPar = 900;
 
+    /// <summary>What a level may pay: something, and no more than a bus costs several times over.</summary>
+    const int MaxBonus = 1_000_000;
+
     readonly string _file;
     readonly RoadGrid _grid;
 
@@ -44,6 +47,7 @@ internal sealed partial class LevelReader
         var start = LanePoint(data.Start, "start");
         var name = Checked(() => RequireText(data.Name, "name"), "");
         var par = Checked(() => ReadPar(data.Par, number), 0);
+        var bonus = Checked(() => ReadBonus(data.Bonus, number), 0);
         var (legs, stops) = Checked(() => ReadLegs(Require(data.Legs, "legs"), number, start), ([], []));
         if (_faults.Count > 0 && legs.Length == 0 && number != LevelNumbers.FreeDrive)
             ContentException.ThrowIfAny(_faults);
@@ -78,6 +82,7 @@ internal sealed partial class LevelReader
             Number = number,
             Name = name,
             Par = par,
+            Bonus = bonus,
             File = _file,
             Start = start,
             Legs = legs,
@@ -221,16 +226,32 @@ internal sealed partial class LevelReader
     /// <summary>A career level's par time in whole seconds; free drive has no time to beat.</summary>
     int ReadPar(int? par, int number)
     {
-        if (number == LevelNumbers.FreeDrive)
-        {
-            if (par != null)
-                Fail("par", $"level {number} is free drive and has no par time");
+        if (CareerOnly(par, number, "par", "has no par time") is not { } seconds)
             return 0;
-        }
-        var seconds = Require(par, "par");
         if (seconds < MinPar || seconds > MaxPar)
             Fail("par", $"{seconds} s is not a par time from {MinPar} to {MaxPar} s");
         return seconds;
+    }
+
+    /// <summary>The value of <paramref name="field"/>, which a career level must have and free drive must not
+    /// (<paramref name="freeDrive"/> says why); null on free drive.</summary>
+    int? CareerOnly(int? value, int number, string field, string freeDrive)
+    {
+        if (number != LevelNumbers.FreeDrive)
+            return Require(value, field);
+        if (value != null)
+            Fail(field, $"level {number} is free drive and {freeDrive}");
+        return null;
+    }
+
+    /// <summary>What a career level pays when completed, in whole dollars; free drive pays nothing.</summary>
+    int ReadBonus(int? bonus, int number)
+    {
+        if (CareerOnly(bonus, number, "bonus", "pays no bonus") is not { } amount)
+            return 0;
+        if (amount < 1 || amount > MaxBonus)
+            Fail("bonus", $"{amount} $ is not a bonus from 1 to {MaxBonus} $");
+        return amount;
     }
 
     string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)

@@ -15,7 +15,7 @@ public static class CashSound
     /// <summary>How many samples the clip has, known without making it.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var mix = new float[SampleCount];
         AddDrawer(mix);
@@ -26,7 +26,7 @@ public static class CashSound
             AddBell(mix.AsSpan(start), Synth.NoteHz(Arpeggio[k]), k == Arpeggio.Length - 1 ? 1f : 0.8f);
         }
         Mixdown.FadeOut(mix, 0.25f);
-        return Mixdown.Master("Cash", mix, Synth.EffectsPeakDb, knee: 0.7f);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb, knee: 0.7f);
     }
 
     static void AddBell(Span<float> mix, float hz, float gain)

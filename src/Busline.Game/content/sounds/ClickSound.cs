@@ -10,7 +10,7 @@ public static class ClickSound
     /// <summary>How many samples the clip has, known without making it.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var mix = new float[SampleCount];
         var noise = new SynthNoise(61);
@@ -27,6 +27,6 @@ public static class ClickSound
             mix[i] = attack * (0.9f * tick + 0.7f * tone + 0.35f * low);
         }
         Mixdown.FadeOut(mix, 0.01f);
-        return Mixdown.Master("Click", mix, Synth.EffectsPeakDb);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb);
     }
 }

@@ -14,17 +14,17 @@ public static class DoorSound
     /// <summary>How many samples each clip has, opening or closing, known without making it.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Open()
+    public static AudioClip Open(string name)
     {
         var mix = new float[SampleCount];
         AddHiss(mix, 31, 5200f, 3400f, 1.1f, opening: true);
         AddSlide(mix, 37, 0.08f, 0.6f);
         AddClunk(mix.AsSpan(Synth.Samples(0.6f)), 41, 95f, 0.55f);
         Mixdown.FadeOut(mix, 0.04f);
-        return Mixdown.Master("DoorOpen", mix, Synth.EffectsPeakDb, knee: 0.6f);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb, knee: 0.6f);
     }
 
-    public static AudioClip Close()
+    public static AudioClip Close(string name)
     {
         var mix = new float[SampleCount];
         AddHiss(mix, 43, 3600f, 2800f, 1.8f, opening: false);
@@ -33,7 +33,7 @@ public static class DoorSound
         // The leaves bounce once against the seal.
         AddClunk(mix.AsSpan(Synth.Samples(0.575f)), 59, 110f, 0.3f);
         Mixdown.FadeOut(mix, 0.04f);
-        return Mixdown.Master("DoorClose", mix, Synth.EffectsPeakDb, knee: 0.6f);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb, knee: 0.6f);
     }
 
     static void AddHiss(Span<float> mix, uint seed, float fromHz, float toHz, float gain, bool opening)

@@ -20,7 +20,7 @@ public static class EngineSound
     /// <summary>How many samples the loop has: one second.</summary>
     public const int SampleCount = Synth.SampleRate;
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var length = SampleCount;
         var firings = new float[length];
@@ -54,7 +54,7 @@ public static class EngineSound
             var lope = 1f + 0.12f * cycle.Sine(FiringRate / Cylinders);
             mix[i] = lope * (firings[i] * 2.2f + body[i] * 1.6f + 0.5f * tone + rumble[i] * 3f * (0.5f + stroke) + 0.25f * clatter[i]);
         }
-        return Mixdown.Master("Engine", mix, Synth.EffectsPeakDb, knee: 0.7f);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb, knee: 0.7f);
     }
 
     /// <summary>Excitation at every firing: a short burst of noise with a cylinder-by-cylinder strength.</summary>

@@ -19,7 +19,7 @@ public static class HornSound
     public const int HoldSampleCount = Synth.SampleRate;
 
     /// <summary>A short blast: the note blooms up to pitch and stops with a quick release.</summary>
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var mix = new float[SampleCount];
         AddReeds(mix, bloom: true);
@@ -30,16 +30,16 @@ public static class HornSound
             var level = Synth.Ramp(t, 0f, 0.018f) * (1f - Synth.Ramp(t, Length - Release, Length));
             mix[i] = body.Process(mix[i]) * level;
         }
-        return Mixdown.Master("Horn", mix, Synth.EffectsPeakDb);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb);
     }
 
     /// <summary>A seamless one-second loop of the steady note, for as long as the horn is held.</summary>
-    public static AudioClip RenderHold()
+    public static AudioClip RenderHold(string name)
     {
         var mix = new float[HoldSampleCount];
         AddReeds(mix, bloom: false);
         LoopEffects.LowPass(mix, 2200f, 1.1f);
-        return Mixdown.Master("HornHold", mix, Synth.EffectsPeakDb);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb);
     }
 
     static void AddReeds(Span<float> mix, bool bloom)

@@ -13,9 +13,9 @@ public static class IndicatorSound
     /// <summary>How many samples the tick and the tock each have, known without making them.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Tick() => Render("Tick", 71, 3400f, 2300f, 0.005f);
+    public static AudioClip Tick(string name) => Render(name, 71, 3400f, 2300f, 0.005f);
 
-    public static AudioClip Tock() => Render("Tock", 73, 1800f, 1250f, 0.008f);
+    public static AudioClip Tock(string name) => Render(name, 73, 1800f, 1250f, 0.008f);
 
     static AudioClip Render(string name, uint seed, float snapHz, float ringHz, float ringDecay)
     {

@@ -13,7 +13,7 @@ public static class MusicSound
     static readonly Adsr BassEnvelope = new(0.004f, 0.15f, 0.7f, 0.05f);
     static readonly Adsr KeysEnvelope = new(0.003f, 0.2f, 0f, 0.05f);
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var step = MusicScore.StepSamples;
         // The 35 s mix in floats is twice the clip it becomes and is thrown away at once: held outside the managed
@@ -26,7 +26,7 @@ public static class MusicSound
             Bass(mix, note.Step * step, note.Steps * step, Synth.NoteHz(note.Midi));
         AddChords(mix, step);
         AddDrums(mix, step);
-        return Mixdown.Master("Music", mix, Synth.MusicPeakDb, knee: 0.6f);
+        return Mixdown.Master(name, mix, Synth.MusicPeakDb, knee: 0.6f);
     }
 
     /// <summary>The lead goes straight into the empty mix and is echoed from there (the echo reads all of its

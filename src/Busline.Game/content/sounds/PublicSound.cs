@@ -16,7 +16,7 @@ public static class PublicSound
     /// <summary>How many samples the clip has, known without making it.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var mix = new float[SampleCount];
         AddThud(mix);
@@ -24,7 +24,7 @@ public static class PublicSound
         // The street's walls throw the shout back a little.
         Mixdown.Echo(mix, Synth.Samples(0.09f), 0.3f, 0.16f);
         Mixdown.FadeOut(mix, 0.08f);
-        return Mixdown.Master("Public", mix, Synth.EffectsPeakDb, knee: 0.55f);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb, knee: 0.55f);
     }
 
     static void AddThud(Span<float> mix)

@@ -15,7 +15,7 @@ public static class ReverseBeepSound
     /// <summary>How many samples the clip has, known without making it.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var mix = new float[SampleCount];
         var tone = new Oscillator();
@@ -29,6 +29,6 @@ public static class ReverseBeepSound
             mix[i] = soft.Process(MathF.Tanh(2f * x) * level);
         }
         Mixdown.FadeOut(mix, 0.02f);
-        return Mixdown.Master("ReverseBeep", mix, Synth.EffectsPeakDb);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb);
     }
 }

@@ -8,12 +8,8 @@ namespace Busline.Game;
 /// </summary>
 public sealed class SoundLibrary
 {
-    /// <summary>Every clip the library can make; "Engine", "HornHold" and "Music" loop seamlessly.</summary>
-    public static readonly IReadOnlyList<string> Names =
-        [
-            SoundNames.Public, SoundNames.DoorOpen, SoundNames.DoorClose, SoundNames.Horn, SoundNames.HornHold, SoundNames.Click,
-            SoundNames.Cash, SoundNames.Tick, SoundNames.Tock, SoundNames.Engine, SoundNames.Thud, SoundNames.ReverseBeep, SoundNames.Music,
-        ];
+    /// <summary>Every clip the library can make, the names of <see cref="SoundCatalogue"/>.</summary>
+    public static readonly IReadOnlyList<string> Names = NamesOf(SoundCatalogue.Entries);
 
     readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, Task<AudioClip?>> _pending = new(StringComparer.Ordinal);
@@ -203,45 +199,23 @@ public sealed class SoundLibrary
     }
 
     /// <summary>True for the clips that are made to play with looping on.</summary>
-    public static bool IsLoop(string name) => name is SoundNames.Engine or SoundNames.HornHold or SoundNames.Music;
+    public static bool IsLoop(string name) => SoundCatalogue.Find(name)?.Loop ?? false;
 
     /// <summary>How many samples the clip called <paramref name="name"/> has, known without making it; -1 for a name
     /// that has no clip.</summary>
-    public static int SampleCountOf(string name) => name switch
-    {
-        SoundNames.Public => PublicSound.SampleCount,
-        SoundNames.DoorOpen or SoundNames.DoorClose => DoorSound.SampleCount,
-        SoundNames.Horn => HornSound.SampleCount,
-        SoundNames.HornHold => HornSound.HoldSampleCount,
-        SoundNames.Click => ClickSound.SampleCount,
-        SoundNames.Cash => CashSound.SampleCount,
-        SoundNames.Tick or SoundNames.Tock => IndicatorSound.SampleCount,
-        SoundNames.Engine => EngineSound.SampleCount,
-        SoundNames.Thud => ThudSound.SampleCount,
-        SoundNames.ReverseBeep => ReverseBeepSound.SampleCount,
-        SoundNames.Music => MusicScore.LoopSamples,
-        _ => -1,
-    };
+    public static int SampleCountOf(string name) => SoundCatalogue.Find(name)?.SampleCount ?? -1;
 
     /// <summary>A clip of the length of <paramref name="name"/>'s that holds no samples; null for a name that has no clip.</summary>
     static AudioClip? MakeSilent(string name) =>
         SampleCountOf(name) is var count and >= 0 ? AudioClip.Silent(name, count, Synth.SampleRate) : null;
 
-    static AudioClip? Make(string name) => name switch
+    static AudioClip? Make(string name) => SoundCatalogue.Find(name) is { } entry ? entry.Render(entry.Name) : null;
+
+    static string[] NamesOf(IReadOnlyList<SoundEntry> entries)
     {
-        SoundNames.Public => PublicSound.Render(),
-        SoundNames.DoorOpen => DoorSound.Open(),
-        SoundNames.DoorClose => DoorSound.Close(),
-        SoundNames.Horn => HornSound.Render(),
-        SoundNames.HornHold => HornSound.RenderHold(),
-        SoundNames.Click => ClickSound.Render(),
-        SoundNames.Cash => CashSound.Render(),
-        SoundNames.Tick => IndicatorSound.Tick(),
-        SoundNames.Tock => IndicatorSound.Tock(),
-        SoundNames.Engine => EngineSound.Render(),
-        SoundNames.Thud => ThudSound.Render(),
-        SoundNames.ReverseBeep => ReverseBeepSound.Render(),
-        SoundNames.Music => MusicSound.Render(),
-        _ => null,
-    };
+        var names = new string[entries.Count];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = entries[i].Name;
+        return names;
+    }
 }

@@ -13,7 +13,7 @@ public static class ThudSound
     /// <summary>How many samples the clip has, known without making it.</summary>
     public static int SampleCount => Synth.Samples(Length);
 
-    public static AudioClip Render()
+    public static AudioClip Render(string name)
     {
         var mix = new float[SampleCount];
         var body = new Oscillator();
@@ -35,6 +35,6 @@ public static class ThudSound
             mix[i] = attack * MathF.Tanh(1.4f * (thump + flex + hit + loose));
         }
         Mixdown.FadeOut(mix, 0.05f);
-        return Mixdown.Master("Thud", mix, Synth.EffectsPeakDb, knee: 0.7f);
+        return Mixdown.Master(name, mix, Synth.EffectsPeakDb, knee: 0.7f);
     }
 }

@@ -182,6 +182,7 @@ public sealed partial class GamePlay : Component
         }
         ChaseCam!.SetActive(false);
         Anicam[Bus].SetActive(true);
+        Anicam[Bus].Get<OpeningSweep>()?.Play();
         if (opening.WalksUp)
         {
             var walker = Waiting(levelNo)[opening.Entry];
@@ -253,6 +254,7 @@ public sealed partial class GamePlay : Component
         Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry].SetActive(false);
         DriverBus[Bus].SetActive(true);
         ChaseCam!.SetActive(true);
+        Anicam[Bus].Get<OpeningSweep>()?.Stop();
         Anicam[Bus].SetActive(false);
         CtrlBtn!.SetActive(true);
     }

@@ -25,8 +25,8 @@ public static class ControlsScreen
     /// <summary>Builds the panel, hidden, with its <see cref="ControlsEditor"/>; <paramref name="close"/> hides it.</summary>
     public static SceneObject Build(World world, int sortOrder, Action close)
     {
-        var (panel, card) = GameUi.Panel(world, PanelName, "Controls", CardSize, sortOrder);
-        card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.99f);
+        var (panel, card) = GameUi.Panel(world, PanelName, "Keys and gamepad", CardSize, sortOrder);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.99f);
         var editor = panel.Add<ControlsEditor>();
         var cells = new List<BindingCell>();
         Columns(world, card, "DRIVING", LeftX);

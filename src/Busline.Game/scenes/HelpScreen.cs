@@ -20,7 +20,7 @@ public static class HelpScreen
     public static SceneObject Build(World world, int sortOrder, Action close)
     {
         var (panel, card) = GameUi.Panel(world, PanelName, "How to play", CardSize, sortOrder);
-        card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.99f);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.99f);
         var goal = ScreenUi.Label(world, card, "Goal", Goal, 21f, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(900f, 56f), color: GameUi.Muted);
         goal.Wrap = true;
         var keys = new UiText[ControlActions.Count];

@@ -10,7 +10,7 @@ namespace Busline.Game;
 /// </summary>
 public static class ScreenUi
 {
-    public static readonly Rgba Deep = new(0.05f, 0.11f, 0.27f, 0.93f);
+    public static readonly Rgba Deep = GameUi.CardAt(0.93f);
     public static readonly Rgba Bar = new(0.03f, 0.07f, 0.18f, 0.88f);
     public static readonly Rgba Dim = new(0.02f, 0.05f, 0.13f, 0.55f);
     public static readonly Rgba Locked = new(0.04f, 0.06f, 0.12f, 0.82f);
@@ -137,7 +137,7 @@ public static class ScreenUi
     {
         var overlay = GameUi.Root(world, "Loading", LoadingOrder);
         overlay.Get<UiRect>()!.Modal = true;
-        overlay.Add(new UiImage { Color = new Rgba(0.04f, 0.08f, 0.2f) });
+        overlay.Add(new UiImage { Color = GameUi.Curtain });
         Label(world, overlay, "Text", "Loading...", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f), color: GameUi.Primary, bold: true);
         overlay.SetActive(false);
         return overlay;
@@ -147,7 +147,7 @@ public static class ScreenUi
     public static (SceneObject Panel, SceneObject Card) Panel(World world, string name, string title, Vector2 size)
     {
         var (panel, card) = GameUi.Panel(world, name, title, size, PanelOrder);
-        card.Get<UiImage>()!.Color = new Rgba(Deep.R, Deep.G, Deep.B, 0.98f);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.98f);
         panel.SetActive(false);
         return (panel, card);
     }

@@ -29,7 +29,7 @@ public static class SettingsScreen
     {
         ScreenIcons.Add(world.Ui.Sprites);
         var (panel, card) = GameUi.Panel(world, PanelName, "Settings", CardSize, sortOrder);
-        card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.98f);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.98f);
         panel.SetActive(false);
 
         Heading(world, card, "SoundHeading", "SOUND", LeftX, 84f);

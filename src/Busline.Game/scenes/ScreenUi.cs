@@ -26,9 +26,9 @@ public static class ScreenUi
     /// </summary>
     public static readonly Vector2 BannerSlot = new(468f, 60f);
 
-    /// <summary>Where a header's title is centred, across from the canvas's middle: halfway between the banner and
-    /// the cash chip, so that a long title never runs under either.</summary>
-    const float TitleShift = 105f;
+    /// <summary>A header's title is centred on the canvas, over the content, in a box that ends short of the
+    /// banner's corner on the left and the cash chip on the right, so that a long title never runs under either.</summary>
+    const float TitleWidth = 2f * (640f - 470f);
 
     public const int CanvasOrder = 0;
     public const int PanelOrder = 20;
@@ -104,7 +104,7 @@ public static class ScreenUi
         ScreenIcons.Add(world.Ui.Sprites);
         var button = Button(world, canvas, "Back", "   Back", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 60f), false, back);
         Image(world, button.Object, "Chevron", ScreenIcons.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), GameUi.Paper);
-        Label(world, canvas, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(TitleShift, 22f), new Vector2(500f, 56f), color: GameUi.Primary, bold: true);
+        Label(world, canvas, "Title", title, 40f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(TitleWidth, 56f), color: GameUi.Primary, bold: true);
         return bar;
     }
 

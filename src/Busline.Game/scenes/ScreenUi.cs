@@ -178,6 +178,31 @@ public static class ScreenUi
         holder.Add(new LinkFallback { Notice = notice });
     }
 
+    /// <summary>The ground of a key or button name, in the help and on the keys screen alike.</summary>
+    public static readonly Rgba KeycapColor = new(0.1f, 0.17f, 0.34f);
+
+    public const float KeycapRadius = 10f;
+
+    /// <summary>The cap of a key or gamepad button, placed from <paramref name="parent"/>'s top left.</summary>
+    public static UiImage KeycapPlate(World world, SceneObject parent, string name, Vector2 offset, Vector2 size)
+    {
+        var cap = world.CreateObject(name, parent);
+        cap.Add<UiRect>().Place(Vector2.Zero, offset, size);
+        return cap.Add(new UiImage { Color = KeycapColor, CornerRadius = KeycapRadius, RaycastTarget = false });
+    }
+
+    /// <summary>The words on a key's cap, centred in <paramref name="size"/> at <paramref name="offset"/> from the parent's top left.</summary>
+    public static UiText KeycapText(World world, SceneObject parent, string name, Vector2 offset, Vector2 size) =>
+        Label(world, parent, name, "", 18f, Vector2.Zero, offset + new Vector2(4f, 0f), new Vector2(size.X - 8f, size.Y), bold: true);
+
+    /// <summary>A key or gamepad button as the help shows one, in the keys screen's style: the cap ("<paramref name="name"/>Cap")
+    /// and over it its words (<paramref name="name"/>). Returns the words.</summary>
+    public static UiText Keycap(World world, SceneObject parent, string name, Vector2 offset, Vector2 size)
+    {
+        KeycapPlate(world, parent, name + "Cap", offset, size);
+        return KeycapText(world, parent, name, offset, size);
+    }
+
     /// <summary>The text of a panel, under its title.</summary>
     public static UiText Message(World world, SceneObject card, string text, float top, float width)
     {

@@ -40,7 +40,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
                     DrawImage(image, ui.Sprites, scale * Shrink(ui, image));
                     break;
                 case UiText label:
-                    DrawText(label, scale * Shrink(ui, label));
+                    DrawText(label, ui.TextPixels(label));
                     break;
             }
         }
@@ -122,11 +122,11 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             DrawRectangleRec(r, color.ToColor());
     }
 
-    void DrawText(UiText label, float scale)
+    void DrawText(UiText label, float pixels)
     {
         if (string.IsNullOrEmpty(label.Text))
             return;
-        text.Draw(label.Text, ToRectangle(label.WindowRect), label.FontSize * scale, label.Color, label.Bold,
+        text.Draw(label.Text, ToRectangle(label.WindowRect), pixels, label.Color, label.Bold,
             label.HorizontalFraction, label.VerticalFraction, label.Wrap);
     }
 

@@ -190,6 +190,12 @@ public sealed partial class GamePlay : Component
             walker.Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
             walker.Get<Walk>()!.Enabled = true;
         }
+        else
+        {
+            // The passenger at the stop idles while the camera comes round to them.
+            var waiting = Waiting(levelNo)[opening.Entry];
+            (waiting.Get<IdleSway>() ?? waiting.Add(new IdleSway())).Enabled = true;
+        }
         InOpeningShot = true;
         StartSequence(opening.WalksUp ? L9Delay() : AniCamDelay());
     }
@@ -251,7 +257,10 @@ public sealed partial class GamePlay : Component
         InOpeningShot = false;
         OpeningBoarded = true;
         Door[Bus].SetBool(LevelContract.DoorParameter, false);
-        Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry].SetActive(false);
+        var boarded = Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry];
+        if (boarded.Get<IdleSway>() is { } sway)
+            sway.Enabled = false;
+        boarded.SetActive(false);
         DriverBus[Bus].SetActive(true);
         ChaseCam!.SetActive(true);
         Anicam[Bus].Get<OpeningSweep>()?.Stop();

@@ -15,13 +15,13 @@ public sealed class OpeningSweep : Component
     public const float Seconds = 3.6f;
 
     /// <summary>Degrees round the point the camera looks at where the move starts.</summary>
-    public float StartTurn = -95f;
+    public float StartTurn = 35f;
 
     /// <summary>Metres above its resting place where the move starts.</summary>
-    public float StartRise = 5f;
+    public float StartRise = 9f;
 
     /// <summary>How much farther from that point the move starts than it ends.</summary>
-    public float StartReach = 1.5f;
+    public float StartReach = 1.7f;
 
     /// <summary>Metres ahead of the camera's resting place to the point it swings round: the doors and the stop.</summary>
     public float LookDistance = 7f;

@@ -59,6 +59,23 @@ public class OpeningShotTests
     }
 
     [Fact]
+    public void The_waiting_passenger_idles_through_the_opening_and_a_pause_holds_them()
+    {
+        var world = GamePlaySceneTests.Start(0, 0);
+        world.Tick(TestWorld.Frame);
+        var g = GamePlaySceneTests.Game(world);
+        var passenger = g.civiliansL1[0].Transform;
+        var facing = passenger.Rotation;
+        world.Run(0.8f);
+        Assert.True(MathF.Abs(Quaternion.Dot(passenger.Rotation, facing)) < 0.9995f, "the passenger stands stock still");
+
+        g.Pause();
+        var held = passenger.Rotation;
+        world.Run(2f);
+        Assert.Equal(held, passenger.Rotation);
+    }
+
+    [Fact]
     public void A_skip_mid_move_leaves_the_camera_at_rest_for_the_stop_cutscenes()
     {
         var world = GamePlaySceneTests.Start(0, 0);

@@ -37,6 +37,8 @@ public static class HelpScreen
                 UiTextAlignment.MiddleLeft, bold: true);
             keys[i] = ScreenUi.Keycap(world, card, name + "Key", new Vector2(x + 160f, y + 3f), new Vector2(148f, Pitch - 6f));
             buttons[i] = ScreenUi.Keycap(world, card, name + "Pad", new Vector2(x + 314f, y + 3f), new Vector2(148f, Pitch - 6f));
+            // The same caps as the keys screen; the gamepad's words in yellow tell its column from the keyboard's.
+            buttons[i].Color = GameUi.Primary;
         }
         panel.Add(new HelpList { Keys = keys, Buttons = buttons });
         ScreenUi.Label(world, card, "Where", "Change them in Settings, under Keys and gamepad", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -84f),

@@ -16,20 +16,12 @@ public static class IntroductionScene
         var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
         canvas.Add(new UiImage { Color = new Rgba(0.04f, 0.09f, 0.23f) });
         ScreenUi.Image(world, canvas, "Glow", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 540f), new Rgba(0.08f, 0.17f, 0.4f), 60f);
-        Drawn(world, canvas, "Mark", "busline-mark", new Vector2(0f, -150f), new Vector2(BuslineMark.DesignWidth, BuslineMark.DesignHeight), BuslineMark.Pixels);
-        Drawn(world, canvas, "Title", "busline-wordmark", new Vector2(0f, 22f), new Vector2(BuslineWordmark.DesignWidth, BuslineWordmark.DesignHeight),
+        ScreenUi.Drawn(world, canvas, "Mark", "busline-mark", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(BuslineMark.DesignWidth, BuslineMark.DesignHeight), BuslineMark.Pixels);
+        ScreenUi.Drawn(world, canvas, "Title", "busline-wordmark", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(BuslineWordmark.DesignWidth, BuslineWordmark.DesignHeight),
             BuslineWordmark.Pixels);
         ScreenUi.Image(world, canvas, "Stripe", null, new Vector2(0.5f, 0.5f), new Vector2(0f, 104f), new Vector2(520f, 10f), GameUi.Primary, 5f);
         ScreenUi.Label(world, canvas, "Subtitle", "CITY BUS DRIVER", 34f, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(800f, 50f), color: GameUi.Paper, bold: true);
         ScreenUi.Label(world, canvas, "Skip", "Enter or click to skip", 22f, new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 30f), UiTextAlignment.MiddleRight, GameUi.Muted);
         ScreenUi.Label(world, canvas, "Studio", "Busline Studio", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 36f), color: GameUi.Muted, bold: true);
-    }
-
-    /// <summary>A picture of the splash drawn at its display size by <paramref name="draw"/> (see <see cref="SplashMark"/>).</summary>
-    static void Drawn(World world, SceneObject canvas, string name, string sprite, Vector2 offset, Vector2 size, Func<int, int, byte[]> draw)
-    {
-        // Clear until its first frame, when the window's size is known and it is drawn for it.
-        var image = ScreenUi.Image(world, canvas, name, null, new Vector2(0.5f, 0.5f), offset, size, new Rgba(1f, 1f, 1f, 0f));
-        image.Object.Add(new SplashMark { Image = image, SpriteName = sprite, DesignWidth = size.X, DesignHeight = size.Y, Draw = draw });
     }
 }

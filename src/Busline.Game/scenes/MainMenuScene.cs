@@ -50,7 +50,9 @@ public static class MainMenuScene
     static void MenuCard(World world, SceneObject canvas, MainMenu menu)
     {
         var card = ScreenUi.Card(world, canvas, "MenuCard", new Vector2(0f, 0.5f), new Vector2(48f, 20f), new Vector2(420f, 560f));
-        ScreenUi.Label(world, card, "Title", "BUSLINE", 76f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 96f), color: GameUi.Primary, bold: true);
+        // The splash's own wordmark, drawn at this size.
+        ScreenUi.Drawn(world, card, "Title", "busline-wordmark", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 360f * BuslineWordmark.DesignHeight / BuslineWordmark.DesignWidth),
+            BuslineWordmark.Pixels);
         ScreenUi.Label(world, card, "Subtitle", "CITY BUS DRIVER", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(400f, 34f), color: GameUi.Muted, bold: true);
         ScreenUi.Image(world, card, "Stripe", null, new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(280f, 6f), GameUi.Primary, 3f);
         var start = ScreenUi.Button(world, card, "Start", "Drive", new Vector2(0.5f, 0f), new Vector2(0f, 214f), MenuButton, true, menu.start, 32f);
@@ -69,14 +71,14 @@ public static class MainMenuScene
     {
         // A chip, not a second yellow button: Drive is the screen's one main action.
         var chip = ScreenUi.Button(world, canvas, "WatchAd", "Free cash +" + ScreenUi.Money(Rewarded.RewardCash), new Vector2(1f, 0f), new Vector2(-28f, 98f),
-            new Vector2(250f, 46f), false, () => ShowRewarded(world), 23f);
+            new Vector2(276f, 46f), false, () => ShowRewarded(world), 23f);
         var image = chip.Object.Get<UiImage>()!;
         image.Color = GameUi.Chip;
         image.CornerRadius = 23f;
         var label = chip.Object.Find("Label")!.Get<UiText>()!;
         label.Color = GameUi.Primary;
         label.Alignment = UiTextAlignment.MiddleLeft;
-        label.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(196f, 40f));
+        label.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(222f, 40f));
         ScreenUi.Image(world, chip.Object, "Coin", ScreenIcons.Coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(28f, 28f), GameUi.Primary);
     }
 

@@ -62,6 +62,15 @@ public static class ScreenUi
         return label;
     }
 
+    /// <summary>A picture drawn at its display size by <paramref name="draw"/> (see <see cref="SplashMark"/>), placed as
+    /// <see cref="UiRect.Place"/> places; clear until its first drawing.</summary>
+    public static UiImage Drawn(World world, SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Func<int, int, byte[]> draw)
+    {
+        var image = Image(world, parent, name, null, anchor, offset, size, new Rgba(1f, 1f, 1f, 0f));
+        image.Object.Add(new SplashMark { Image = image, SpriteName = sprite, DesignWidth = size.X, DesignHeight = size.Y, Draw = draw });
+        return image;
+    }
+
     /// <summary>A rounded button with a label, placed as <see cref="UiRect.Place"/> places.</summary>
     public static UiButton Button(World world, SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, bool primary, Action onClick, float fontSize = 28f)
     {

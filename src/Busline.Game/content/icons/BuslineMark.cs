@@ -19,9 +19,16 @@ public static class BuslineMark
     static readonly Rgba Hub = new(0.78f, 0.8f, 0.84f);
     static readonly Rgba Lamp = new(1f, 0.98f, 0.9f);
 
+    /// <summary>A shape of the mark: a rounded box from Min to Max, or a disc round Min of Radius.</summary>
+    readonly record struct Shape(Vector2 Min, Vector2 Max, float Radius, bool Disc, Rgba Paint)
+    {
+        public float Distance(Vector2 p) => Disc ? Vector2.Distance(p, Min) - Radius : Box(p, Min, Max, Radius);
+    }
+
     /// <summary>The mark's straight-alpha RGBA pixels at <paramref name="width"/> × <paramref name="height"/>, clear round it.</summary>
     public static byte[] Pixels(int width, int height)
     {
+        var shapes = Shapes();
         var px = new byte[width * height * 4];
         var perUnit = MathF.Min(width / DesignWidth, height / DesignHeight);
         var origin = new Vector2((width - DesignWidth * perUnit) / 2f, (height - DesignHeight * perUnit) / 2f);
@@ -31,8 +38,8 @@ public static class BuslineMark
             {
                 var p = (new Vector2(x + 0.5f, y + 0.5f) - origin) / perUnit;
                 var color = Vector4.Zero;
-                foreach (var (distance, paint) in Shapes(p))
-                    color = Over(color, paint, Math.Clamp(0.5f - distance * perUnit, 0f, 1f));
+                foreach (var shape in shapes)
+                    color = Over(color, shape.Paint, Math.Clamp(0.5f - shape.Distance(p) * perUnit, 0f, 1f));
                 var i = (y * width + x) * 4;
                 if (color.W <= 0f)
                     continue;
@@ -45,24 +52,30 @@ public static class BuslineMark
         return px;
     }
 
-    /// <summary>Each shape's signed distance from <paramref name="p"/> (negative inside), back to front.</summary>
-    static IEnumerable<(float, Rgba)> Shapes(Vector2 p)
+    /// <summary>The shapes, back to front, in design pixels.</summary>
+    static Shape[] Shapes()
     {
+        var shapes = new List<Shape>();
+        void Block(float x0, float y0, float x1, float y1, float radius, Rgba paint) =>
+            shapes.Add(new Shape(new Vector2(x0, y0), new Vector2(x1, y1), radius, false, paint));
+        void Round(float x, float y, float radius, Rgba paint) => shapes.Add(new Shape(new Vector2(x, y), default, radius, true, paint));
+
         for (var k = 0; k < 3; k++)
-            yield return (Box(p, new Vector2(6f + k * 8f, 66f + k * 30f), new Vector2(34f + k * 8f, 74f + k * 30f), 4f), Body);
-        yield return (Box(p, new Vector2(58f, 28f), new Vector2(410f, 162f), 26f), Body);
-        yield return (Box(p, new Vector2(92f, 48f), new Vector2(392f, 100f), 10f), Glass);
+            Block(6f + k * 8f, 66f + k * 30f, 34f + k * 8f, 74f + k * 30f, 4f, Body);
+        Block(58f, 28f, 410f, 162f, 26f, Body);
+        Block(92f, 48f, 392f, 100f, 10f, Glass);
         for (var k = 0; k < 3; k++)
-            yield return (Box(p, new Vector2(156f + k * 62f, 44f), new Vector2(164f + k * 62f, 104f), 2f), Body);
-        yield return (Box(p, new Vector2(340f, 48f), new Vector2(380f, 150f), 8f), Glass);
-        yield return (Box(p, new Vector2(358f, 52f), new Vector2(362f, 146f), 1f), Body);
-        yield return (Box(p, new Vector2(58f, 118f), new Vector2(338f, 128f), 0f), Glass);
-        yield return (Vector2.Distance(p, new Vector2(398f, 140f)) - 7f, Lamp);
+            Block(156f + k * 62f, 44f, 164f + k * 62f, 104f, 2f, Body);
+        Block(340f, 48f, 380f, 150f, 8f, Glass);
+        Block(358f, 52f, 362f, 146f, 1f, Body);
+        Block(58f, 118f, 338f, 128f, 0f, Glass);
+        Round(398f, 140f, 7f, Lamp);
         foreach (var wheel in new[] { 138f, 292f })
         {
-            yield return (Vector2.Distance(p, new Vector2(wheel, 162f)) - 30f, Tyre);
-            yield return (Vector2.Distance(p, new Vector2(wheel, 162f)) - 11f, Hub);
+            Round(wheel, 162f, 30f, Tyre);
+            Round(wheel, 162f, 11f, Hub);
         }
+        return shapes.ToArray();
     }
 
     /// <summary>Distance to a box from <paramref name="min"/> to <paramref name="max"/> with corners rounded by <paramref name="radius"/>.</summary>

@@ -24,6 +24,7 @@ public static class OpeningTitleCard
     {
         var root = GameUi.Root(world, RootName, GamePlayPanels.PanelOrder - 1);
         var card = ScreenUi.Card(world, root, "Card", new Vector2(0f, 1f), new Vector2(32f, -32f), new Vector2(470f, 168f), GameUi.CardAt(0.9f));
+        card.Add<SlideIn>();
         ScreenUi.Image(world, card, "Stripe", null, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(8f, 128f), GameUi.Primary, 4f);
         ScreenUi.Label(world, card, "Caption", Caption(level), 24f, new Vector2(0f, 0f), new Vector2(44f, 16f), new Vector2(400f, 32f),
             UiTextAlignment.MiddleLeft, GameUi.Primary, bold: true);

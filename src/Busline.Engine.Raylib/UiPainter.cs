@@ -40,7 +40,7 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
                     DrawImage(image, ui.Sprites, scale * Shrink(ui, image));
                     break;
                 case UiText label:
-                    DrawText(label, scale * Shrink(ui, label));
+                    DrawText(label, ui.TextPixels(label));
                     break;
             }
         }
@@ -48,8 +48,10 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
         var focused = ui.Focused;
         if (focused != null && focused.IsLive)
         {
-            // A dark gap, then the white ring: it reads on a yellow button as on a blue one.
-            Ring(focused, 1.5f, 2f, FocusGap, scale);
+            // A dark gap, then the white ring: it reads on a yellow button as on a blue one. A dark card needs no
+            // gap, which would show on it as a second outline inside the ring.
+            if (!IsDark(focused.Object.Get<UiImage>()))
+                Ring(focused, 1.5f, 2f, FocusGap, scale);
             Ring(focused, 4.5f, 3f, FocusRing, scale);
         }
         var hovered = ui.Hovered;
@@ -57,6 +59,9 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             Ring(hovered, 2f, 2f, HoverRing, scale);
         _drawList.Clear();
     }
+
+    static bool IsDark(UiImage? image) =>
+        image != null && 0.3f * image.Color.R + 0.55f * image.Color.G + 0.15f * image.Color.B < 0.2f;
 
     /// <summary>A ring round <paramref name="button"/>, <paramref name="outset"/> reference pixels out, following its corners.</summary>
     static void Ring(UiButton button, float outset, float thickness, Color color, float scale)
@@ -117,11 +122,11 @@ public sealed class UiPainter(TextPainter text, SpriteRegistry sprites)
             DrawRectangleRec(r, color.ToColor());
     }
 
-    void DrawText(UiText label, float scale)
+    void DrawText(UiText label, float pixels)
     {
         if (string.IsNullOrEmpty(label.Text))
             return;
-        text.Draw(label.Text, ToRectangle(label.WindowRect), label.FontSize * scale, label.Color, label.Bold,
+        text.Draw(label.Text, ToRectangle(label.WindowRect), pixels, label.Color, label.Bold,
             label.HorizontalFraction, label.VerticalFraction, label.Wrap);
     }
 

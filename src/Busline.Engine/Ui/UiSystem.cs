@@ -46,6 +46,18 @@ public sealed class UiSystem
     /// <summary>Window pixels per reference pixel: min(windowW/1280, windowH/720) times <see cref="UserScale"/>.</summary>
     public float Scale => _layout.Scale;
 
+    /// <summary>The smallest text the painter draws, in window pixels: at a small window the canvas shrinks, but a
+    /// label never drops below what reads comfortably.</summary>
+    public const float MinimumTextPixels = 14f;
+
+    /// <summary>The pixel size <paramref name="label"/> is drawn at: its font size through the window's scale and the
+    /// scales of the objects above it, and never under <see cref="MinimumTextPixels"/>.</summary>
+    public float TextPixels(UiText label)
+    {
+        var shrink = LayoutScaleOf(label.Object);
+        return MathF.Max(MinimumTextPixels, label.FontSize * Scale * MathF.Min(shrink.X, shrink.Y));
+    }
+
     /// <summary>The canvas in reference units: the window divided by <see cref="Scale"/> (1280 wide or 720 high, or both).</summary>
     public Vector2 CanvasSize => _world.Input.ScreenSize / Scale;
 

@@ -185,12 +185,19 @@ public sealed partial class GamePlay : Component
         }
         ChaseCam!.SetActive(false);
         Anicam[Bus].SetActive(true);
+        Anicam[Bus].Get<OpeningSweep>()?.Play();
         if (opening.WalksUp)
         {
             var walker = Waiting(levelNo)[opening.Entry];
             walker.SetActive(true);
             walker.Get<Animator>()!.SetBool(LevelContract.WalkParameter, true);
             walker.Get<Walk>()!.Enabled = true;
+        }
+        else
+        {
+            // The passenger at the stop idles while the camera comes round to them.
+            var waiting = Waiting(levelNo)[opening.Entry];
+            (waiting.Get<IdleSway>() ?? waiting.Add(new IdleSway())).Enabled = true;
         }
         InOpeningShot = true;
         StartSequence(opening.WalksUp ? L9Delay() : AniCamDelay());
@@ -253,9 +260,13 @@ public sealed partial class GamePlay : Component
         InOpeningShot = false;
         OpeningBoarded = true;
         Door[Bus].SetBool(LevelContract.DoorParameter, false);
-        Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry].SetActive(false);
+        var boarded = Waiting(LevelNo)[OpeningOf(LevelNo)!.Entry];
+        if (boarded.Get<IdleSway>() is { } sway)
+            sway.Enabled = false;
+        boarded.SetActive(false);
         DriverBus[Bus].SetActive(true);
         ChaseCam!.SetActive(true);
+        Anicam[Bus].Get<OpeningSweep>()?.Stop();
         Anicam[Bus].SetActive(false);
         CtrlBtn!.SetActive(true);
     }

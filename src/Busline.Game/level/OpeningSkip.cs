@@ -15,6 +15,9 @@ public sealed class OpeningSkip : Component
     /// <summary>Says how to skip; shown while the cutscene runs.</summary>
     public SceneObject? Hint;
 
+    /// <summary>The level's title card (its number, name and bonus), shown while the cutscene runs.</summary>
+    public SceneObject? TitleCard;
+
     protected override void OnUpdate()
     {
         if (Level != null && Level.InOpeningShot && !PanelUp() && SkipPress.Pressed(World, withBack: false))
@@ -22,6 +25,8 @@ public sealed class OpeningSkip : Component
         var showing = Level != null && Level.InOpeningShot;
         if (Hint != null && Hint.ActiveSelf != showing)
             Hint.SetActive(showing);
+        if (TitleCard != null && TitleCard.ActiveSelf != showing)
+            TitleCard.SetActive(showing);
     }
 
     bool PanelUp()

@@ -20,13 +20,12 @@ public static class ControlsScreen
     const float Pitch = 40f;
     const float LabelWidth = 150f;
     const float CellWidth = 148f;
-    static readonly Rgba CellColor = new(0.1f, 0.17f, 0.34f);
 
     /// <summary>Builds the panel, hidden, with its <see cref="ControlsEditor"/>; <paramref name="close"/> hides it.</summary>
     public static SceneObject Build(World world, int sortOrder, Action close)
     {
-        var (panel, card) = GameUi.Panel(world, PanelName, "Controls", CardSize, sortOrder);
-        card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.99f);
+        var (panel, card) = GameUi.Panel(world, PanelName, "Keys and gamepad", CardSize, sortOrder);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.99f);
         var editor = panel.Add<ControlsEditor>();
         var cells = new List<BindingCell>();
         Columns(world, card, "DRIVING", LeftX);
@@ -70,12 +69,13 @@ public static class ControlsScreen
 
     static BindingCell Cell(World world, SceneObject card, ControlsEditor editor, int index, string name, int action, bool gamepad, float x, float y)
     {
-        var obj = world.CreateObject(name, card);
-        obj.Add<UiRect>().Place(Vector2.Zero, new Vector2(x, y), new Vector2(CellWidth, RowHeight));
-        obj.Add(new UiImage { Color = CellColor, CornerRadius = 10f });
+        var size = new Vector2(CellWidth, RowHeight);
+        var plate = ScreenUi.KeycapPlate(world, card, name, new Vector2(x, y), size);
+        plate.RaycastTarget = true;
+        var obj = plate.Object;
+        var text = ScreenUi.KeycapText(world, obj, "Text", Vector2.Zero, size);
         var button = obj.Add(new UiButton { FocusedTint = new Rgba(1.6f, 1.6f, 1.6f), HoverTint = new Rgba(1.3f, 1.3f, 1.3f) });
         button.OnClick(() => editor.Listen(index));
-        var text = ScreenUi.Label(world, obj, "Text", "", 18f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellWidth - 8f, RowHeight), bold: true);
         return new BindingCell { Action = action, Gamepad = gamepad, Button = button, Text = text };
     }
 }

@@ -99,6 +99,7 @@ public static class GamePlayBuses
     {
         var cam = world.CreateObject("Anicam", model.CutsceneCameraPoint.Object);
         cam.Add(new Camera { FieldOfView = 52f, Depth = 1f });
+        cam.Add<OpeningSweep>();
         cam.SetActive(false);
         return cam;
     }

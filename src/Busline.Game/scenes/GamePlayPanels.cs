@@ -59,7 +59,7 @@ public static class GamePlayPanels
             ("Resume", "Resume", g.Resume),
             ("Restart", "Restart", g.Restart),
             ("Settings", "Settings", g.Setting),
-            ("Controls", "Controls", g.Overlays!.OpenHelp),
+            ("Controls", "How to play", g.Overlays!.OpenHelp),
             ("Menu", "Main menu", g.Menu),
         ]));
         return panel;
@@ -203,7 +203,7 @@ public static class GamePlayPanels
     {
         var overlay = GameUi.Root(world, "Loading", LoadingOrder);
         overlay.Get<UiRect>()!.Modal = true;
-        overlay.Add(new UiImage { Color = new Rgba(0.05f, 0.07f, 0.1f) });
+        overlay.Add(new UiImage { Color = GameUi.Curtain });
         var text = GameUi.Text(world, overlay, "Text", "Loading...", 44f, UiTextAlignment.MiddleCenter);
         text.Bold = true;
         return overlay;

@@ -36,7 +36,8 @@ public static class GamePlayScene
 
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();
-        controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText) });
+        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
+        controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText), TitleCard = OpeningTitleCard.Build(world, level) });
         GamePlayBuses.Build(world, g, content.Buses, Looks());
         var doorSpots = GamePlayLevels.Build(world, g, levels, content.RouteMeshes);
 
@@ -48,7 +49,6 @@ public static class GamePlayScene
         g.CtrlBtn.SetActive(false);
         LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
 
-        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);
         GamePlayPanels.Build(world, g, level);
         DrivingKeys(world, controller, g);

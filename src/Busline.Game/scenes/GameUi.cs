@@ -10,7 +10,17 @@ namespace Busline.Game;
 public static class GameUi
 {
     public static readonly Rgba Backdrop = new(0.02f, 0.03f, 0.06f, 0.62f);
-    public static readonly Rgba Card = new(0.11f, 0.15f, 0.22f, 0.97f);
+
+    /// <summary>The one colour of every card and panel, in the menus and in a level alike: deep blue, which the warm
+    /// yellow of titles and the one main button of a screen stand out on.</summary>
+    public static readonly Rgba Card = new(0.05f, 0.11f, 0.27f, 0.97f);
+
+    /// <summary>As <see cref="Card"/>, at <paramref name="alpha"/>: a panel over a busy backdrop shows less of it.</summary>
+    public static Rgba CardAt(float alpha) => new(Card.R, Card.G, Card.B, alpha);
+
+    /// <summary>The loading overlay that covers the window while the next screen loads.</summary>
+    public static readonly Rgba Curtain = new(0.04f, 0.08f, 0.2f);
+
     public static readonly Rgba CardEdge = new(0.96f, 0.68f, 0.12f);
     public static readonly Rgba Primary = new(0.97f, 0.7f, 0.13f);
     public static readonly Rgba Secondary = new(0.25f, 0.34f, 0.47f);

@@ -4,17 +4,14 @@ using Busline.Engine;
 namespace Busline.Game;
 
 /// <summary>
-/// The garage: the five buses on a slowly turning turntable in a dark showroom under a ring of lamps, the orbit
-/// camera, the arrows, the bus's name and price, the lock over a bus not yet bought, and the buy and select buttons
-/// with their two panels. Every field of <see cref="Garage"/> is filled here.
+/// The garage: the five buses on a slowly turning turntable in a lit showroom (<see cref="GarageShowroom"/>), the orbit
+/// camera, the arrows, the card under the turntable with the bus's name, price and bars, the lock over a bus not yet
+/// bought, and the buy and select buttons with their two panels. Every field of <see cref="Garage"/> is filled here.
 /// </summary>
 public static class GarageScene
 {
     public const string Name = SceneNames.Garage;
 
-    static readonly Rgba Floor = new(0.09f, 0.11f, 0.17f);
-    static readonly Rgba Plate = new(0.16f, 0.19f, 0.27f);
-    static readonly Rgba Lamp = new(1f, 0.93f, 0.75f);
     static readonly Rgba Short = new(1f, 0.55f, 0.45f);
 
     public static void Build(World world, GameContent content)
@@ -24,7 +21,7 @@ public static class GarageScene
 
         var controller = world.CreateObject("Garage");
         var g = controller.Add<Garage>();
-        var table = Showroom(world);
+        var table = GarageShowroom.Build(world);
         g.Vehicle = new SceneObject[catalog.Count];
         g.VehiclePrice = new int[catalog.Count];
         var names = new string[catalog.Count];
@@ -37,8 +34,8 @@ public static class GarageScene
         }
         var camera = world.CreateObject("GarageCamera");
         var cam = camera.Add(new Camera { FieldOfView = 50f, FarClip = 200f });
-        camera.Transform.Position = new Vector3(11f, 4f, 13f);
-        camera.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
+        camera.Transform.Position = GarageShowroom.CameraAt;
+        camera.Transform.LookAt(GarageShowroom.LookAt);
         controller.Add(new cameraRotation { cam = cam });
 
         var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
@@ -48,7 +45,7 @@ public static class GarageScene
         controller.Add(new BalanceText { Text = g.Cash });
         Lock(world, canvas, g);
         Arrows(world, canvas, g);
-        var caption = InfoCard(world, canvas, g);
+        var caption = InfoCard(world, canvas, g, catalog);
         var buy = g.buyButton!.Get<UiButton>()!;
         var select = g.selectButton!.Get<UiButton>()!;
         // The bus on show decides: drive it when it is owned, buy it when not.
@@ -61,53 +58,12 @@ public static class GarageScene
         controller.Add(new GarageKeys { Garage = g, Overlays = HelpScreen.AddOverlays(world, ScreenUi.OverlayOrder) });
     }
 
-    static SceneObject Showroom(World world)
-    {
-        var sunObject = world.CreateObject("ShowroomLight");
-        sunObject.Add(new DirectionalLight
-        {
-            Color = new Rgba(1f, 0.95f, 0.86f),
-            Intensity = 1.15f,
-            SkyAmbient = new Rgba(0.42f, 0.48f, 0.62f),
-            GroundAmbient = new Rgba(0.18f, 0.17f, 0.2f),
-            FogColor = new Rgba(0.04f, 0.07f, 0.16f),
-            FogStart = 26f,
-            FogEnd = 70f,
-            SkyTop = new Rgba(0.02f, 0.04f, 0.1f),
-            SkyHorizon = new Rgba(0.05f, 0.09f, 0.2f),
-        });
-        sunObject.Transform.Rotation = Transform.LookRotation(new Vector3(-0.35f, -0.85f, -0.4f), Vector3.UnitY);
-        Solid(world, null, "Floor", MeshLibrary.Box, new Vector3(0f, -0.55f, 0f), new Vector3(160f, 1f, 160f), Floor, emissive: false);
-        Solid(world, null, "TableRim", MeshLibrary.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(17.6f, 0.1f, 17.6f), GameUi.Primary, emissive: true);
-        var table = world.CreateObject("Turntable");
-        table.Add<Turntable>();
-        // A three-quarter view of the bus's side and front as the screen opens.
-        table.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.9f);
-        Solid(world, table, "Plate", MeshLibrary.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(17f, 0.2f, 17f), Plate, emissive: false);
-        for (var k = 0; k < 8; k++)
-        {
-            var (s, c) = MathF.SinCos(k * MathF.Tau / 8f);
-            Solid(world, null, $"Lamp{k}", MeshLibrary.Box, new Vector3(s * 14f, 9f, c * 14f), new Vector3(3.4f, 0.18f, 0.5f), Lamp, emissive: true)
-                .Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * MathF.Tau / 8f);
-        }
-        return table;
-    }
-
-    static SceneObject Solid(World world, SceneObject? parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Rgba color, bool emissive)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = scale;
-        obj.Add(new MeshRenderer { Mesh = mesh, Color = color, Emissive = emissive });
-        return obj;
-    }
-
     /// <summary>A bus for show, its middle on the turntable's centre (a bus's object stands at its rear axle).</summary>
     static SceneObject OnTable(World world, BusDesign design, SceneObject table)
     {
         var bus = BusFactory.Build(world, design, table, physics: false);
         var layout = new BusLayout(design);
-        bus.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f) - bus.Transform.Forward * layout.Pivot;
+        bus.Transform.LocalPosition = -bus.Transform.Forward * layout.Pivot;
         return bus;
     }
 
@@ -138,19 +94,26 @@ public static class GarageScene
         return obj;
     }
 
-    static GarageCaption InfoCard(World world, SceneObject canvas, Garage g)
+    /// <summary>
+    /// The card under the turntable: the bus's name, its price or "Owned" and the button on the left; its four bars
+    /// on the right.
+    /// </summary>
+    static GarageCaption InfoCard(World world, SceneObject canvas, Garage g, BusCatalog catalog)
     {
-        var card = ScreenUi.Card(world, canvas, "InfoCard", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 196f));
-        var name = ScreenUi.Label(world, card, "BusName", "", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(520f, 52f), bold: true);
-        var shown = ScreenUi.Label(world, card, "PriceShown", "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(520f, 36f), color: GameUi.Primary, bold: true);
+        var card = ScreenUi.Card(world, canvas, "InfoCard", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(860f, 206f));
+        var left = new Vector2(0f, 0f);
+        var name = ScreenUi.Label(world, card, "BusName", "", 38f, left, new Vector2(28f, 14f), new Vector2(380f, 50f), UiTextAlignment.MiddleLeft, bold: true);
+        var shown = ScreenUi.Label(world, card, "PriceShown", "", 30f, left, new Vector2(28f, 62f), new Vector2(380f, 38f), UiTextAlignment.MiddleLeft, GameUi.Primary, bold: true);
         // The garage writes the bare digits here; the caption shows them as money.
-        g.price = ScreenUi.Label(world, card, "Price", "", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(520f, 36f));
+        g.price = ScreenUi.Label(world, card, "Price", "", 30f, left, new Vector2(28f, 62f), new Vector2(380f, 38f));
         g.price.Object.SetActive(false);
-        var shortfall = ScreenUi.Label(world, card, "Shortfall", "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 94f), new Vector2(520f, 28f), color: Short, bold: true);
+        var shortfall = ScreenUi.Label(world, card, "Shortfall", "", 23f, left, new Vector2(28f, 100f), new Vector2(400f, 30f), UiTextAlignment.MiddleLeft, Short, bold: true);
         var size = new Vector2(300f, 58f);
-        var buy = ScreenUi.Button(world, card, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.BuyButton);
+        var at = new Vector2(0f, 1f);
+        var buy = ScreenUi.Button(world, card, "Buy", "Buy", at, new Vector2(28f, -16f), size, true, g.BuyButton);
         g.buyButton = buy.Object;
-        g.selectButton = ScreenUi.Button(world, card, "Select", "Drive this bus", new Vector2(0.5f, 1f), new Vector2(0f, -14f), size, true, g.SelectVehicle).Object;
+        g.selectButton = ScreenUi.Button(world, card, "Select", "Drive this bus", at, new Vector2(28f, -16f), size, true, g.SelectVehicle).Object;
+        Stats(world, card, catalog);
         return new GarageCaption
         {
             Garage = g,
@@ -166,6 +129,31 @@ public static class GarageScene
             UnavailableColor = new Rgba(0.3f, 0.33f, 0.4f),
             UnavailableInk = new Rgba(0.62f, 0.66f, 0.74f),
         };
+    }
+
+    const float TrackWidth = 146f;
+    const float TrackHeight = 12f;
+
+    /// <summary>The four bars of the bus on show, from the catalogue: passengers, top speed, acceleration, handling.</summary>
+    static void Stats(World world, SceneObject card, BusCatalog catalog)
+    {
+        var stats = world.CreateObject("Stats", card);
+        stats.Add<UiRect>().Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(420f, 180f));
+        var fills = new UiRect[BusStats.Count];
+        var values = new UiText[BusStats.Count];
+        for (var i = 0; i < BusStats.Count; i++)
+        {
+            var row = world.CreateObject(BusStats.Names[i].Replace(" ", "", StringComparison.Ordinal), stats);
+            row.Add<UiRect>().Place(new Vector2(0f, 0f), new Vector2(0f, 4f + i * 44f), new Vector2(420f, 40f));
+            ScreenUi.Label(world, row, "Name", BusStats.Names[i], 22f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(140f, 36f), UiTextAlignment.MiddleLeft, GameUi.Muted, bold: true);
+            var track = ScreenUi.Image(world, row, "Track", null, new Vector2(0f, 0.5f), new Vector2(142f, 0f), new Vector2(TrackWidth, TrackHeight), GameUi.Chip, TrackHeight / 2f);
+            fills[i] = ScreenUi.Image(world, track.Object, "Fill", null, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(TrackWidth, TrackHeight), GameUi.Primary, TrackHeight / 2f).Object.Get<UiRect>()!;
+            values[i] = ScreenUi.Label(world, row, "Value", "", 22f, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(126f, 36f), UiTextAlignment.MiddleRight, GameUi.Paper, bold: true);
+        }
+        var texts = new string[catalog.Count][];
+        for (var b = 0; b < catalog.Count; b++)
+            texts[b] = BusStats.Of(catalog[b]).Texts();
+        stats.Add(new GarageStats { Bars = BusStats.Bars(catalog), Texts = texts, Fills = fills, Values = values, TrackWidth = TrackWidth, TrackHeight = TrackHeight });
     }
 
     /// <summary>The purchase, spelled out: the price, the cash now and the cash left after buying.</summary>

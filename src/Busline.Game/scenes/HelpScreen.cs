@@ -20,7 +20,7 @@ public static class HelpScreen
     public static SceneObject Build(World world, int sortOrder, Action close)
     {
         var (panel, card) = GameUi.Panel(world, PanelName, "How to play", CardSize, sortOrder);
-        card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.99f);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.99f);
         var goal = ScreenUi.Label(world, card, "Goal", Goal, 21f, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(900f, 56f), color: GameUi.Muted);
         goal.Wrap = true;
         var keys = new UiText[ControlActions.Count];
@@ -35,10 +35,10 @@ public static class HelpScreen
             var name = ControlActions.Names[i];
             ScreenUi.Label(world, card, name, ControlActions.Labels[i], 19f, Vector2.Zero, new Vector2(x + 6f, y), new Vector2(150f, Pitch),
                 UiTextAlignment.MiddleLeft, bold: true);
-            keys[i] = ScreenUi.Label(world, card, name + "Key", "", 19f, Vector2.Zero, new Vector2(x + 160f, y), new Vector2(150f, Pitch),
-                UiTextAlignment.MiddleLeft, GameUi.Paper);
-            buttons[i] = ScreenUi.Label(world, card, name + "Pad", "", 19f, Vector2.Zero, new Vector2(x + 315f, y), new Vector2(140f, Pitch),
-                UiTextAlignment.MiddleLeft, GameUi.Primary);
+            keys[i] = ScreenUi.Keycap(world, card, name + "Key", new Vector2(x + 160f, y + 3f), new Vector2(148f, Pitch - 6f));
+            buttons[i] = ScreenUi.Keycap(world, card, name + "Pad", new Vector2(x + 314f, y + 3f), new Vector2(148f, Pitch - 6f));
+            // The same caps as the keys screen; the gamepad's words in yellow tell its column from the keyboard's.
+            buttons[i].Color = GameUi.Primary;
         }
         panel.Add(new HelpList { Keys = keys, Buttons = buttons });
         ScreenUi.Label(world, card, "Where", "Change them in Settings, under Keys and gamepad", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -84f),
@@ -53,10 +53,11 @@ public static class HelpScreen
     {
         ScreenUi.Label(world, card, side + "Heading", side, 18f, Vector2.Zero, new Vector2(x + 6f, Top), new Vector2(150f, 26f),
             UiTextAlignment.MiddleLeft, GameUi.Primary, bold: true);
-        ScreenUi.Label(world, card, side + "Keys", "KEYBOARD", 16f, Vector2.Zero, new Vector2(x + 160f, Top), new Vector2(150f, 26f),
-            UiTextAlignment.MiddleLeft, GameUi.Muted, bold: true);
-        ScreenUi.Label(world, card, side + "Pad", "GAMEPAD", 16f, Vector2.Zero, new Vector2(x + 315f, Top), new Vector2(140f, 26f),
-            UiTextAlignment.MiddleLeft, GameUi.Muted, bold: true);
+        // Centred over the key caps, as the keys screen heads its cells.
+        ScreenUi.Label(world, card, side + "Keys", "KEYBOARD", 16f, Vector2.Zero, new Vector2(x + 160f, Top), new Vector2(148f, 26f),
+            color: GameUi.Muted, bold: true);
+        ScreenUi.Label(world, card, side + "Pad", "GAMEPAD", 16f, Vector2.Zero, new Vector2(x + 314f, Top), new Vector2(148f, 26f),
+            color: GameUi.Muted, bold: true);
     }
 
     /// <summary>

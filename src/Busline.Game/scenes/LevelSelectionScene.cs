@@ -38,10 +38,12 @@ public static class LevelSelectionScene
 
         var window = world.CreateObject("Window", canvas);
         window.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(WindowWidth, WindowHeight)).ClipChildren = true;
+        FadedEdges(world, canvas);
         var bar = Scrollbar(world, canvas);
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
         var (names, bonuses) = LevelCards(content);
+        var sketches = Sketches(world, content);
         // The notice comes after the hint, so that it covers the hint while it stands.
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
         var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
@@ -49,7 +51,7 @@ public static class LevelSelectionScene
         var faces = new UiButton[Levels];
         for (var n = 0; n < Levels; n++)
         {
-            var card = Card(world, strip, list, toast, n, names[n], bonuses[n]);
+            var card = Card(world, strip, list, toast, n, names[n], bonuses[n], sketches[n]);
             faces[n] = card.Find("Face")!.Get<UiButton>()!;
             if (n > 0)
                 list.LevelButton[n - 1] = card;
@@ -65,19 +67,47 @@ public static class LevelSelectionScene
     /// its own, and opaque, so the card's title never shows through. It takes the pointer, so a covered card cannot be
     /// clicked through; a click says what opens it.
     /// </summary>
-    static SceneObject Cover(World world, SceneObject card, int level, Action pressed)
+    static SceneObject Cover(World world, SceneObject card, int level, string? sketch, Action pressed)
     {
         var cover = world.CreateObject("Cover", card);
         cover.Add<UiRect>().Stretch();
         cover.Add(new UiImage { Color = CoverColor, CornerRadius = 26f });
         cover.Add(new UiButton { Navigable = false, HoverTint = new Rgba(1.3f, 1.3f, 1.3f) }).OnClick(pressed);
-        var number = LevelNumbers.Shown(level);
         ScreenUi.Image(world, cover, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), LockedInk, 5f);
-        ScreenUi.Label(world, cover, "Caption", "LEVEL " + number, 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: LockedInk, bold: true);
-        ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(96f, 96f), GameUi.Muted);
+        // The route still shows, dimmed, under the padlock: the player sees what is to come.
+        Picture(world, cover, level, sketch, new Rgba(0.42f, 0.45f, 0.55f), LockedInk);
+        ScreenUi.Image(world, cover, "LockDisc", null, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(96f, 96f), new Rgba(0.04f, 0.06f, 0.12f, 0.85f), 48f);
+        ScreenUi.Image(world, cover, "Lock", ScreenIcons.Lock, new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(72f, 72f), GameUi.Muted);
         ScreenUi.Label(world, cover, "Locked", "Locked", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(280f, 40f), color: GameUi.Muted, bold: true);
-        ScreenUi.Label(world, cover, "Hint", UnlockHint(level), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(260f, 32f), color: GameUi.Muted);
+        ScreenUi.Label(world, cover, "Hint", UnlockHint(level), 23f, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(280f, 32f), color: GameUi.Muted);
         return cover;
+    }
+
+    /// <summary>The card's picture of its route, with the level's number on a badge at its top left.</summary>
+    static void Picture(World world, SceneObject parent, int level, string? sketch, Rgba tint, Rgba badge)
+    {
+        var frame = ScreenUi.Image(world, parent, "Picture", sketch, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(LevelSketch.Width, LevelSketch.Height),
+            sketch == null ? CoverColor : tint, 14f);
+        var tag = ScreenUi.Image(world, frame.Object, "Badge", null, Vector2.Zero, new Vector2(8f, 8f), new Vector2(64f, 48f), badge, 12f);
+        ScreenUi.Label(world, tag.Object, "Number", LevelNumbers.Shown(level), 34f, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(64f, 48f), color: GameUi.Ink, bold: true);
+    }
+
+    /// <summary>Each career level's picture, or null where the content cannot give one (the card shows a plain frame).</summary>
+    static string?[] Sketches(World world, GameContent content)
+    {
+        var sketches = new string?[Levels];
+        try
+        {
+            var levels = content.Levels;
+            for (var n = 0; n < Levels && n < levels.Count; n++)
+                sketches[n] = LevelSketch.Add(world.Ui.Sprites, levels.Grid, levels[n]);
+        }
+        catch (ContentException)
+        {
+            // The level scene reports broken content itself; the list still opens.
+        }
+        return sketches;
     }
 
     /// <summary>What opens the card of <paramref name="level"/> (counted from 0; the cards count from 1).</summary>
@@ -114,6 +144,47 @@ public static class LevelSelectionScene
         return (names, bonuses);
     }
 
+    const string FadeSprite = "edge-fade";
+    const float FadeWidth = 150f;
+    const float ShadeWidth = 750f;
+    static readonly Rgba EdgeShade = new(0.02f, 0.05f, 0.13f, 0.95f);
+
+    /// <summary>
+    /// The strip's ends fade into shade instead of being cut: from inside each end of the window out past the
+    /// screen's edge, with soft tops and bottoms, so a card that slides out dims away and no word is cut off bright.
+    /// </summary>
+    static void FadedEdges(World world, SceneObject canvas)
+    {
+        if (!world.Ui.Sprites.TryGet(FadeSprite, out _))
+            world.Ui.Sprites.Add(new Sprite(FadeSprite, 100, 48, FadePixels(100, 48, FadeWidth / ShadeWidth)));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var fade = ScreenUi.Image(world, canvas, side < 0 ? "FadeLeft" : "FadeRight", FadeSprite, new Vector2(0.5f, 0.5f),
+                new Vector2(side * (WindowWidth / 2f - FadeWidth + ShadeWidth / 2f), 10f), new Vector2(ShadeWidth, WindowHeight + 60f), EdgeShade);
+            fade.Rotation = side < 0 ? 180f : 0f;
+        }
+    }
+
+    /// <summary>White, its alpha rising over the first <paramref name="ramp"/> of the width and easing in at the top
+    /// and bottom fifths.</summary>
+    static byte[] FadePixels(int width, int height, float ramp)
+    {
+        var px = new byte[width * height * 4];
+        static float Ease(float t) => t <= 0f ? 0f : t >= 1f ? 1f : t * t * (3f - 2f * t);
+        for (var y = 0; y < height; y++)
+        {
+            var v = (y + 0.5f) / height;
+            var across = Ease(MathF.Min(v, 1f - v) / 0.2f);
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                (px[i], px[i + 1], px[i + 2]) = (255, 255, 255);
+                px[i + 3] = (byte)MathF.Round(255f * across * Ease((x + 0.5f) / width / ramp));
+            }
+        }
+        return px;
+    }
+
     static SceneObject Scrollbar(World world, SceneObject canvas)
     {
         var obj = world.CreateObject("Scrollbar", canvas);
@@ -135,13 +206,13 @@ public static class LevelSelectionScene
         for (var i = 0; i < stars.Length; i++)
             stars[i] = ScreenUi.Label(world, face, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), CompleteSummary.StarGlyph, 30f,
                 new Vector2(0.5f, 0f), new Vector2(-92f + i * 32f, 290f), new Vector2(32f, 36f), color: CompleteSummary.StarOff);
-        var best = ScreenUi.Label(world, face, "BestTime", LevelCardState.NoTime, 22f, new Vector2(0.5f, 0f), new Vector2(58f, 290f),
+        var best = ScreenUi.Label(world, face, "BestTime", LevelCardState.NoTime, 23f, new Vector2(0.5f, 0f), new Vector2(58f, 290f),
             new Vector2(130f, 36f), UiTextAlignment.MiddleLeft, GameUi.Muted, bold: true);
         return (stars, best);
     }
 
     /// <summary>Child 0 the face (the button), child 1 the cover on every card but level 0's, then the tick.</summary>
-    static SceneObject Card(World world, SceneObject strip, LevelSelection list, Toast toast, int level, string name, int bonus)
+    static SceneObject Card(World world, SceneObject strip, LevelSelection list, Toast toast, int level, string name, int bonus, string? sketch)
     {
         var card = world.CreateObject("Level" + LevelNumbers.Shown(level), strip);
         var left = (WindowWidth - CardSize.X) / 2f + level * Pitch;
@@ -153,15 +224,14 @@ public static class LevelSelectionScene
         var button = face.Add(new UiButton { FocusedTint = new Rgba(1.4f, 1.4f, 1.4f), HoverTint = new Rgba(1.2f, 1.2f, 1.2f) });
         // Inside the rounded corners: a bar across the full width would stick out past their curve.
         ScreenUi.Image(world, face, "Band", null, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(CardSize.X - 60f, 10f), GameUi.Primary, 5f);
-        ScreenUi.Label(world, face, "Caption", "LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 30f), color: GameUi.Muted, bold: true);
-        ScreenUi.Label(world, face, "Number", LevelNumbers.Shown(level), 110f, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(260f, 130f), color: GameUi.Primary, bold: true);
-        ScreenUi.Label(world, face, "Name", name, 28f, new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(280f, 40f), bold: true);
+        Picture(world, face, level, sketch, Rgba.White, GameUi.Primary);
+        ScreenUi.Label(world, face, "Name", name, 28f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(280f, 40f), bold: true);
         if (bonus > 0)
-            ScreenUi.Label(world, face, "Bonus", "Bonus " + LevelBonus.Text(bonus), 22f, new Vector2(0.5f, 0f), new Vector2(0f, 252f), new Vector2(260f, 32f), color: GameUi.Muted);
+            ScreenUi.Label(world, face, "Bonus", "Bonus " + LevelBonus.Text(bonus), 23f, new Vector2(0.5f, 0f), new Vector2(0f, 242f), new Vector2(280f, 32f), color: GameUi.Muted);
 
         SceneObject? cover = null;
         if (level > 0)
-            cover = Cover(world, card, level, () => Locked(toast, level));
+            cover = Cover(world, card, level, sketch, () => Locked(toast, level));
         var done = world.CreateObject("Done", card);
         done.Add<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-14f, 22f), new Vector2(52f, 52f));
         done.Add(new UiImage { Color = ScreenUi.Good, CornerRadius = 26f, RaycastTarget = false });

@@ -50,7 +50,9 @@ public static class MainMenuScene
     static void MenuCard(World world, SceneObject canvas, MainMenu menu)
     {
         var card = ScreenUi.Card(world, canvas, "MenuCard", new Vector2(0f, 0.5f), new Vector2(48f, 20f), new Vector2(420f, 560f));
-        ScreenUi.Label(world, card, "Title", "BUSLINE", 76f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 96f), color: GameUi.Primary, bold: true);
+        // The splash's own wordmark, drawn at this size.
+        ScreenUi.Drawn(world, card, "Title", "busline-wordmark", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 360f * BuslineWordmark.DesignHeight / BuslineWordmark.DesignWidth),
+            BuslineWordmark.Pixels);
         ScreenUi.Label(world, card, "Subtitle", "CITY BUS DRIVER", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(400f, 34f), color: GameUi.Muted, bold: true);
         ScreenUi.Image(world, card, "Stripe", null, new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(280f, 6f), GameUi.Primary, 3f);
         var start = ScreenUi.Button(world, card, "Start", "Drive", new Vector2(0.5f, 0f), new Vector2(0f, 214f), MenuButton, true, menu.start, 32f);
@@ -67,18 +69,40 @@ public static class MainMenuScene
     /// </summary>
     static void RewardButton(World world, SceneObject canvas)
     {
-        ScreenUi.Button(world, canvas, "WatchAd", "Free cash  +" + ScreenUi.Money(Rewarded.RewardCash), new Vector2(1f, 0f), new Vector2(-28f, 100f), new Vector2(290f, 56f), true, () => ShowRewarded(world), 24f);
+        // A chip, not a second yellow button: Drive is the screen's one main action.
+        var chip = ScreenUi.Button(world, canvas, "WatchAd", "Free cash +" + ScreenUi.Money(Rewarded.RewardCash), new Vector2(1f, 0f), new Vector2(-28f, 98f),
+            new Vector2(276f, 46f), false, () => ShowRewarded(world), 23f);
+        var image = chip.Object.Get<UiImage>()!;
+        image.Color = GameUi.Chip;
+        image.CornerRadius = 23f;
+        var label = chip.Object.Find("Label")!.Get<UiText>()!;
+        label.Color = GameUi.Primary;
+        label.Alignment = UiTextAlignment.MiddleLeft;
+        label.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(222f, 40f));
+        ScreenUi.Image(world, chip.Object, "Coin", ScreenIcons.Coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(28f, 28f), GameUi.Primary);
     }
 
     static void ShowRewarded(World world) =>
         world.FindWithTag(AdPlacements.AdsObjectTag)?.Get<Rewarded>()?.ShowAd();
 
+    /// <summary>The outside links as plain links along a faint footer strip: they weigh less than the menu's buttons.</summary>
     static void Links(World world, SceneObject canvas, MainMenu menu)
     {
-        var size = new Vector2(180f, 50f);
-        ScreenUi.Button(world, canvas, "MoreGames", "More games", new Vector2(1f, 1f), new Vector2(-420f, -28f), size, false, menu.MoreGames, 22f);
-        ScreenUi.Button(world, canvas, "RateUS", "Rate us", new Vector2(1f, 1f), new Vector2(-224f, -28f), size, false, menu.RateUS, 22f);
-        ScreenUi.Button(world, canvas, "PPolicy", "Privacy", new Vector2(1f, 1f), new Vector2(-28f, -28f), size, false, menu.PPolicy, 22f);
+        ScreenUi.Image(world, canvas, "Footer", null, new Vector2(1f, 1f), new Vector2(-20f, -22f), new Vector2(480f, 46f), GameUi.Chip, 23f);
+        Link(world, canvas, "MoreGames", "More games", -340f, menu.MoreGames);
+        Link(world, canvas, "RateUS", "Rate us", -190f, menu.RateUS);
+        Link(world, canvas, "PPolicy", "Privacy", -40f, menu.PPolicy);
+    }
+
+    static void Link(World world, SceneObject canvas, string name, string text, float right, Action open)
+    {
+        var link = ScreenUi.Button(world, canvas, name, text, new Vector2(1f, 1f), new Vector2(right, -26f), new Vector2(140f, 38f), false, open, 22f);
+        var image = link.Object.Get<UiImage>()!;
+        // No plate of its own: the footer strip is the links' ground, and the hover and focus rings say which is meant.
+        image.Color = new Rgba(1f, 1f, 1f, 0f);
+        var label = link.Object.Find("Label")!.Get<UiText>()!;
+        label.Bold = false;
+        label.Color = GameUi.Muted;
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Busline.Game;
 /// </summary>
 public static class ScreenUi
 {
-    public static readonly Rgba Deep = new(0.05f, 0.11f, 0.27f, 0.93f);
+    public static readonly Rgba Deep = GameUi.CardAt(0.93f);
     public static readonly Rgba Bar = new(0.03f, 0.07f, 0.18f, 0.88f);
     public static readonly Rgba Dim = new(0.02f, 0.05f, 0.13f, 0.55f);
     public static readonly Rgba Locked = new(0.04f, 0.06f, 0.12f, 0.82f);
@@ -26,9 +26,9 @@ public static class ScreenUi
     /// </summary>
     public static readonly Vector2 BannerSlot = new(468f, 60f);
 
-    /// <summary>Where a header's title is centred, across from the canvas's middle: halfway between the banner and
-    /// the cash chip, so that a long title never runs under either.</summary>
-    const float TitleShift = 105f;
+    /// <summary>A header's title is centred on the canvas, over the content, in a box that ends short of the
+    /// banner's corner on the left and the cash chip on the right, so that a long title never runs under either.</summary>
+    const float TitleWidth = 2f * (640f - 470f);
 
     public const int CanvasOrder = 0;
     public const int PanelOrder = 20;
@@ -60,6 +60,15 @@ public static class ScreenUi
         label.Bold = bold;
         label.Object.Get<UiRect>()!.Place(anchor, offset, size);
         return label;
+    }
+
+    /// <summary>A picture drawn at its display size by <paramref name="draw"/> (see <see cref="SplashMark"/>), placed as
+    /// <see cref="UiRect.Place"/> places; clear until its first drawing.</summary>
+    public static UiImage Drawn(World world, SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Func<int, int, byte[]> draw)
+    {
+        var image = Image(world, parent, name, null, anchor, offset, size, new Rgba(1f, 1f, 1f, 0f));
+        image.Object.Add(new SplashMark { Image = image, SpriteName = sprite, DesignWidth = size.X, DesignHeight = size.Y, Draw = draw });
+        return image;
     }
 
     /// <summary>A rounded button with a label, placed as <see cref="UiRect.Place"/> places.</summary>
@@ -104,7 +113,7 @@ public static class ScreenUi
         ScreenIcons.Add(world.Ui.Sprites);
         var button = Button(world, canvas, "Back", "   Back", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 60f), false, back);
         Image(world, button.Object, "Chevron", ScreenIcons.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), GameUi.Paper);
-        Label(world, canvas, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(TitleShift, 22f), new Vector2(500f, 56f), color: GameUi.Primary, bold: true);
+        Label(world, canvas, "Title", title, 40f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(TitleWidth, 56f), color: GameUi.Primary, bold: true);
         return bar;
     }
 
@@ -137,7 +146,7 @@ public static class ScreenUi
     {
         var overlay = GameUi.Root(world, "Loading", LoadingOrder);
         overlay.Get<UiRect>()!.Modal = true;
-        overlay.Add(new UiImage { Color = new Rgba(0.04f, 0.08f, 0.2f) });
+        overlay.Add(new UiImage { Color = GameUi.Curtain });
         Label(world, overlay, "Text", "Loading...", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f), color: GameUi.Primary, bold: true);
         overlay.SetActive(false);
         return overlay;
@@ -147,7 +156,7 @@ public static class ScreenUi
     public static (SceneObject Panel, SceneObject Card) Panel(World world, string name, string title, Vector2 size)
     {
         var (panel, card) = GameUi.Panel(world, name, title, size, PanelOrder);
-        card.Get<UiImage>()!.Color = new Rgba(Deep.R, Deep.G, Deep.B, 0.98f);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.98f);
         panel.SetActive(false);
         return (panel, card);
     }
@@ -176,6 +185,31 @@ public static class ScreenUi
         notice.Seconds = Game.LinkFallback.NoticeSeconds;
         notice.Panel!.Name = "LinkNotice";
         holder.Add(new LinkFallback { Notice = notice });
+    }
+
+    /// <summary>The ground of a key or button name, in the help and on the keys screen alike.</summary>
+    public static readonly Rgba KeycapColor = new(0.1f, 0.17f, 0.34f);
+
+    public const float KeycapRadius = 10f;
+
+    /// <summary>The cap of a key or gamepad button, placed from <paramref name="parent"/>'s top left.</summary>
+    public static UiImage KeycapPlate(World world, SceneObject parent, string name, Vector2 offset, Vector2 size)
+    {
+        var cap = world.CreateObject(name, parent);
+        cap.Add<UiRect>().Place(Vector2.Zero, offset, size);
+        return cap.Add(new UiImage { Color = KeycapColor, CornerRadius = KeycapRadius, RaycastTarget = false });
+    }
+
+    /// <summary>The words on a key's cap, centred in <paramref name="size"/> at <paramref name="offset"/> from the parent's top left.</summary>
+    public static UiText KeycapText(World world, SceneObject parent, string name, Vector2 offset, Vector2 size) =>
+        Label(world, parent, name, "", 18f, Vector2.Zero, offset + new Vector2(4f, 0f), new Vector2(size.X - 8f, size.Y), bold: true);
+
+    /// <summary>A key or gamepad button as the help shows one, in the keys screen's style: the cap ("<paramref name="name"/>Cap")
+    /// and over it its words (<paramref name="name"/>). Returns the words.</summary>
+    public static UiText Keycap(World world, SceneObject parent, string name, Vector2 offset, Vector2 size)
+    {
+        KeycapPlate(world, parent, name + "Cap", offset, size);
+        return KeycapText(world, parent, name, offset, size);
     }
 
     /// <summary>The text of a panel, under its title.</summary>

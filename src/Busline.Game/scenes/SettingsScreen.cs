@@ -29,7 +29,7 @@ public static class SettingsScreen
     {
         ScreenIcons.Add(world.Ui.Sprites);
         var (panel, card) = GameUi.Panel(world, PanelName, "Settings", CardSize, sortOrder);
-        card.Get<UiImage>()!.Color = new Rgba(ScreenUi.Deep.R, ScreenUi.Deep.G, ScreenUi.Deep.B, 0.98f);
+        card.Get<UiImage>()!.Color = GameUi.CardAt(0.98f);
         panel.SetActive(false);
 
         Heading(world, card, "SoundHeading", "SOUND", LeftX, 84f);
@@ -67,7 +67,7 @@ public static class SettingsScreen
         Choice(world, card, "OnScreenControls", "On-screen controls", RightX, 378f + Pitch, PlayerSettings.OnScreenNames,
             () => PlayerSettings.OnScreen(world.Store),
             i => Store(world, ProgressKeys.OnScreenControls, i));
-        ScreenUi.Label(world, card, "HelpHint", "F1 or Select shows the controls at any time", 16f, Vector2.Zero,
+        ScreenUi.Label(world, card, "HelpHint", "Help any time: F1 or Select", 16f, Vector2.Zero,
             new Vector2(RightX, 350f), new Vector2(ColumnWidth - 6f, 26f), UiTextAlignment.MiddleRight, GameUi.Muted);
 
         var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 56f), true, back);

@@ -15,6 +15,7 @@ public sealed class AdOverlay : IOverlay
     static readonly Rgba Light = Rgba.FromHex("#F5F5F0");
     static readonly Rgba Dark = Rgba.FromHex("#141414");
     static readonly Rgba Veil = new(0f, 0f, 0f, 0.35f);
+    static readonly Rgba Dimmed = new(0.01f, 0.02f, 0.05f, 0.6f);
     static readonly Rgba Track = new(1f, 1f, 1f, 0.22f);
 
     // Texts made once: drawing an advert allocates nothing per frame.
@@ -29,7 +30,13 @@ public sealed class AdOverlay : IOverlay
         var window = new Vector2(canvas.Width, canvas.Height);
         var s = AdLayout.Scale(window);
         if (service.Banner is { } banner)
-            DrawBanner(canvas, banner, AdLayout.Banner(window, banner.Position), s);
+        {
+            var strip = AdLayout.Banner(window, banner.Position);
+            DrawBanner(canvas, banner, strip, s);
+            // Under a modal panel the banner steps back with the rest of the screen, so the panel is what reads.
+            if (world.Ui.ActiveModal != null)
+                canvas.Fill(strip, Dimmed);
+        }
         if (service.Current is { IsOver: false } ad)
             DrawFullScreen(canvas, ad, window, s);
     }

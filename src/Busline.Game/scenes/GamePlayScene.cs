@@ -27,7 +27,7 @@ public static class GamePlayScene
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
         var levels = content.Levels;
         var plan = content.City;
-        CityBuilder.Build(world, plan);
+        var city = CityBuilder.Build(world, plan);
         PavementGround.Add(world, plan.Grid);
 
         var controller = world.CreateObject("GamePlay");
@@ -43,6 +43,9 @@ public static class GamePlayScene
         var controls = g.CtrlBtn.Add<DriveControls>();
         g.CtrlBtn.SetActive(false);
         LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
+        // Before the first bake: what fades out of the camera's way is drawn on its own.
+        var fade = chase.Add(new SightFade { Chase = chase.Get<ChaseCamera>() });
+        fade.AddStreetFurniture([city, .. g.levels]);
 
         var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);

@@ -41,7 +41,7 @@ public static class BuildingMesh
         for (var s = 0; s < 4; s++)
             Facade(b, s, hx, hz, lot.Floors, style, streetSides[s], trim);
         // Low houses get pitched roofs, now and then; the rest are flat behind a parapet, with clutter on top.
-        if (lot.Floors <= 4 && (variant / 12) % 2 == 0)
+        if (Pitched(lot, variant))
         {
             Gable(b, hx, hz, height, facade, trim, CityPalette.PitchedRoofs[(variant / 24) % CityPalette.PitchedRoofs.Length]);
             return b.Build("building");
@@ -52,17 +52,48 @@ public static class BuildingMesh
         return b.Build("building");
     }
 
+    /// <summary>Whether the building of <paramref name="lot"/> in <paramref name="variant"/> has a pitched roof.</summary>
+    static bool Pitched(BuildingLot lot, int variant) => lot.Floors <= 4 && (variant / 12) % 2 == 0;
+
+    const float Eave = 0.35f;
+
+    /// <summary>How far a gabled roof rises above the walls of a building <paramref name="hx"/> by <paramref name="hz"/> (half sides).</summary>
+    static float GableRise(float hx, float hz) => MathF.Min((MathF.Min(hx, hz) + Eave) * 0.65f, 4.5f);
+
+    /// <summary>
+    /// The height of the highest point of the building's mesh above the ground: the ridge of a pitched roof, or the
+    /// parapet and whatever stands on a flat one. The walls' solid box ends at the lot's height; a camera kept out of
+    /// buildings needs the rest too.
+    /// </summary>
+    public static float Top(BuildingLot lot, int variant)
+    {
+        var hx = lot.Size.X / 2f;
+        var hz = lot.Size.Z / 2f;
+        if (Pitched(lot, variant))
+            return lot.Size.Y + GableRise(hx, hz);
+        var parapet = 0.6f;
+        var clutter = ((variant / 3) % 4) switch
+        {
+            _ when hx < 3f || hz < 3f => 0f,
+            1 => 1f,
+            2 => 2.6f,
+            3 => 3.2f,
+            _ => 0f,
+        };
+        return lot.Size.Y + MathF.Max(parapet, clutter);
+    }
+
     /// <summary>A gabled roof with its ridge along the longer side, eaves overhanging the walls.</summary>
     static void Gable(MeshBuilder b, float hx, float hz, float height, Rgba facade, Rgba trim, Rgba tiles)
     {
-        const float eave = 0.35f;
+        const float eave = Eave;
         var alongX = hx >= hz;
         // Work in (along, across) and map to (x, z).
         var halfAlong = (alongX ? hx : hz) + eave;
         var halfAcross = (alongX ? hz : hx) + eave;
         var wallAcross = alongX ? hz : hx;
         var wallAlong = alongX ? hx : hz;
-        var rise = MathF.Min(halfAcross * 0.65f, 4.5f);
+        var rise = GableRise(hx, hz);
         Vector3 P(float along, float y, float across) => alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);
         var top = height + rise;
         for (var side = -1; side <= 1; side += 2)

@@ -183,6 +183,12 @@ public static class CityBuilder
             var solid = obj.Add<BoxCollider>();
             solid.Center = new Vector3(0f, lot.Size.Y / 2f, 0f);
             solid.Size = lot.Size;
+            // The roof's own solid, above anything that drives: it keeps the chase camera out of a gable or a tank.
+            var top = BuildingMesh.Top(lot, variant);
+            var roof = world.CreateObject("Roof", obj);
+            var roofSolid = roof.Add<BoxCollider>();
+            roofSolid.Center = new Vector3(0f, (lot.Size.Y + top) / 2f, 0f);
+            roofSolid.Size = new Vector3(lot.Size.X, top - lot.Size.Y, lot.Size.Z);
         }
     }
 

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Busline.Engine;
+using Busline.VehicleKit;
+
+namespace Busline.Game.Tests.Level;
+
+[Collection("carried selection")]
+public class SightFadeTests
+{
+    /// <summary>A bus-sized box at the origin facing −Z, a camera 14 m behind it and 6 m up looking at it, and one of the
+    /// town's trees at <paramref name="tree"/> (its foot) under the fade's care.</summary>
+    static (World World, SightFade Fade, MeshRenderer Tree, Transform Camera) Scene(Vector3 tree)
+    {
+        var world = TestWorld.Make();
+        world.Scenes.Catalog.Add("Fade", w =>
+        {
+            var bus = w.CreateObject("Bus");
+            bus.Add(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(2.5f, 3f, 12f) });
+            var chase = w.CreateObject("Chase").Add(new ChaseCamera { Target = bus.Transform });
+            chase.Object.SetActive(false);
+            var eye = w.CreateObject("Eye");
+            eye.Add(new Camera());
+            eye.Transform.Position = new Vector3(0f, 6f, 20f);
+            eye.Transform.LookAt(Vector3.Zero);
+            var trees = w.CreateObject("Trees");
+            var t = w.CreateObject("Tree 0", trees);
+            t.Transform.Position = tree;
+            t.Add(new MeshRenderer { Mesh = TreeMesh.Build(0), Static = true });
+            var fade = w.CreateObject("Fade").Add(new SightFade { Chase = chase });
+            fade.AddStreetFurniture(trees);
+        });
+        world.Scenes.LoadNow("Fade");
+        world.Rendering.Drawn = true;
+        var found = world.Find("Fade")!.Get<SightFade>()!;
+        return (world, found, found.Renderers[0], world.Find("Eye")!.Transform);
+    }
+
+    [Theory]
+    // On the line from the camera to the bus: fades.
+    [InlineData(0f, 12f, true)]
+    // Beside the line, at the kerb: stays.
+    [InlineData(4.5f, 12f, false)]
+    // Beyond the bus: stays.
+    [InlineData(0f, -14f, false)]
+    public void A_tree_between_the_camera_and_the_bus_fades_and_comes_back_once_out_of_the_way(float x, float z, bool inTheWay)
+    {
+        var (world, fade, tree, eye) = Scene(new Vector3(x, 0f, z));
+        using var _ = world;
+        Assert.False(tree.Static);
+        world.Run(0.5f);
+        Assert.Equal(inTheWay ? SightFade.FadedAlpha : 1f, tree.Color.A, 3);
+        Assert.Equal(tree.Color.A, fade.AlphaOf(0), 3);
+
+        // The camera swings out to the side: the tree is out of the way again.
+        eye.Position = new Vector3(-20f, 6f, 0f);
+        eye.LookAt(Vector3.Zero);
+        world.Run(0.5f);
+        Assert.Equal(1f, tree.Color.A, 3);
+    }
+
+    [Fact]
+    public void In_the_level_scene_the_trees_lamps_and_stop_signs_fade_with_every_look_made_at_load()
+    {
+        using var world = Scenes.GamePlaySceneTests.Start(3, 0);
+        var fade = world.Find("ChaseCam")!.Get<SightFade>()!;
+        var names = new HashSet<string>();
+        foreach (var r in fade.Renderers)
+        {
+            Assert.False(r.Static, $"{r.Object.Path} is baked and cannot fade");
+            names.Add(r.Object.Name.Split(' ')[0]);
+        }
+        Assert.Superset(new HashSet<string> { "Tree", "Lamp", "Light", "Sign" }, names);
+        // Every step of see-through of each is a look the renderer makes at load, not while the bus drives.
+        foreach (var r in fade.Renderers)
+        {
+            for (var s = 0; s <= SightFade.Steps; s++)
+            {
+                var alpha = 1f - (1f - SightFade.FadedAlpha) * s / SightFade.Steps;
+                Assert.Contains(world.Rendering.Expected, e => e.Mesh == r.Mesh && e.Color == r.Color.WithAlpha(alpha) && e.Emissive == r.Emissive);
+            }
+        }
+    }
+}

@@ -43,9 +43,11 @@ public static class GamePlayScene
         var controls = g.CtrlBtn.Add<DriveControls>();
         g.CtrlBtn.SetActive(false);
         LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
-        // Before the first bake: what fades out of the camera's way is drawn on its own.
-        var fade = chase.Add(new SightFade { Chase = chase.Get<ChaseCamera>() });
+        // Before the first bake: what fades out of the camera's way is drawn on its own. On the controller, which stays
+        // on while the chase camera is off, so that the cutscenes' and the hit's views keep the bus in sight too.
+        var fade = controller.Add(new SightFade { Chase = chase.Get<ChaseCamera>() });
         fade.AddStreetFurniture([city, .. g.levels]);
+        controller.Add(new CabView { Game = g });
 
         var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);

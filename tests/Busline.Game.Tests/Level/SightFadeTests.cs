@@ -62,7 +62,7 @@ public class SightFadeTests
     public void In_the_level_scene_the_trees_lamps_and_stop_signs_fade_with_every_look_made_at_load()
     {
         using var world = Scenes.GamePlaySceneTests.Start(3, 0);
-        var fade = world.Find("ChaseCam")!.Get<SightFade>()!;
+        var fade = world.Find("GamePlay")!.Get<SightFade>()!;
         var names = new HashSet<string>();
         foreach (var r in fade.Renderers)
         {

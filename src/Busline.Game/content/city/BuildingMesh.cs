@@ -25,7 +25,7 @@ public static class BuildingMesh
         var b = builder ?? new MeshBuilder();
         b.Clear();
         var size = lot.Size;
-        var facade = CityPalette.Facades[lot.Palette % CityPalette.Facades.Length];
+        var facade = Tinted(CityPalette.Facades[lot.Palette % CityPalette.Facades.Length], variant);
         var trim = CityPalette.Trims[lot.Palette % CityPalette.Trims.Length];
         var style = variant % 3;
         var hx = size.X / 2f;
@@ -51,6 +51,27 @@ public static class BuildingMesh
         Roof(b, hx, hz, height, variant);
         return b.Build("building");
     }
+
+    /// <summary>A facade colour made a building's own: a little lighter or darker, a little warmer or cooler, so that
+    /// neighbours painted from one palette still differ.</summary>
+    static Rgba Tinted(Rgba facade, int variant)
+    {
+        var light = ((variant >> 4) % 5 - 2) * 0.06f;
+        var shaded = light >= 0f ? facade.Lerp(Rgba.White, light) : facade.Lerp(Rgba.Black, -light);
+        var warmth = ((variant >> 7) % 3 - 1) * 0.08f;
+        return warmth >= 0f ? shaded.Lerp(Warm, warmth) : shaded.Lerp(Cool, -warmth);
+    }
+
+    static readonly Rgba Warm = Rgba.FromHex("#E2A870");
+    static readonly Rgba Cool = Rgba.FromHex("#8FA6C2");
+
+    /// <summary>Shop signs' boards and their lettering.</summary>
+    static readonly Rgba[] SignBoards =
+    [
+        Rgba.FromHex("#7A2430"), Rgba.FromHex("#1F4E5F"), Rgba.FromHex("#2F5A2E"), Rgba.FromHex("#3B3F46"), Rgba.FromHex("#8A5A1E"),
+    ];
+
+    static readonly Rgba Lettering = Rgba.FromHex("#F3E9D2");
 
     /// <summary>Whether the building of <paramref name="lot"/> in <paramref name="variant"/> has a pitched roof.</summary>
     static bool Pitched(BuildingLot lot, int variant) => lot.Floors <= 4 && (variant / 12) % 2 == 0;
@@ -223,6 +244,11 @@ public static class BuildingMesh
         var awning = wall + normal * (awningDepth / 2f) + new Vector3(0f, 3.35f, 0f);
         var extent = tangent * (along - 1f) + normal * awningDepth + new Vector3(0f, 0.14f, 0f);
         MeshParts.Box(b, awning, Vector3.Abs(extent), trim, bottom: true);
+        // The shop's sign over the awning: a board and a band of lettering on it, in one of a few shop colours.
+        var shop = (int)MathF.Abs(wall.X * 3f + wall.Z * 5f + along * 7f) % SignBoards.Length;
+        var board = MathF.Min(along - 2f, 2.4f + shop * 0.6f);
+        MeshParts.Panel(b, wall + normal * 0.05f + new Vector3(0f, 3.85f, 0f), normal, board, 0.55f, SignBoards[shop]);
+        MeshParts.Panel(b, wall + normal * 0.06f + new Vector3(0f, 3.85f, 0f), normal, board * 0.7f, 0.2f, Lettering);
     }
 
     static void Roof(MeshBuilder b, float hx, float hz, float height, int variant)

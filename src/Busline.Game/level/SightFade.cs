@@ -102,6 +102,8 @@ public sealed class SightFade : Component
         if (_min.Length != _renderers.Count)
             MeasureBoxes();
         var eye = camera.Transform.Position;
+        // From the driver's seat the bus is all round the eye: what stands outside is seen as it is.
+        var fromTheSeat = Chase.InDriverSeat && camera.Object == Chase.Object;
         Span<Vector3> points = stackalloc Vector3[3];
         SightPoints(bus, points);
         var step = FadeRate * World.Time.UnscaledDelta;
@@ -111,7 +113,7 @@ public sealed class SightFade : Component
             if (!r.Object.ActiveInHierarchy)
                 continue;
             var inTheWay = false;
-            for (var p = 0; p < points.Length && !inTheWay; p++)
+            for (var p = 0; p < points.Length && !inTheWay && !fromTheSeat; p++)
                 inTheWay = SegmentHitsBox(eye, points[p], _min[i], _max[i]);
             var alpha = _alpha[i];
             alpha = inTheWay ? MathF.Max(FadedAlpha, alpha - step) : MathF.Min(1f, alpha + step);

@@ -59,6 +59,27 @@ public class SightFadeTests
     }
 
     [Fact]
+    public void From_the_driver_s_seat_nothing_fades()
+    {
+        var (world, _, tree, eye) = Scene(new Vector3(0f, 0f, 12f));
+        using var _w = world;
+        // The chase camera sits in the seat (put where the other camera was) and is the one drawing.
+        var chase = world.Find("Chase")!;
+        chase.Add(new Camera { Depth = 1f });
+        var seat = world.CreateObject("Seat").Transform;
+        seat.Position = eye.Position;
+        seat.Rotation = eye.Rotation;
+        var kit = chase.Get<ChaseCamera>()!;
+        kit.DriverSeat = seat;
+        kit.NextView();
+        chase.SetActive(true);
+        world.Run(0.5f);
+
+        Assert.Same(chase, world.Rendering.ActiveCamera!.Object);
+        Assert.Equal(1f, tree.Color.A, 3);
+    }
+
+    [Fact]
     public void In_the_level_scene_the_trees_lamps_and_stop_signs_fade_with_every_look_made_at_load()
     {
         using var world = Scenes.GamePlaySceneTests.Start(3, 0);

@@ -82,7 +82,7 @@ public static class BusMeshes
         var dial = DialCentre(l);
         var dash = ScreenBottom(l) + 0.05f;
         var hoodBack = dial.Z + 0.005f;
-        MeshParts.BoxBetween(b, new Vector3(dial.X - 0.36f, dash - 0.02f, hoodBack - 0.2f), new Vector3(dial.X + 0.3f, dial.Y + 0.12f, hoodBack), Dark);
+        MeshParts.BoxBetween(b, new Vector3(dial.X - 0.13f, dash - 0.02f, hoodBack - 0.2f), new Vector3(dial.X + 0.32f, dial.Y + 0.11f, hoodBack), Dark);
         for (var k = 0; k < 2; k++)
         {
             var centre = new Vector3(dial.X + (k == 0 ? 0f : 0.2f), dial.Y, hoodBack + 0.001f);

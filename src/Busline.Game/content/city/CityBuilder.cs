@@ -21,6 +21,7 @@ public static class CityBuilder
         Trees(world, plan, world.CreateObject("Trees", root));
         Lamps(world, plan, world.CreateObject("Lamps", root));
         CityBoundary.Build(world, plan, world.CreateObject("Boundary", root));
+        Sky(world, plan, root);
         return root;
     }
 
@@ -220,6 +221,14 @@ public static class CityBuilder
             SolidPost(lamp, PoleSize);
             Place(world, lamp, "Light", head, Vector3.Zero, 0f, emissive: true, color: CityPalette.LampLight);
         }
+    }
+
+    static void Sky(World world, CityPlan plan, SceneObject root)
+    {
+        var (min, max) = plan.Bounds;
+        var centre = (min + max) / 2f;
+        var radius = Vector3.Distance(min, max) / 2f;
+        Place(world, root, "Clouds", CloudMesh.Build(new Vector3(centre.X, 0f, centre.Z), radius + 60f, radius + 220f, plan.Grid.City.Seed), Vector3.Zero, emissive: true);
     }
 
     /// <summary>The yaw that turns a lamp's arm (its −Z) over the street whose kerb it stands at.</summary>

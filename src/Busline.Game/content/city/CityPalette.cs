@@ -14,9 +14,9 @@ public static class CityPalette
     public static readonly Rgba[] PavementSlabs =
     [
         Rgba.FromHex("#B9B7B1"),
-        Rgba.FromHex("#B1AFA8"),
-        Rgba.FromHex("#C1BFB8"),
-        Rgba.FromHex("#B5B2AA"),
+        Rgba.FromHex("#ABA9A2"),
+        Rgba.FromHex("#C5C3BC"),
+        Rgba.FromHex("#B2AFA6"),
     ];
 
     /// <summary>Kerb stones, one pale and one weathered after another.</summary>

@@ -20,10 +20,10 @@ public static class BlockMeshes
     const float KerbWidth = 0.25f;
 
     /// <summary>Length of a pavement slab along the kerb: big flags, so that a block stays a few hundred vertices.</summary>
-    const float SlabLength = 3f;
+    const float SlabLength = 4f;
 
     /// <summary>Length of a kerb stone.</summary>
-    const float StoneLength = 2.5f;
+    const float StoneLength = 3f;
 
     /// <summary>A block of side <paramref name="size"/> centred on the origin with rounded corners.</summary>
     /// <param name="pavement">Width of the pavement ring (kerb included), also the corners' radius.</param>

@@ -228,7 +228,14 @@ public static class CityBuilder
         var (min, max) = plan.Bounds;
         var centre = (min + max) / 2f;
         var radius = Vector3.Distance(min, max) / 2f;
-        Place(world, root, "Clouds", CloudMesh.Build(new Vector3(centre.X, 0f, centre.Z), radius + 60f, radius + 220f, plan.Grid.City.Seed), Vector3.Zero, emissive: true);
+        var middle = new Vector3(centre.X, 0f, centre.Z);
+        var (near, far) = (radius + 60f, radius + 220f);
+        var sky = world.CreateObject("Clouds", root);
+        for (var q = 0; q < CloudMesh.Quarters; q++)
+        {
+            Place(world, sky, "Clouds " + q, CloudMesh.Build(middle, near, far, plan.Grid.City.Seed, q),
+                CloudMesh.QuarterCentre(middle, near, far, q), emissive: true);
+        }
     }
 
     /// <summary>The yaw that turns a lamp's arm (its −Z) over the street whose kerb it stands at.</summary>

@@ -30,6 +30,8 @@ public sealed class SightFade : Component
     readonly List<Rgba> _solid = new();
     readonly List<float> _alpha = new();
     Vector3[] _min = [];
+    Transform? _hitOf;
+    HitView? _hit;
     Vector3[] _max = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
@@ -104,8 +106,18 @@ public sealed class SightFade : Component
         var eye = camera.Transform.Position;
         // From the driver's seat the bus is all round the eye: what stands outside is seen as it is.
         var fromTheSeat = Chase.InDriverSeat && camera.Object == Chase.Object;
-        Span<Vector3> points = stackalloc Vector3[3];
+        Span<Vector3> points = stackalloc Vector3[4];
         SightPoints(bus, points);
+        // After a hit the view frames the person on the ground too.
+        if (_hitOf != bus)
+        {
+            _hitOf = bus;
+            _hit = bus.Object.Get<HitView>();
+        }
+        var count = 3;
+        if (_hit?.Person is { } person)
+            points[count++] = (person.ChildCount > 0 ? person.GetChild(0).Position : person.Position) + new Vector3(0f, 0.4f, 0f);
+        points = points[..count];
         var step = FadeRate * World.Time.UnscaledDelta;
         for (var i = 0; i < _renderers.Count; i++)
         {

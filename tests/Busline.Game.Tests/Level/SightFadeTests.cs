@@ -59,6 +59,60 @@ public class SightFadeTests
     }
 
     [Fact]
+    public void After_a_hit_a_sign_between_the_hit_view_and_the_person_fades()
+    {
+        using var world = TestWorld.Make();
+        world.Scenes.Catalog.Add("Hit", w =>
+        {
+            var bus = w.CreateObject("Bus");
+            bus.Add(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(2.5f, 3f, 12f) });
+            bus.Add<RigidBody>().Velocity = new Vector3(0f, 0f, -5f);
+            var view = w.CreateObject("HitCam");
+            view.Add(new Camera { Depth = 5f });
+            view.SetActive(false);
+            bus.Add(new HitView { View = view });
+            var person = w.CreateObject("Public");
+            person.Tag = LevelContract.PublicTag;
+            person.Transform.Position = new Vector3(0f, 0f, -8f);
+            person.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.8f, 1.8f, 0.8f) });
+            w.CreateObject("Look", person);
+            var chase = w.CreateObject("Chase").Add(new ChaseCamera { Target = bus.Transform });
+            chase.Object.SetActive(false);
+            var stop = w.CreateObject("BusStop");
+            var sign = w.CreateObject("Sign", stop);
+            sign.Add(new MeshRenderer { Mesh = Pole(), Static = true });
+            w.CreateObject("Fade").Add(new SightFade { Chase = chase }).AddStreetFurniture(stop);
+        });
+        world.Scenes.LoadNow("Hit");
+        var hit = world.Find("Bus")!.Get<HitView>()!;
+        for (var i = 0; i < 120 && hit.Person == null; i++)
+            world.Tick(TestWorld.Frame);
+        Assert.NotNull(hit.Person);
+        world.Find("Bus")!.Get<RigidBody>()!.Velocity = Vector3.Zero;
+        world.Run(1.5f);
+
+        // A thin post just short of the person on the line from the view: it hides the person and nothing of the bus.
+        var eye = world.Rendering.ActiveCamera!.Transform.Position;
+        Assert.Equal("HitCam", world.Rendering.ActiveCamera.Object.Name);
+        var look = hit.Person!.GetChild(0).Position + new Vector3(0f, 0.4f, 0f);
+        var post = eye + (look - eye) * 0.8f;
+        var fade = world.Find("Fade")!.Get<SightFade>()!;
+        fade.Renderers[0].Transform.Position = new Vector3(post.X, 0f, post.Z);
+        world.Rendering.Drawn = true;
+        world.Run(0.5f);
+
+        Assert.Equal(SightFade.FadedAlpha, fade.Renderers[0].Color.A, 3);
+    }
+
+    /// <summary>A post 0.1 m across and 3 m high standing on its origin.</summary>
+    static Mesh Pole()
+    {
+        var b = new MeshBuilder();
+        MeshParts.Box(b, new Vector3(0f, 1.5f, 0f), new Vector3(0.1f, 3f, 0.1f), Rgba.White);
+        return b.Build("pole");
+    }
+
+    [Fact]
     public void From_the_driver_s_seat_nothing_fades()
     {
         var (world, _, tree, eye) = Scene(new Vector3(0f, 0f, 12f));

@@ -15,6 +15,9 @@ public sealed class Walk : Component
     /// <summary>Scene units per second.</summary>
     public float speed;
 
+    /// <summary>The queue at <see cref="Target"/>, when others walk there too; null for a walker alone.</summary>
+    public WalkQueue? Queue;
+
     protected override void OnStart() => World.Time.Scale = 1f;
 
     protected override void OnUpdate()
@@ -23,7 +26,10 @@ public sealed class Walk : Component
         var time = World.Time;
         // The smoothed frame time trails off over a few frames after a pause; frozen time must not move anyone.
         var step = time.Delta > 0f ? speed * time.SmoothDelta : 0f;
-        Transform.MoveTowards(target, step);
+        if (Queue == null)
+            Transform.MoveTowards(target, step);
+        else
+            Transform.Position = Queue.StepFor(this, Transform.Position, target, step);
         // Standing on the target there is no direction to it, and LookAt keeps the last facing.
         Transform.LookAt(target, Vector3.UnitY);
     }

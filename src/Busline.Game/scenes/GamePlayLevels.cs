@@ -165,7 +165,10 @@ public static class GamePlayLevels
             var target = level.Stops.BoardsAt(i) is { } stand && stands.TryGetValue(stand, out var point)
                 ? point.Find("Door")!.Transform
                 : Spot(world, root, $"{group.Field}[{i}] walks to", LevelPlaces.Door(grid, entry.WalkTo));
-            figure.Add(new Walk { Target = target, speed = entry.Speed, Enabled = false });
+            // Those boarding at one door queue for it.
+            var queue = target.Object.Name == "Door" ? target.Object.Get<WalkQueue>() ?? target.Object.Add<WalkQueue>() : null;
+            var walk = figure.Add(new Walk { Target = target, speed = entry.Speed, Enabled = false, Queue = queue });
+            queue?.Join(walk);
             figures[i] = figure;
         }
         GamePlayFields.Groups[group.Field].Set(g, figures);

@@ -31,7 +31,7 @@ public static class GamePlayScene
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
         var levels = content.Levels;
         var plan = content.City;
-        CityBuilder.Build(world, plan);
+        var city = CityBuilder.Build(world, plan);
         PavementGround.Add(world, plan.Grid);
 
         var controller = world.CreateObject("GamePlay");
@@ -48,6 +48,11 @@ public static class GamePlayScene
         var controls = g.CtrlBtn.Add<DriveControls>();
         g.CtrlBtn.SetActive(false);
         LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
+        // Before the first bake: what fades out of the camera's way is drawn on its own. On the controller, which stays
+        // on while the chase camera is off, so that the cutscenes' and the hit's views keep the bus in sight too.
+        var fade = controller.Add(new SightFade { Chase = chase.Get<ChaseCamera>() });
+        fade.AddStreetFurniture([city, .. g.levels]);
+        controller.Add(new CabView { Game = g });
 
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);
         GamePlayPanels.Build(world, g, level);

@@ -98,4 +98,72 @@ public class ChaseViewTests
         }
         return true;
     }
+
+    /// <summary>The tallest bus of the garage (its camera rides highest).</summary>
+    static BusDesign Tallest()
+    {
+        var catalog = BusCatalog.LoadDefault();
+        var tallest = catalog[0];
+        for (var i = 1; i < catalog.Count; i++)
+        {
+            if (new BusLayout(catalog[i]).Height > new BusLayout(tallest).Height)
+                tallest = catalog[i];
+        }
+        return tallest;
+    }
+
+    /// <summary>The tallest bus standing in the street with its tail at the kerb in front of a house whose roof rises
+    /// above the camera: the camera behind and above the bus must stay out of the roof (a gable, a parapet, a tank),
+    /// not only out of the walls below it.</summary>
+    [Fact]
+    public void With_its_tail_to_a_house_the_camera_stays_out_of_the_house_s_roof()
+    {
+        using var world = TestWorld.Make();
+        var plan = CityPlanner.Plan(new CityDescription());
+        CityBuilder.Build(world, plan);
+        world.Find("City/Trees")!.SetActive(false);
+        world.Find("City/Lamps")!.SetActive(false);
+        var grid = plan.Grid;
+        var tried = 0;
+        for (var i = 0; i < plan.Buildings.Count && tried < 6; i++)
+        {
+            var lot = plan.Buildings[i];
+            var renderer = world.Find("City/Buildings/Building " + i)!.Get<MeshRenderer>()!;
+            var top = renderer.Mesh!.BoundsMax.Y;
+            // A house whose roof rises past the camera's height (the bus's roof and 4.6 m) from walls below it, with a
+            // side on a street.
+            if (top < 8f || lot.Size.Y > 7.5f)
+                continue;
+            var outward = Vector3.Zero;
+            foreach (var n in new[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
+            {
+                var reach = MathF.Abs(Vector3.Dot(lot.Size / 2f, n)) + grid.City.PavementWidth + 3f;
+                if (grid.IsOnRoad(new Vector3(lot.Centre.X, 0f, lot.Centre.Z) + n * reach))
+                    outward = n;
+            }
+            if (outward == Vector3.Zero)
+                continue;
+            tried++;
+            var bus = BusFactory.Build(world, Tallest());
+            var box = bus.Get<BoxCollider>()!;
+            // Facing away from the house, its tail at the kerb.
+            var kerb = MathF.Abs(Vector3.Dot(lot.Size / 2f, outward)) + grid.City.PavementWidth;
+            bus.Transform.Rotation = Transform.LookRotation(outward, Vector3.UnitY);
+            bus.Transform.Position = new Vector3(lot.Centre.X, 0f, lot.Centre.Z) + outward * (kerb + box.Size.Z / 2f + box.Center.Z);
+            bus.Get<RigidBody>()!.IsKinematic = true;
+            var cameraObject = GamePlayScene.ChaseCam(world);
+            cameraObject.Get<ChaseCamera>()!.Target = bus.Transform;
+            for (var f = 0; f < 60; f++)
+                world.Tick(Frame);
+
+            var eye = cameraObject.Transform.Position;
+            var half = lot.Size / 2f;
+            var inside = MathF.Abs(eye.X - lot.Centre.X) < half.X && MathF.Abs(eye.Z - lot.Centre.Z) < half.Z && eye.Y < top;
+            Assert.False(inside, $"the camera at {eye} is inside building {i} (walls to {lot.Size.Y} m, roof to {top} m)");
+            bus.Destroy();
+            cameraObject.Destroy();
+            world.Tick(Frame);
+        }
+        Assert.True(tried > 0, "no low house with a pitched roof faces a street");
+    }
 }

@@ -91,6 +91,40 @@ public class CityBuilderTests
         }
     }
 
+    /// <summary>A chase camera is kept out of what is solid: a pitched roof, a parapet or a tank on the roof above a
+    /// building's walls must be solid too, or the camera backs into it.</summary>
+    [Fact]
+    public void The_solids_of_every_building_reach_the_top_of_its_roof()
+    {
+        using var world = TestWorld.Make();
+        var plan = CityPlanner.Plan(City);
+        var buildings = CityBuilder.Build(world, plan).Find("Buildings")!.Transform;
+        var pitched = 0;
+        for (var i = 0; i < buildings.ChildCount; i++)
+        {
+            var building = buildings.GetChild(i).Object;
+            var top = 0f;
+            foreach (var box in Solids(building))
+                top = MathF.Max(top, box.Transform.TransformPoint(box.Center).Y + box.Size.Y / 2f);
+            var mesh = building.Get<MeshRenderer>()!.Mesh!;
+            Assert.True(top >= mesh.BoundsMax.Y - 0.01f, $"{building.Name}'s solids end at {top} m, its roof at {mesh.BoundsMax.Y} m");
+            if (mesh.BoundsMax.Y > plan.Buildings[i].Size.Y + 1f)
+                pitched++;
+        }
+        Assert.True(pitched > 0, "no building has anything standing above its walls");
+    }
+
+    static IEnumerable<BoxCollider> Solids(SceneObject o)
+    {
+        if (o.Get<BoxCollider>() is { IsTrigger: false } box)
+            yield return box;
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            foreach (var b in Solids(o.Transform.GetChild(i).Object))
+                yield return b;
+        }
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]

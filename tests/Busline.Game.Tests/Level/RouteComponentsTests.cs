@@ -124,6 +124,63 @@ public class RouteComponentsTests
         Assert.Equal(stood, figure.Position);
     }
 
+    /// <summary>Walkers starting at <paramref name="starts"/> (x, z pairs), all heading for one door at the origin
+    /// through its queue, at 1.5 m/s.</summary>
+    static Walk[] MakeQueue(World world, float[] starts)
+    {
+        var door = world.CreateObject("Door");
+        var queue = door.Add<WalkQueue>();
+        var walkers = new Walk[starts.Length / 2];
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            var figure = world.CreateObject($"Figure {i}");
+            figure.Transform.Position = new Vector3(starts[2 * i], 0f, starts[2 * i + 1]);
+            walkers[i] = figure.Add(new Walk { Target = door.Transform, speed = 1.5f, Queue = queue });
+            queue.Join(walkers[i]);
+        }
+        return walkers;
+    }
+
+    [Theory]
+    // One behind another along the pavement; the second starts nearly in the first's steps.
+    [InlineData(new[] { 3f, 0f, 4f, 0.1f, 5.5f, -0.1f })]
+    // From both sides at once, and one straight from the kerb.
+    [InlineData(new[] { -4f, 0.5f, 4f, 0.5f, 0f, 4f })]
+    // Level with each other, side by side.
+    [InlineData(new[] { 3f, -0.4f, 3f, 0.4f })]
+    public void Walkers_heading_for_one_door_queue_for_it_and_never_walk_through_each_other(float[] starts)
+    {
+        Walk[]? walkers = null;
+        using var world = Scene(w => walkers = MakeQueue(w, starts));
+        var nearest = float.MaxValue;
+        for (var i = 0; i < walkers!.Length; i++)
+            nearest = MathF.Min(nearest, new Vector2(starts[2 * i], starts[2 * i + 1]).Length());
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            world.Tick(TestWorld.Frame);
+            for (var i = 0; i < walkers.Length; i++)
+            {
+                for (var j = i + 1; j < walkers.Length; j++)
+                    closest = MathF.Min(closest, Vector3.Distance(walkers[i].Transform.Position, walkers[j].Transform.Position));
+            }
+        }
+
+        // Making way takes a step, so two may touch for a moment, never more.
+        Assert.True(closest > WalkQueue.Gap - 0.05f, $"two walkers came {closest:0.00} m apart");
+        // The first in the queue gets to the door; the rest stand in line, each close behind someone.
+        var atDoor = 0;
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            var p = walkers[i].Transform.Position;
+            if (p.Length() < 0.01f)
+                atDoor++;
+            else
+                Assert.True(p.Length() < nearest, $"walker {i} stopped at {p}, no nearer than it started");
+        }
+        Assert.Equal(1, atDoor);
+    }
+
     [Fact]
     public void A_walker_without_a_target_stays_put_and_the_engine_reports_it()
     {

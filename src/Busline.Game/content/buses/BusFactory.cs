@@ -35,6 +35,9 @@ public static class BusFactory
         var shell = AddMesh(world, body, "Shell", Mesh.MadeWhenNeeded(() => BusMeshes.Body(design)));
         shell.ContactShadow = true;
         AddMesh(world, body, "Lamps", Mesh.MadeWhenNeeded(() => BusMeshes.Lamps(design))).Emissive = true;
+        var mirrors = AddMesh(world, body, "Mirrors", Mesh.MadeWhenNeeded(() => BusMeshes.Mirrors(design)));
+        var needle = AddMesh(world, body, "Speedometer needle", Mesh.MadeWhenNeeded(BusMeshes.Needle));
+        needle.Transform.LocalPosition = BusMeshes.DialCentre(l);
         var rig = root.Add<DoorRig>();
         rig.Animator = animator;
         Doors(world, body, rig, design, l);
@@ -44,6 +47,8 @@ public static class BusFactory
         model.Body = body.Transform;
         model.Door = animator;
         model.WheelRadius = design.WheelRadius;
+        model.Mirrors = mirrors.Object;
+        model.SpeedNeedle = needle.Transform;
         Wheels(world, root, model, l);
         Points(world, body, root, model, l);
         return root;

@@ -44,6 +44,79 @@ public static class BusMeshes
         return b.Build("bus-" + design.Kind);
     }
 
+    /// <summary>The mirrors on arms at the front corners: apart from the body, since from the driver's seat the near one
+    /// would be a dark slab across the view (the cab view leaves them out).</summary>
+    public static Mesh Mirrors(BusDesign design)
+    {
+        var l = new BusLayout(design);
+        var b = new MeshBuilder();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * (l.Width / 2f + 0.14f);
+            MeshParts.Box(b, new Vector3(x, 2.35f, l.Front + 0.25f), new Vector3(0.28f, 0.05f, 0.05f), Dark, bottom: true);
+            MeshParts.BevelledBox(b, new Vector3(side * (l.Width / 2f + 0.3f), 2.05f, l.Front + 0.25f), new Vector3(0.08f, 0.5f, 0.22f), 0.02f, Dark);
+        }
+        return b.Build("bus-mirrors");
+    }
+
+    /// <summary>Where the speedometer's dial is, in bus space: on the back of the hood over the dashboard, in front of
+    /// the driver, facing them (+Z). Its needle turns about this point.</summary>
+    public static Vector3 DialCentre(BusLayout l) => new(DriverSeat(l).X, ScreenBottom(l) + 0.17f, l.Front + 0.44f);
+
+    /// <summary>Radius of the speedometer's dial.</summary>
+    public const float DialRadius = 0.085f;
+
+    /// <summary>The speedometer's needle, pointing up (+Y) from its pivot at the origin, a hair in front of the dial.</summary>
+    public static Mesh Needle()
+    {
+        var b = new MeshBuilder();
+        MeshParts.Box(b, new Vector3(0f, DialRadius * 0.4f, 0.006f), new Vector3(0.008f, DialRadius * 0.95f, 0.004f), Rgba.FromHex("#FF5A36"));
+        MeshParts.Box(b, new Vector3(0f, 0f, 0.008f), new Vector3(0.018f, 0.018f, 0.006f), Dark);
+        return b.Build("speedometer-needle");
+    }
+
+    /// <summary>A hood over the dashboard in front of the driver, with the speedometer on its back: a pale dial with a
+    /// ring of marks every 10 km/h, the needle apart (see <see cref="Needle"/>); and a rev counter beside it.</summary>
+    static void Instruments(MeshBuilder b, BusLayout l)
+    {
+        var dial = DialCentre(l);
+        var dash = ScreenBottom(l) + 0.05f;
+        var hoodBack = dial.Z + 0.005f;
+        MeshParts.BoxBetween(b, new Vector3(dial.X - 0.13f, dash - 0.02f, hoodBack - 0.2f), new Vector3(dial.X + 0.32f, dial.Y + 0.11f, hoodBack), Dark);
+        for (var k = 0; k < 2; k++)
+        {
+            var centre = new Vector3(dial.X + (k == 0 ? 0f : 0.2f), dial.Y, hoodBack + 0.001f);
+            var radius = k == 0 ? DialRadius : DialRadius * 0.7f;
+            FacingBack(b, centre, radius + 0.012f, Rgba.FromHex("#9AA3AD"), 16);
+            FacingBack(b, centre + new Vector3(0f, 0f, 0.001f), radius, Rgba.FromHex("#1B1F24"), 16);
+            var marks = k == 0 ? 13 : 9;
+            for (var m = 0; m < marks; m++)
+            {
+                var a = (-120f + 240f * m / (marks - 1)) * MathF.PI / 180f;
+                var along = new Vector3(MathF.Sin(a), MathF.Cos(a), 0f);
+                var tick = centre + along * radius * 0.82f + new Vector3(0f, 0f, 0.002f);
+                var size = m % 2 == 0 ? 0.022f : 0.012f;
+                MeshParts.Box(b, tick, new Vector3(MathF.Abs(along.Y) * 0.006f + MathF.Abs(along.X) * size, MathF.Abs(along.X) * 0.006f + MathF.Abs(along.Y) * size, 0.002f), Rgba.FromHex("#F2F2EE"));
+            }
+        }
+        // A lit strip of warning lamps under the dials.
+        MeshParts.Panel(b, new Vector3(dial.X + 0.1f, dial.Y - DialRadius - 0.025f, hoodBack + 0.002f), Vector3.UnitZ, 0.3f, 0.014f, Rgba.FromHex("#3FA34D"));
+    }
+
+    /// <summary>A flat disc facing +Z (towards the driver).</summary>
+    static void FacingBack(MeshBuilder b, Vector3 centre, float radius, Rgba color, int segments)
+    {
+        b.Color = color;
+        var c = b.Vertex(centre, Vector3.UnitZ);
+        for (var j = 0; j <= segments; j++)
+        {
+            var phi = MathF.Tau * j / segments;
+            b.Vertex(centre + new Vector3(MathF.Cos(phi) * radius, MathF.Sin(phi) * radius, 0f), Vector3.UnitZ);
+        }
+        for (var j = 0; j < segments; j++)
+            b.Triangle(c, c + 1 + j, c + 2 + j);
+    }
+
     static void Skirt(MeshBuilder b, BusLayout l, Rgba color)
     {
         var edges = new List<float> { l.Front };
@@ -151,14 +224,8 @@ public static class BusMeshes
     {
         MeshParts.BevelledBox(b, new Vector3(0f, l.Floor + 0.18f, l.Front - 0.04f), new Vector3(l.Width - 0.04f, 0.36f, 0.14f), 0.04f, Dark);
         MeshParts.BevelledBox(b, new Vector3(0f, l.Floor + 0.18f, l.Back + 0.04f), new Vector3(l.Width - 0.04f, 0.36f, 0.14f), 0.04f, Dark);
-        // An engine grille low on the back, and mirrors on arms at the front corners.
+        // An engine grille low on the back (the mirrors are a mesh of their own, see Mirrors).
         Face(b, l.Back, 1f, 0f, l.Floor + 0.5f, l.Floor + 0.95f, l.Width - 0.9f, Dark);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var x = side * (l.Width / 2f + 0.14f);
-            MeshParts.Box(b, new Vector3(x, 2.35f, l.Front + 0.25f), new Vector3(0.28f, 0.05f, 0.05f), Dark, bottom: true);
-            MeshParts.BevelledBox(b, new Vector3(side * (l.Width / 2f + 0.3f), 2.05f, l.Front + 0.25f), new Vector3(0.08f, 0.5f, 0.22f), 0.02f, Dark);
-        }
         if (kind == "coach")
         {
             // Luggage hatches along the skirt.
@@ -207,6 +274,9 @@ public static class BusMeshes
         // The dashboard fills the nose up to the windscreen, so the driver does not look down into the bodywork.
         var dash = ScreenBottom(l) + 0.05f;
         MeshParts.Box(b, new Vector3(0f, (floor + dash) / 2f, l.Front + 0.4f), new Vector3(2f * inner, dash - floor, 0.7f), Dashboard);
+        // A darker, softer top to the dashboard, the way real ones are faced, so it does not read as one grey slab.
+        MeshParts.Box(b, new Vector3(0f, dash + 0.01f, l.Front + 0.4f), new Vector3(2f * inner - 0.02f, 0.02f, 0.66f), Dashboard.Lerp(Rgba.Black, 0.35f));
+        Instruments(b, l);
         var driver = DriverSeat(l);
         Seat(b, driver, Dark.Lerp(Rgba.White, 0.15f));
         MeshParts.Box(b, new Vector3(driver.X, 1.3f, l.Front + 0.78f), new Vector3(0.45f, 0.06f, 0.3f), Dark);

@@ -40,4 +40,10 @@ public sealed class BusModel : Component
     public Animator Door = null!;
 
     public float WheelRadius;
+
+    /// <summary>The mirrors (their own renderer: the cab view leaves them out).</summary>
+    public SceneObject? Mirrors;
+
+    /// <summary>The speedometer's needle on the dashboard; at rest it points straight up, turned about its local Z.</summary>
+    public Transform? SpeedNeedle;
 }

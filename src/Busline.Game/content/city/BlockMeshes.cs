@@ -19,6 +19,12 @@ public static class BlockMeshes
 
     const float KerbWidth = 0.25f;
 
+    /// <summary>Length of a pavement slab along the kerb: big flags, so that a block stays a few hundred vertices.</summary>
+    const float SlabLength = 4f;
+
+    /// <summary>Length of a kerb stone.</summary>
+    const float StoneLength = 3f;
+
     /// <summary>A block of side <paramref name="size"/> centred on the origin with rounded corners.</summary>
     /// <param name="pavement">Width of the pavement ring (kerb included), also the corners' radius.</param>
     /// <param name="middle">Colour of what lies inside the pavement ring.</param>
@@ -33,8 +39,8 @@ public static class BlockMeshes
         {
             var (normal, along) = SideAxes(s);
             // The straight stretch of this side: pavement, then kerb, then the kerb's face.
-            Strip(b, normal, along, inner, h - KerbWidth, inner, y, CityPalette.Pavement);
-            Strip(b, normal, along, h - KerbWidth, h, inner, y, CityPalette.Kerb);
+            Pieces(b, normal, along, inner, h - KerbWidth, inner, y, SlabLength, CityPalette.PavementSlabs);
+            Pieces(b, normal, along, h - KerbWidth, h, inner, y, StoneLength, CityPalette.KerbStones);
             MeshParts.Panel(b, normal * h + new Vector3(0f, y / 2f, 0f), normal, 2f * inner, y, CityPalette.Kerb);
         }
         for (var sx = -1; sx <= 1; sx += 2)
@@ -81,6 +87,22 @@ public static class BlockMeshes
         var a = normal * from - along * half;
         var c = normal * to + along * half;
         MeshParts.Ground(b, MathF.Min(a.X, c.X), MathF.Min(a.Z, c.Z), MathF.Max(a.X, c.X), MathF.Max(a.Z, c.Z), y, color);
+    }
+
+    /// <summary>As <see cref="Strip(MeshBuilder, Vector3, Vector3, float, float, float, float, Rgba)"/>, cut along the side into
+    /// pieces about <paramref name="length"/> long, each in one of <paramref name="tones"/> in a pattern that does not repeat
+    /// from one piece to the next: slabs and stones laid side by side.</summary>
+    static void Pieces(MeshBuilder b, Vector3 normal, Vector3 along, float from, float to, float half, float y, float length, Rgba[] tones)
+    {
+        var count = Math.Max(1, (int)MathF.Round(2f * half / length));
+        var step = 2f * half / count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = normal * from + along * (-half + i * step);
+            var c = normal * to + along * (-half + (i + 1) * step);
+            var tone = tones[(i * 7 + (i / 3) * 5 + (int)(MathF.Abs(normal.X) * 3f + normal.Z * 2f + 4f)) % tones.Length];
+            MeshParts.Ground(b, MathF.Min(a.X, c.X), MathF.Min(a.Z, c.Z), MathF.Max(a.X, c.X), MathF.Max(a.Z, c.Z), y, tone);
+        }
     }
 
     /// <summary>A rounded corner: a fan of pavement, a curved band of kerb and the kerb's curved face.</summary>

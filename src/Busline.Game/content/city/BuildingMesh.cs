@@ -25,7 +25,7 @@ public static class BuildingMesh
         var b = builder ?? new MeshBuilder();
         b.Clear();
         var size = lot.Size;
-        var facade = CityPalette.Facades[lot.Palette % CityPalette.Facades.Length];
+        var facade = Tinted(CityPalette.Facades[lot.Palette % CityPalette.Facades.Length], variant);
         var trim = CityPalette.Trims[lot.Palette % CityPalette.Trims.Length];
         var style = variant % 3;
         var hx = size.X / 2f;
@@ -41,7 +41,7 @@ public static class BuildingMesh
         for (var s = 0; s < 4; s++)
             Facade(b, s, hx, hz, lot.Floors, style, streetSides[s], trim);
         // Low houses get pitched roofs, now and then; the rest are flat behind a parapet, with clutter on top.
-        if (lot.Floors <= 4 && (variant / 12) % 2 == 0)
+        if (Pitched(lot, variant))
         {
             Gable(b, hx, hz, height, facade, trim, CityPalette.PitchedRoofs[(variant / 24) % CityPalette.PitchedRoofs.Length]);
             return b.Build("building");
@@ -52,17 +52,69 @@ public static class BuildingMesh
         return b.Build("building");
     }
 
+    /// <summary>A facade colour made a building's own: a little lighter or darker, a little warmer or cooler, so that
+    /// neighbours painted from one palette still differ.</summary>
+    static Rgba Tinted(Rgba facade, int variant)
+    {
+        var light = ((variant >> 4) % 5 - 2) * 0.06f;
+        var shaded = light >= 0f ? facade.Lerp(Rgba.White, light) : facade.Lerp(Rgba.Black, -light);
+        var warmth = ((variant >> 7) % 3 - 1) * 0.08f;
+        return warmth >= 0f ? shaded.Lerp(Warm, warmth) : shaded.Lerp(Cool, -warmth);
+    }
+
+    static readonly Rgba Warm = Rgba.FromHex("#E2A870");
+    static readonly Rgba Cool = Rgba.FromHex("#8FA6C2");
+
+    /// <summary>Shop signs' boards and their lettering.</summary>
+    static readonly Rgba[] SignBoards =
+    [
+        Rgba.FromHex("#7A2430"), Rgba.FromHex("#1F4E5F"), Rgba.FromHex("#2F5A2E"), Rgba.FromHex("#3B3F46"), Rgba.FromHex("#8A5A1E"),
+    ];
+
+    static readonly Rgba Lettering = Rgba.FromHex("#F3E9D2");
+
+    /// <summary>Whether the building of <paramref name="lot"/> in <paramref name="variant"/> has a pitched roof.</summary>
+    static bool Pitched(BuildingLot lot, int variant) => lot.Floors <= 4 && (variant / 12) % 2 == 0;
+
+    const float Eave = 0.35f;
+
+    /// <summary>How far a gabled roof rises above the walls of a building <paramref name="hx"/> by <paramref name="hz"/> (half sides).</summary>
+    static float GableRise(float hx, float hz) => MathF.Min((MathF.Min(hx, hz) + Eave) * 0.65f, 4.5f);
+
+    /// <summary>
+    /// The height of the highest point of the building's mesh above the ground: the ridge of a pitched roof, or the
+    /// parapet and whatever stands on a flat one. The walls' solid box ends at the lot's height; a camera kept out of
+    /// buildings needs the rest too.
+    /// </summary>
+    public static float Top(BuildingLot lot, int variant)
+    {
+        var hx = lot.Size.X / 2f;
+        var hz = lot.Size.Z / 2f;
+        if (Pitched(lot, variant))
+            return lot.Size.Y + GableRise(hx, hz);
+        var parapet = 0.6f;
+        var clutter = ((variant / 3) % 4) switch
+        {
+            _ when hx < 3f || hz < 3f => 0f,
+            1 => 1f,
+            2 => 2.6f,
+            3 => 3.2f,
+            _ => 0f,
+        };
+        return lot.Size.Y + MathF.Max(parapet, clutter);
+    }
+
     /// <summary>A gabled roof with its ridge along the longer side, eaves overhanging the walls.</summary>
     static void Gable(MeshBuilder b, float hx, float hz, float height, Rgba facade, Rgba trim, Rgba tiles)
     {
-        const float eave = 0.35f;
+        const float eave = Eave;
         var alongX = hx >= hz;
         // Work in (along, across) and map to (x, z).
         var halfAlong = (alongX ? hx : hz) + eave;
         var halfAcross = (alongX ? hz : hx) + eave;
         var wallAcross = alongX ? hz : hx;
         var wallAlong = alongX ? hx : hz;
-        var rise = MathF.Min(halfAcross * 0.65f, 4.5f);
+        var rise = GableRise(hx, hz);
         Vector3 P(float along, float y, float across) => alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);
         var top = height + rise;
         for (var side = -1; side <= 1; side += 2)
@@ -192,6 +244,11 @@ public static class BuildingMesh
         var awning = wall + normal * (awningDepth / 2f) + new Vector3(0f, 3.35f, 0f);
         var extent = tangent * (along - 1f) + normal * awningDepth + new Vector3(0f, 0.14f, 0f);
         MeshParts.Box(b, awning, Vector3.Abs(extent), trim, bottom: true);
+        // The shop's sign over the awning: a board and a band of lettering on it, in one of a few shop colours.
+        var shop = (int)MathF.Abs(wall.X * 3f + wall.Z * 5f + along * 7f) % SignBoards.Length;
+        var board = MathF.Min(along - 2f, 2.4f + shop * 0.6f);
+        MeshParts.Panel(b, wall + normal * 0.05f + new Vector3(0f, 3.85f, 0f), normal, board, 0.55f, SignBoards[shop]);
+        MeshParts.Panel(b, wall + normal * 0.06f + new Vector3(0f, 3.85f, 0f), normal, board * 0.7f, 0.2f, Lettering);
     }
 
     static void Roof(MeshBuilder b, float hx, float hz, float height, int variant)

@@ -21,6 +21,7 @@ public static class CityBuilder
         Trees(world, plan, world.CreateObject("Trees", root));
         Lamps(world, plan, world.CreateObject("Lamps", root));
         CityBoundary.Build(world, plan, world.CreateObject("Boundary", root));
+        Sky(world, plan, root);
         return root;
     }
 
@@ -183,6 +184,12 @@ public static class CityBuilder
             var solid = obj.Add<BoxCollider>();
             solid.Center = new Vector3(0f, lot.Size.Y / 2f, 0f);
             solid.Size = lot.Size;
+            // The roof's own solid, above anything that drives: it keeps the chase camera out of a gable or a tank.
+            var top = BuildingMesh.Top(lot, variant);
+            var roof = world.CreateObject("Roof", obj);
+            var roofSolid = roof.Add<BoxCollider>();
+            roofSolid.Center = new Vector3(0f, (lot.Size.Y + top) / 2f, 0f);
+            roofSolid.Size = new Vector3(lot.Size.X, top - lot.Size.Y, lot.Size.Z);
         }
     }
 
@@ -213,6 +220,21 @@ public static class CityBuilder
             var lamp = Place(world, parent, "Lamp " + i, pole, foot, yaw);
             SolidPost(lamp, PoleSize);
             Place(world, lamp, "Light", head, Vector3.Zero, 0f, emissive: true, color: CityPalette.LampLight);
+        }
+    }
+
+    static void Sky(World world, CityPlan plan, SceneObject root)
+    {
+        var (min, max) = plan.Bounds;
+        var centre = (min + max) / 2f;
+        var radius = Vector3.Distance(min, max) / 2f;
+        var middle = new Vector3(centre.X, 0f, centre.Z);
+        var (near, far) = (radius + 60f, radius + 220f);
+        var sky = world.CreateObject("Clouds", root);
+        for (var q = 0; q < CloudMesh.Quarters; q++)
+        {
+            Place(world, sky, "Clouds " + q, CloudMesh.Build(middle, near, far, plan.Grid.City.Seed, q),
+                CloudMesh.QuarterCentre(middle, near, far, q), emissive: true);
         }
     }
 

@@ -10,6 +10,27 @@ public static class CityPalette
     public static readonly Rgba Marking = Rgba.FromHex("#EDEDE6");
     public static readonly Rgba Pavement = Rgba.FromHex("#B9B7B1");
     public static readonly Rgba Kerb = Rgba.FromHex("#D6D4CE");
+    /// <summary>Pavement flags, a little apart in tone, the way a pavement laid over the years is.</summary>
+    public static readonly Rgba[] PavementSlabs =
+    [
+        Rgba.FromHex("#B9B7B1"),
+        Rgba.FromHex("#ABA9A2"),
+        Rgba.FromHex("#C5C3BC"),
+        Rgba.FromHex("#B2AFA6"),
+    ];
+
+    /// <summary>Kerb stones, one pale and one weathered after another.</summary>
+    public static readonly Rgba[] KerbStones =
+    [
+        Rgba.FromHex("#D6D4CE"),
+        Rgba.FromHex("#C8C5BD"),
+        Rgba.FromHex("#DCDAD3"),
+    ];
+
+    /// <summary>Worn asphalt: the lanes polished paler where the wheels run, patches of newer, darker asphalt.</summary>
+    public static readonly Rgba WheelTrack = Rgba.FromHex("#43464B");
+    public static readonly Rgba Patch = Rgba.FromHex("#303237");
+    public static readonly Rgba OldPatch = Rgba.FromHex("#484A4D");
     public static readonly Rgba Yard = Rgba.FromHex("#A7A195");
     public static readonly Rgba Grass = Rgba.FromHex("#6FA253");
     public static readonly Rgba FarGrass = Rgba.FromHex("#7AA85C");

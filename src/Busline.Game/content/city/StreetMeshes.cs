@@ -10,6 +10,8 @@ namespace Busline.Game;
 /// </summary>
 public static class StreetMeshes
 {
+    const float TrackY = 0.006f;
+    const float PatchY = 0.012f;
     const float CentreLineY = 0.02f;
     const float EdgeLineY = 0.02f;
     const float StopLineY = 0.03f;
@@ -29,6 +31,7 @@ public static class StreetMeshes
         var half = length / 2f;
         var side = width / 2f;
         MeshParts.Ground(b, -side, -half, side, half, 0f, CityPalette.Asphalt);
+        Wear(b, half, side);
         var clearMinus = StopDistance(zebraAtMinusZ) + 1.5f;
         var clearPlus = StopDistance(zebraAtPlusZ) + 1.5f;
         CentreLine(b, -half + clearMinus, half - clearPlus);
@@ -47,6 +50,37 @@ public static class StreetMeshes
         if (zebraAtPlusZ)
             Zebra(b, width, half - ZebraFrom - ZebraLength);
         return b.Build("street");
+    }
+
+    /// <summary>Worn asphalt: paler bands where the wheels run in each lane, and a few patches of newer (darker) and older
+    /// (paler) asphalt, each a flat quad on its own height under the markings.</summary>
+    static void Wear(MeshBuilder b, float half, float side)
+    {
+        var lane = side / 2f;
+        for (var s = -1; s <= 1; s += 2)
+        {
+            for (var k = -1; k <= 1; k += 2)
+            {
+                var x = s * lane + k * 0.95f;
+                MeshParts.Ground(b, x - 0.3f, -half + 0.4f, x + 0.3f, half - 0.4f, TrackY, CityPalette.WheelTrack);
+            }
+        }
+        // Where along the street (a fraction of its half length), across it (of its half width), and how big, in metres.
+        ReadOnlySpan<float> patches =
+        [
+            -0.62f, 0.45f, 2.6f, 3.8f,
+            0.31f, -0.55f, 1.9f, 2.4f,
+            0.7f, 0.3f, 1.3f, 1.5f,
+            -0.15f, -0.2f, 3.4f, 1.4f,
+            -0.85f, -0.7f, 1.6f, 2.2f,
+        ];
+        for (var i = 0; i < patches.Length; i += 4)
+        {
+            var z = patches[i] * (half - 3f);
+            var x = patches[i + 1] * (side - 1.5f);
+            var color = i == 8 || i == 16 ? CityPalette.OldPatch : CityPalette.Patch;
+            MeshParts.Ground(b, x - patches[i + 2] / 2f, z - patches[i + 3] / 2f, x + patches[i + 2] / 2f, z + patches[i + 3] / 2f, PatchY, color);
+        }
     }
 
     /// <summary>

@@ -10,6 +10,15 @@ public struct RenderStats
     public int Culled;
     public int Shadows;
 
+    /// <summary>Draw calls into the sun's shadow map.</summary>
+    public int ShadowCalls;
+
+    /// <summary>Pools of light drawn on the ground.</summary>
+    public int Pools;
+
+    /// <summary>Whether the view went through the smoothing of its edges.</summary>
+    public bool Smoothed;
+
     /// <summary>Pieces the frame was sent to a CPU driver in, past the first (see
     /// <see cref="SceneRenderer.TrianglesPerBatch"/>).</summary>
     public int Pieces;

@@ -23,17 +23,22 @@ public static class GamePlayScene
         var request = world.Scenes.Request is LevelRequest asked ? asked : LevelRequest.Carried;
         request.Mirror();
         AudioObjects.AddKeptObjects(world);
-        CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
         var levels = content.Levels;
+        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
+        var time = TimesOfDay.Of(level, world.Store);
+        CitySun.Add(world, time);
         var plan = content.City;
-        CityBuilder.Build(world, plan);
+        var city = CityBuilder.Build(world, plan);
+        CityNight.Lamps(city.Find("Lamps")!, time);
         PavementGround.Add(world, plan.Grid);
 
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();
         controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText) });
         GamePlayBuses.Build(world, g, content.Buses, Looks());
+        for (var i = 0; i < g.Buses.Length; i++)
+            CityNight.Headlights(g.Buses[i], content.Buses[i], time);
         var doorSpots = GamePlayLevels.Build(world, g, levels, content.RouteMeshes);
 
         var chase = ChaseCam(world);
@@ -44,7 +49,6 @@ public static class GamePlayScene
         g.CtrlBtn.SetActive(false);
         LevelBusSetup.Apply(g, request, levels, chase.Get<ChaseCamera>()!, controls, doorSpots);
 
-        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
         g.Overlays = HelpScreen.AddOverlays(world, GamePlayPanels.OverlayOrder, g.PauseForHelp, g.HelpClosed);
         GamePlayPanels.Build(world, g, level);
         DrivingKeys(world, controller, g);

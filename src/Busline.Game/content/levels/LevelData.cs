@@ -16,6 +16,10 @@ public sealed class LevelData
     /// traffic (what the rating weighs the time against); 0 on the free-drive level, which has none.</summary>
     public int Par { get; init; }
 
+    /// <summary>The light the level is played in: the file's <c>timeOfDay</c>, else the afternoon. Free drive is
+    /// played in the player's choice instead.</summary>
+    public TimeOfDay TimeOfDay { get; init; } = TimeOfDay.Afternoon;
+
     /// <summary>The file it came from, as messages name it.</summary>
     public required string File { get; init; }
 

@@ -8,6 +8,7 @@ internal sealed class LevelFile
     public int? Number { get; set; }
     public string? Name { get; set; }
     public int? Par { get; set; }
+    public string? TimeOfDay { get; set; }
     public string? Start { get; set; }
     public string? MarkerOnAtStart { get; set; }
     public List<LegFile?>? Legs { get; set; }

@@ -44,6 +44,7 @@ internal sealed partial class LevelReader
         var start = LanePoint(data.Start, "start");
         var name = Checked(() => RequireText(data.Name, "name"), "");
         var par = Checked(() => ReadPar(data.Par, number), 0);
+        var time = Checked(() => ReadTimeOfDay(data.TimeOfDay, number), TimeOfDay.Afternoon);
         var (legs, stops) = Checked(() => ReadLegs(Require(data.Legs, "legs"), number, start), ([], []));
         if (_faults.Count > 0 && legs.Length == 0 && number != LevelNumbers.FreeDrive)
             ContentException.ThrowIfAny(_faults);
@@ -78,6 +79,7 @@ internal sealed partial class LevelReader
             Number = number,
             Name = name,
             Par = par,
+            TimeOfDay = time,
             File = _file,
             Start = start,
             Legs = legs,
@@ -231,6 +233,18 @@ internal sealed partial class LevelReader
         if (seconds < MinPar || seconds > MaxPar)
             Fail("par", $"{seconds} s is not a par time from {MinPar} to {MaxPar} s");
         return seconds;
+    }
+
+    /// <summary>A career level's light, by its name; free drive is played in the player's choice.</summary>
+    TimeOfDay ReadTimeOfDay(string? text, int number)
+    {
+        if (text == null)
+            return TimeOfDay.Afternoon;
+        if (number == LevelNumbers.FreeDrive)
+            Fail("timeOfDay", $"level {number} is free drive, played in the light the player chooses");
+        if (!TimesOfDay.TryParse(text, out var time))
+            Fail("timeOfDay", $"\"{Quoted.Text(text)}\" is not a time of day ({TimesOfDay.FileNames})");
+        return time;
     }
 
     string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)

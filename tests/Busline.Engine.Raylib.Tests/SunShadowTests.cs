@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Busline.Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public class SunShadowTests(RendererWindow window)
+{
+    /// <summary>A sunlit ground with a static tower on it and a moving box floating over it, seen from above and aside.</summary>
+    static World Street()
+    {
+        var world = new World();
+        world.Scenes.Catalog.Add("street", w =>
+        {
+            var camera = w.CreateObject("Camera");
+            camera.Add<Camera>().FarClip = 500f;
+            camera.Transform.Position = new Vector3(0f, 30f, 40f);
+            camera.Transform.LookAt(new Vector3(0f, 0f, 0f));
+            var sun = w.CreateObject("Sun");
+            sun.Add<DirectionalLight>();
+            sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.5f, -1f, 0.2f)), Vector3.UnitY);
+            Thing(w, MeshLibrary.Plane, Vector3.Zero, new Vector3(200f, 1f, 200f), isStatic: true);
+            Thing(w, MeshLibrary.Box, new Vector3(-8f, 5f, 0f), new Vector3(3f, 10f, 3f), isStatic: true);
+            Thing(w, MeshLibrary.Box, new Vector3(8f, 4f, 0f), new Vector3(4f, 1f, 4f), isStatic: false);
+        });
+        world.Scenes.LoadNow("street");
+        return world;
+    }
+
+    static void Thing(World world, Mesh mesh, Vector3 at, Vector3 size, bool isStatic)
+    {
+        var o = world.CreateObject("thing");
+        o.Transform.Position = at;
+        o.Transform.LocalScale = size;
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Static = isStatic;
+        r.Color = new Rgba(0.8f, 0.8f, 0.8f);
+    }
+
+    static int Lightness(int pixel) => (pixel & 0xFF) + (pixel >> 8 & 0xFF) + (pixel >> 16 & 0xFF);
+
+    /// <summary>Pixels at least this much darker in <paramref name="b"/> than in <paramref name="a"/>, and the other way.</summary>
+    static (int Darker, int Lighter) Compare(int[] a, int[] b, int by = 60)
+    {
+        var (darker, lighter) = (0, 0);
+        for (var i = 0; i < a.Length; i++)
+        {
+            var d = Lightness(b[i]) - Lightness(a[i]);
+            if (d <= -by)
+                darker++;
+            else if (d >= by)
+                lighter++;
+        }
+        return (darker, lighter);
+    }
+
+    [WindowFact]
+    public void From_medium_on_the_tower_and_the_floating_box_shade_the_ground_and_low_draws_as_before()
+    {
+        window.Run(() =>
+        {
+            using var world = Street();
+            using var renderer = new SceneRenderer();
+            var low = RendererWindow.Picture(renderer, world);
+            Assert.Equal(0, renderer.LastFrame.ShadowCalls);
+
+            renderer.Quality = GraphicsQuality.Medium;
+            var medium = RendererWindow.Picture(renderer, world);
+            Assert.True(renderer.LastFrame.ShadowCalls >= 2, $"{renderer.LastFrame.ShadowCalls} draws into the shadow map");
+            var (darker, lighter) = Compare(low, medium);
+            // Two shadows of some metres each, at a few pixels a metre; nothing lit up.
+            Assert.True(darker > 400, $"{darker} pixels darker with the sun's shadows");
+            Assert.True(lighter < 50, $"{lighter} pixels lighter with the sun's shadows");
+
+            renderer.Quality = GraphicsQuality.Low;
+            Assert.Equal(low, RendererWindow.Picture(renderer, world));
+        });
+    }
+
+    [WindowFact]
+    public void High_smooths_the_edges_and_changes_nothing_else()
+    {
+        window.Run(() =>
+        {
+            using var world = Street();
+            using var renderer = new SceneRenderer { Quality = GraphicsQuality.Medium };
+            var medium = RendererWindow.Picture(renderer, world);
+            Assert.False(renderer.LastFrame.Smoothed);
+            renderer.Quality = GraphicsQuality.High;
+            var high = RendererWindow.Picture(renderer, world);
+            Assert.True(renderer.LastFrame.Smoothed);
+            var changed = 0;
+            for (var i = 0; i < medium.Length; i++)
+            {
+                if (Math.Abs(Lightness(high[i]) - Lightness(medium[i])) > 24)
+                    changed++;
+            }
+            // The edges of three boxes, their shadows and the horizon: blended along, a sliver of the picture.
+            Assert.InRange(changed, 50, medium.Length / 20);
+        });
+    }
+}

@@ -144,9 +144,10 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    /// <summary>The sky's share plus the sun's where the shadow map lets it through: four looks, each a comparison the
-    /// driver blends over the four texels round it, so the shadow's edge is soft across about three texels; near the
-    /// edge of the map the shadow fades out rather than ending in a line.</summary>
+    /// <summary>The sky's share plus the sun's where the shadow map lets it through: a look-up is a comparison the
+    /// driver blends over the four texels round it, which softens the shadow's edge across a texel; the softer variant
+    /// takes four such looks, a texel apart, for an edge about three texels wide. Near the edge of the map the shadow
+    /// fades out rather than ending in a line.</summary>
     const string ShadowedFragmentSource = """
         #version 330
         in vec4 fragColor;
@@ -166,12 +167,16 @@ public sealed class LightingShader : IDisposable
             float inside = clamp(min(edge.x, edge.y) * 16.0, 0.0, 1.0);
             if (inside <= 0.0)
                 return 1.0;
+        #ifdef SOFT
             vec2 d = shadowTexel * 0.75;
-            float lit = texture(shadowMap, vec3(c.xy + vec2(-d.x, -d.y), c.z))
+            float lit = 0.25 * (texture(shadowMap, vec3(c.xy + vec2(-d.x, -d.y), c.z))
                 + texture(shadowMap, vec3(c.xy + vec2(d.x, -d.y), c.z))
                 + texture(shadowMap, vec3(c.xy + vec2(-d.x, d.y), c.z))
-                + texture(shadowMap, vec3(c.xy + vec2(d.x, d.y), c.z));
-            return mix(1.0, lit * 0.25, inside);
+                + texture(shadowMap, vec3(c.xy + vec2(d.x, d.y), c.z)));
+        #else
+            float lit = texture(shadowMap, c);
+        #endif
+            return mix(1.0, lit, inside);
         }
         void main()
         {
@@ -197,6 +202,7 @@ public sealed class LightingShader : IDisposable
     readonly Variant _instanced;
     Variant? _shadowedSingle;
     Variant? _shadowedInstanced;
+    bool _shadowedSoft;
     Variant? _depthSingle;
     Variant? _depthInstanced;
     Variant _currentSingle;
@@ -239,21 +245,32 @@ public sealed class LightingShader : IDisposable
         _currentInstanced = _depthInstanced;
     }
 
-    /// <summary>The lit pass with the sun's shadows from <paramref name="map"/>, whose view is <paramref name="light"/>'s
-    /// (made when first asked for).</summary>
-    public void UseShadowed(uint map, int texels, Matrix4x4 lightViewProjection)
+    /// <summary>The lit pass with the sun's shadows from <paramref name="map"/>, seen through
+    /// <paramref name="lightViewProjection"/>, their edges <paramref name="soft"/> or not (made when first asked for).</summary>
+    public void UseShadowed(uint map, int texels, Matrix4x4 lightViewProjection, bool soft)
     {
-        _shadowedSingle ??= new Variant(LoadShaderFromMemory(Defined(VertexSource, "SHADOWED"), ShadowedFragmentSource), instanced: false);
-        _shadowedInstanced ??= new Variant(LoadShaderFromMemory(Defined(VertexSource, "INSTANCED", "SHADOWED"), ShadowedFragmentSource), instanced: true);
+        if (_shadowedSingle != null && _shadowedSoft != soft)
+        {
+            _shadowedSingle.Dispose();
+            _shadowedInstanced!.Dispose();
+            _shadowedSingle = _shadowedInstanced = null;
+        }
+        _shadowedSoft = soft;
+        if (_shadowedSingle == null)
+        {
+            var fragment = soft ? Defined(ShadowedFragmentSource, "SOFT") : ShadowedFragmentSource;
+            _shadowedSingle = new Variant(LoadShaderFromMemory(Defined(VertexSource, "SHADOWED"), fragment), instanced: false);
+            _shadowedInstanced = new Variant(LoadShaderFromMemory(Defined(VertexSource, "INSTANCED", "SHADOWED"), fragment), instanced: true);
+        }
         _currentSingle = _shadowedSingle;
-        _currentInstanced = _shadowedInstanced;
+        _currentInstanced = _shadowedInstanced!;
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(map);
         Rlgl.ActiveTextureSlot(0);
         // raylib's layout is the transpose of System.Numerics'.
         var matrix = Matrix4x4.Transpose(lightViewProjection);
         _shadowedSingle.SetShadow(ShadowSlot, texels, matrix);
-        _shadowedInstanced.SetShadow(ShadowSlot, texels, matrix);
+        _shadowedInstanced!.SetShadow(ShadowSlot, texels, matrix);
     }
 
     /// <summary>Sets the light, fog and eye for this frame on every variant made.</summary>

@@ -13,6 +13,9 @@ public struct RenderStats
     /// <summary>Draw calls into the sun's shadow map.</summary>
     public int ShadowCalls;
 
+    /// <summary>Whether the map of the still city's shadows was drawn again this frame.</summary>
+    public bool StillShadowDrawn;
+
     /// <summary>Pools of light drawn on the ground.</summary>
     public int Pools;
 

@@ -32,16 +32,20 @@ public sealed class SceneRenderer : IDisposable
 
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
 
-    /// <summary>Texels a side of the sun's shadow map: the finer map at <see cref="GraphicsQuality.High"/> holds four
-    /// times the memory (16 MB on a driver that draws on the CPU) for edges half as wide.</summary>
-    public static int ShadowTexels(GraphicsQuality quality) => quality == GraphicsQuality.High ? 2048 : 1024;
+    /// <summary>Texels a side of the sun's shadow map (4 MB). A map of 2048 made the frame half as long again on a driver
+    /// that draws on the CPU, for edges a few centimetres finer.</summary>
+    public const int ShadowTexels = 1024;
 
     /// <summary>Half the side of the square the shadow map covers, in metres: from behind the chase camera to well
-    /// ahead of the bus, at 7 to 14 cm a texel.</summary>
-    public const float ShadowHalfSize = 72f;
+    /// ahead of the bus (a block and a half), at 11 cm a texel.</summary>
+    public const float ShadowHalfSize = 56f;
 
     /// <summary>How far ahead of the eye, along the ground, the shadowed square is centred: the camera sees ahead.</summary>
-    const float ShadowLead = 45f;
+    const float ShadowLead = 38f;
+
+    /// <summary>The shadowed square moves in steps of this many metres, so that the map of the still city is drawn
+    /// again about once a second at a bus's speed rather than every frame.</summary>
+    const float ShadowStep = 8f;
 
     /// <summary>Half the depth the sun's view takes in, in metres: the tallest building and what it shades.</summary>
     const float ShadowDepth = 160f;
@@ -60,6 +64,9 @@ public sealed class SceneRenderer : IDisposable
     SmoothEdges? _smooth;
     bool _shadowing;
     Frustum _sunFrustum;
+    ShadowView _stillView;
+    int _stillBakes = -1;
+    int _stillGeneration = -1;
     int _generation = -1;
     int _expectedVersion = -1;
     int _batchTriangles;
@@ -142,15 +149,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The shadow map, made at the first frame that wants it; false (and no shadows) where the driver cannot.</summary>
     bool ShadowMapMade()
     {
-        var texels = ShadowTexels(Quality);
-        if (_shadowMap != null && _shadowMap.Texels != texels)
-        {
-            _shadowMap.Dispose();
-            _shadowMap = null;
-        }
         if (_shadowMap == null && !_noShadowMap)
         {
-            _shadowMap = ShadowMap.Make(texels);
+            _shadowMap = ShadowMap.Make(ShadowTexels);
             _noShadowMap = _shadowMap == null;
         }
         return _shadowMap != null;
@@ -170,30 +171,31 @@ public sealed class SceneRenderer : IDisposable
         var flat = new Vector3(forward.X, 0f, forward.Z);
         var eye = t.Position;
         var focus = new Vector3(eye.X, 0f, eye.Z);
-        return flat.LengthSquared() > 1e-6f ? focus + Vector3.Normalize(flat) * ShadowLead : focus;
+        if (flat.LengthSquared() > 1e-6f)
+            focus += Vector3.Normalize(flat) * ShadowLead;
+        return new Vector3(MathF.Round(focus.X / ShadowStep) * ShadowStep, 0f, MathF.Round(focus.Z / ShadowStep) * ShadowStep);
     }
 
-    /// <summary>The depth of what casts a shadow, seen from the sun: the baked city and the solid moving things.</summary>
+    /// <summary>The depth of what casts a shadow, seen from the sun: the baked city when its view has moved or it was
+    /// baked again, then the solid moving things over it.</summary>
     void DrawShadowMap(in ShadowView sun, int width, int height)
     {
         var map = _shadowMap!;
         Shader.UseDepth();
-        map.Begin();
         // The 3D view keeps the projection it finds and gives it back at its end: the UI's, which must survive this.
         var projection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(sun.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(sun.View));
-        var chunks = _baker.Chunks;
-        for (var i = 0; i < chunks.Count; i++)
+        if (sun != _stillView || _baker.RegionBakes != _stillBakes || _generation != _stillGeneration)
         {
-            var chunk = chunks[i];
-            if (chunk.Emissive || !_sunFrustum.Intersects(chunk.Bounds))
-                continue;
-            Shader.SetMesh(false, chunk.Mesh);
-            DrawMesh(chunk.Mesh.Mesh, Shader.Single, Matrix4x4.Identity);
-            _stats.ShadowCalls++;
-            Sent(chunk.Mesh.TriangleCount);
+            _stillView = sun;
+            _stillBakes = _baker.RegionBakes;
+            _stillGeneration = _generation;
+            map.BeginStill();
+            DrawStillCasters();
+            _stats.StillShadowDrawn = true;
         }
+        map.BeginMoving();
         foreach (var g in _used)
         {
             if (g.Color.A < 1f || g.Emissive)
@@ -207,7 +209,23 @@ public sealed class SceneRenderer : IDisposable
         ShadowMap.End(width, height);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Shader.UseShadowed(map.Texture, map.Texels, sun.ViewProjection);
+        // Soft edges go with the smooth ones: four looks into the map where one does at Medium.
+        Shader.UseShadowed(map.Texture, map.Texels, sun.ViewProjection, soft: Quality == GraphicsQuality.High);
+    }
+
+    void DrawStillCasters()
+    {
+        var chunks = _baker.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (chunk.Emissive || !_sunFrustum.Intersects(chunk.Bounds))
+                continue;
+            Shader.SetMesh(false, chunk.Mesh);
+            DrawMesh(chunk.Mesh.Mesh, Shader.Single, Matrix4x4.Identity);
+            _stats.ShadowCalls++;
+            Sent(chunk.Mesh.TriangleCount);
+        }
     }
 
     /// <summary>Bakes the static renderers of a scene with a camera now rather than at its first draw: the host does
@@ -276,6 +294,7 @@ public sealed class SceneRenderer : IDisposable
         _groups.Clear();
         _used.Clear();
         _pools.Clear();
+        _stillGeneration = -1;
     }
 
     void SceneChanged(int generation)

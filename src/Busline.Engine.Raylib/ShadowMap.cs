@@ -1,22 +1,33 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Busline.Engine.Raylib;
 
 /// <summary>
-/// The depth of the city as the sun sees it, in a square texture of <see cref="Texels"/> a side drawn into through a
-/// framebuffer of its own. Made at the first frame with shadows; released with the renderer.
+/// The depth of the city as the sun sees it, in a square texture of <see cref="Texels"/> a side. Two maps: one of the
+/// still city, drawn again only when the sun's view of it moves or the city is baked again (the geometry of the town
+/// is most of what a frame sends), and the one the shader reads, which each frame starts as a copy of the first and
+/// takes the moving things on top. Made at the first frame with shadows; released with the renderer.
 /// </summary>
 sealed class ShadowMap : IDisposable
 {
-    readonly uint _framebuffer;
+    const int ReadFramebuffer = 0x8CA8;
+    const int DrawFramebuffer = 0x8CA9;
+    const int DepthBufferBit = 0x100;
+    const int Nearest = 0x2600;
 
-    ShadowMap(uint framebuffer, uint texture, int texels)
+    readonly uint _still;
+    readonly uint _frame;
+
+    ShadowMap(uint still, uint frame, uint texture, int texels)
     {
-        _framebuffer = framebuffer;
+        _still = still;
+        _frame = frame;
         Texture = texture;
         Texels = texels;
     }
 
+    /// <summary>The map the shader reads.</summary>
     public uint Texture { get; }
 
     public int Texels { get; }
@@ -26,31 +37,58 @@ sealed class ShadowMap : IDisposable
     {
         if (!GlTexture.CanSwizzle)
             return null;
+        var (still, _) = DepthTarget(texels);
+        if (still == 0)
+            return null;
+        var (frame, texture) = DepthTarget(texels);
+        if (frame == 0)
+        {
+            Rlgl.UnloadFramebuffer(still);
+            return null;
+        }
+        GlTexture.CompareDepth(texture);
+        return new ShadowMap(still, frame, texture, texels);
+    }
+
+    static (uint Framebuffer, uint Texture) DepthTarget(int texels)
+    {
         var framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0)
-            return null;
+            return (0, 0);
         Rlgl.EnableFramebuffer(framebuffer);
         var texture = Rlgl.LoadTextureDepth(texels, texels, false);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            // raylib lets go of the depth texture with its framebuffer.
-            Rlgl.UnloadFramebuffer(framebuffer);
-            return null;
-        }
-        GlTexture.CompareDepth(texture);
-        return new ShadowMap(framebuffer, texture, texels);
+        if (complete)
+            return (framebuffer, texture);
+        // raylib lets go of the depth texture with its framebuffer.
+        Rlgl.UnloadFramebuffer(framebuffer);
+        return (0, 0);
     }
 
-    /// <summary>Draws from here on into the map, cleared to the farthest depth.</summary>
-    public void Begin()
+    /// <summary>Draws from here on into the map of the still city, cleared to the farthest depth.</summary>
+    public void BeginStill()
+    {
+        Begin(_still);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Draws from here on into the map the shader reads, which starts as the still city's.</summary>
+    public void BeginMoving()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        BindFramebuffer(ReadFramebuffer, _still);
+        BindFramebuffer(DrawFramebuffer, _frame);
+        BlitFramebuffer(0, 0, Texels, Texels, 0, 0, Texels, Texels, DepthBufferBit, Nearest);
+        Begin(_frame);
+    }
+
+    void Begin(uint framebuffer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Texels, Texels);
-        Rlgl.ClearScreenBuffers();
         // raylib tests depth only inside a 3D view, and without the test nothing is written to the map.
         Rlgl.EnableDepthTest();
     }
@@ -64,6 +102,16 @@ sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    // raylib lets go of the depth texture with its framebuffer.
-    public void Dispose() => Rlgl.UnloadFramebuffer(_framebuffer);
+    // raylib lets go of the depth textures with their framebuffers.
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(_still);
+        Rlgl.UnloadFramebuffer(_frame);
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
+    static extern void BindFramebuffer(int target, uint framebuffer);
+
+    [DllImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }

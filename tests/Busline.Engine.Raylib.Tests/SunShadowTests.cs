@@ -18,17 +18,17 @@ public class SunShadowTests(RendererWindow window)
             var sun = w.CreateObject("Sun");
             sun.Add<DirectionalLight>();
             sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.5f, -1f, 0.2f)), Vector3.UnitY);
-            Thing(w, MeshLibrary.Plane, Vector3.Zero, new Vector3(200f, 1f, 200f), isStatic: true);
-            Thing(w, MeshLibrary.Box, new Vector3(-8f, 5f, 0f), new Vector3(3f, 10f, 3f), isStatic: true);
-            Thing(w, MeshLibrary.Box, new Vector3(8f, 4f, 0f), new Vector3(4f, 1f, 4f), isStatic: false);
+            Thing(w, "ground", MeshLibrary.Plane, Vector3.Zero, new Vector3(200f, 1f, 200f), isStatic: true);
+            Thing(w, "tower", MeshLibrary.Box, new Vector3(-8f, 5f, 0f), new Vector3(3f, 10f, 3f), isStatic: true);
+            Thing(w, "box", MeshLibrary.Box, new Vector3(8f, 4f, 0f), new Vector3(4f, 1f, 4f), isStatic: false);
         });
         world.Scenes.LoadNow("street");
         return world;
     }
 
-    static void Thing(World world, Mesh mesh, Vector3 at, Vector3 size, bool isStatic)
+    static void Thing(World world, string name, Mesh mesh, Vector3 at, Vector3 size, bool isStatic)
     {
-        var o = world.CreateObject("thing");
+        var o = world.CreateObject(name);
         o.Transform.Position = at;
         o.Transform.LocalScale = size;
         var r = o.Add<MeshRenderer>();
@@ -74,6 +74,30 @@ public class SunShadowTests(RendererWindow window)
 
             renderer.Quality = GraphicsQuality.Low;
             Assert.Equal(low, RendererWindow.Picture(renderer, world));
+        });
+    }
+
+    [WindowFact]
+    public void The_still_city_is_drawn_into_the_map_again_only_when_it_changes_and_a_moving_box_takes_its_shadow_along()
+    {
+        window.Run(() =>
+        {
+            using var world = Street();
+            using var renderer = new SceneRenderer { Quality = GraphicsQuality.Medium };
+            RendererWindow.Frame(renderer, world);
+            Assert.True(renderer.LastFrame.StillShadowDrawn);
+            RendererWindow.Frame(renderer, world);
+            Assert.False(renderer.LastFrame.StillShadowDrawn);
+
+            world.Find("box")!.Transform.Position += new Vector3(0f, 0f, 6f);
+            var moved = RendererWindow.Picture(renderer, world);
+            Assert.False(renderer.LastFrame.StillShadowDrawn);
+            using (var fresh = new SceneRenderer { Quality = GraphicsQuality.Medium })
+                Assert.Equal(RendererWindow.Picture(fresh, world), moved);
+
+            world.Find("tower")!.Transform.Position += new Vector3(0f, 0f, -6f);
+            RendererWindow.Frame(renderer, world);
+            Assert.True(renderer.LastFrame.StillShadowDrawn);
         });
     }
 

@@ -14,13 +14,16 @@ public static class SettingsScreen
 {
     public const string PanelName = "SettingsPanel";
 
-    static readonly Vector2 CardSize = new(1010f, 580f);
+    static readonly Vector2 CardSize = new(1010f, 600f);
     const float ColumnWidth = 460f;
     const float LeftX = 35f;
     const float RightX = 515f;
     const float RowHeight = 46f;
     const float Pitch = 52f;
-    const float SecondHeading = 112f + 4 * Pitch + 6f;
+    // The second heading of each column: driving where it always was, controls under the display's five rows, so
+    // that the two columns' last rows line up.
+    const float DrivingHeading = 350f;
+    const float SecondHeading = DrivingHeading + Pitch;
     static readonly Rgba RowColor = new(0.1f, 0.17f, 0.34f);
     static readonly Rgba Track = new(0.03f, 0.06f, 0.15f);
 
@@ -39,7 +42,7 @@ public static class SettingsScreen
         Slider(world, card, "EffectsVolume", "Effects", ProgressKeys.VolumeEffects, LeftX, 112f + 2 * Pitch);
         MuteRow(world, card, LeftX, 112f + 3 * Pitch);
 
-        var driving = SecondHeading - Pitch;
+        var driving = DrivingHeading;
         Heading(world, card, "DrivingHeading", "DRIVING", LeftX, driving);
         var (off1, off2, on1, on2) = ControlStyles(world, card, LeftX, driving + 28f, buttons, steering);
         Choice(world, card, "FreeDriveLight", "Free drive light", LeftX, driving + 28f + Pitch, TimesOfDay.Names,
@@ -78,7 +81,7 @@ public static class SettingsScreen
         ScreenUi.Label(world, card, "HelpHint", "F1 or Select shows the controls at any time", 16f, Vector2.Zero,
             new Vector2(RightX, SecondHeading), new Vector2(ColumnWidth - 6f, 26f), UiTextAlignment.MiddleRight, GameUi.Muted);
 
-        var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(300f, 56f), true, back);
+        var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 56f), true, back);
         // Back sits under both columns, nearer the control style's choices than either column's last row by
         // position; Up from it goes to the end of the first column, as Down from there comes to it.
         backButton.NavigateUp = traffic;

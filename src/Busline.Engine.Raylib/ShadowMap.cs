@@ -15,6 +15,10 @@ sealed class ShadowMap : IDisposable
     const int DrawFramebuffer = 0x8CA9;
     const int DepthBufferBit = 0x100;
     const int Nearest = 0x2600;
+    const int Texture2D = 0x0DE1;
+    const int DepthComponent16 = 0x81A5;
+    const int DepthComponent = 0x1902;
+    const int UnsignedShort = 0x1403;
 
     readonly uint _still;
     readonly uint _frame;
@@ -56,7 +60,7 @@ sealed class ShadowMap : IDisposable
         if (framebuffer == 0)
             return (0, 0);
         Rlgl.EnableFramebuffer(framebuffer);
-        var texture = Rlgl.LoadTextureDepth(texels, texels, false);
+        var texture = DepthTexture(texels);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
@@ -65,6 +69,17 @@ sealed class ShadowMap : IDisposable
         // raylib lets go of the depth texture with its framebuffer.
         Rlgl.UnloadFramebuffer(framebuffer);
         return (0, 0);
+    }
+
+    /// <summary>A 16-bit depth texture: over the sun's 320 m of depth a step is 5 mm, far finer than the bias a face
+    /// needs, in half the memory of the 24 bits raylib would take (which a driver on the CPU keeps in 32).</summary>
+    static uint DepthTexture(int texels)
+    {
+        GenTextures(1, out var texture);
+        BindTexture(Texture2D, texture);
+        TexImage2D(Texture2D, 0, DepthComponent16, texels, texels, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
+        BindTexture(Texture2D, 0);
+        return texture;
     }
 
     /// <summary>Draws from here on into the map of the still city, cleared to the farthest depth.</summary>
@@ -108,6 +123,15 @@ sealed class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(_still);
         Rlgl.UnloadFramebuffer(_frame);
     }
+
+    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")]
+    static extern void GenTextures(int count, out uint texture);
+
+    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    static extern void BindTexture(int target, uint texture);
+
+    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    static extern void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, IntPtr pixels);
 
     [DllImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
     static extern void BindFramebuffer(int target, uint framebuffer);

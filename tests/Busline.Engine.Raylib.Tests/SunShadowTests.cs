@@ -102,6 +102,35 @@ public class SunShadowTests(RendererWindow window)
     }
 
     [WindowFact]
+    public void A_pool_of_light_brightens_only_the_ground_under_it_and_follows_its_object_round()
+    {
+        window.Run(() =>
+        {
+            using var world = Street();
+            world.Rendering.Sun!.Intensity = 0.2f;
+            using var renderer = new SceneRenderer();
+            var dark = RendererWindow.Picture(renderer, world);
+            var lamp = world.CreateObject("lamp");
+            lamp.Transform.Position = new Vector3(0f, 0f, 6f);
+            var pool = lamp.Add(new GroundLight { Color = new Rgba(1f, 0.8f, 0.5f, 0.6f), Size = new Vector2(3f, 14f) });
+            var lit = RendererWindow.Picture(renderer, world);
+            Assert.Equal(1, renderer.LastFrame.Pools);
+            var (darker, lighter) = Compare(dark, lit, by: 40);
+            Assert.Equal(0, darker);
+            Assert.InRange(lighter, 300, dark.Length / 10);
+
+            // Turned a quarter round about its middle, the long pool lies across the view instead of along it.
+            lamp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            var turned = RendererWindow.Picture(renderer, world);
+            var (_, across) = Compare(lit, turned, by: 40);
+            Assert.True(across > 100, $"{across} pixels lit anew by the turned pool");
+
+            pool.Enabled = false;
+            Assert.Equal(dark, RendererWindow.Picture(renderer, world));
+        });
+    }
+
+    [WindowFact]
     public void High_smooths_the_edges_and_changes_nothing_else()
     {
         window.Run(() =>

@@ -180,7 +180,8 @@ public sealed class LightingShader : IDisposable
         }
         void main()
         {
-            vec3 rgb = fragColor.rgb + fragSun * sunlight();
+            // A shadow is not black: the bright sky round the sun still reaches into it.
+            vec3 rgb = fragColor.rgb + fragSun * mix(0.3, 1.0, sunlight());
             finalColor = vec4(mix(rgb, fogColor, fragFog), fragColor.a);
         }
         """;

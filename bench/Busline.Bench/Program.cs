@@ -18,11 +18,17 @@ public static class Program
         if (args.Length > 0 && args[0] == "bare-window")
             return StartupTime.BareWindow();
         if (args.Length > 0 && args[0] == "drive")
+        {
+            LevelWindow.Quality = LevelWindow.QualityOf(args);
             return DriveFrameRate.Run();
+        }
         if (args.Length > 1 && args[0] == "traffic-shots")
             return TrafficShots.Run(args[1]);
         if (args.Length > 0 && args[0] == "traffic")
+        {
+            LevelWindow.Quality = LevelWindow.QualityOf(args);
             return TrafficFrameRate.Run();
+        }
         if (args.Length > 0 && args[0] == "soak")
             return SoakRun.Run(args);
         if (args.Length > 0 && args[0] == "career")

@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     int _loadCollections;
     readonly bool _capped;
     int _frameCapVersion;
+    readonly QualityProbe _probe = new();
 
     /// <summary>Opens the window for <paramref name="world"/>.</summary>
     public DesktopHost(World world, DesktopWindowOptions options)
@@ -225,7 +226,19 @@ public sealed class DesktopHost : IDisposable
     {
         var width = Window.Width;
         var height = Window.Height;
+        var display = World.Display;
+        var timed = display.QualityFromFirstFrames && World.Rendering.ActiveCamera != null && OperatingSystem.IsLinux() && _probe.Before();
+        Renderer.Quality = timed ? GraphicsQuality.Low : display.Quality;
         Renderer.Draw(World, width, height);
+        if (timed)
+        {
+            GlDriver.Finish();
+            if (_probe.After() is { } chosen && display.QualityFromFirstFrames)
+            {
+                display.Quality = chosen;
+                World.Log.Info("window", $"graphics quality {chosen}, chosen from how fast the first frames ran");
+            }
+        }
         Ui.Draw(World, width, height);
         if (_overlays.Count == 0 || _canvas == null)
             return;

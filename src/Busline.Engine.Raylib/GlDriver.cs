@@ -30,6 +30,9 @@ static class GlDriver
         DeleteSync(fence);
     }
 
+    /// <summary>Waits until everything sent so far is drawn.</summary>
+    public static void Finish() => GlFinish();
+
     /// <summary>Forgets a fence without waiting for it.</summary>
     public static void Delete(IntPtr fence) => DeleteSync(fence);
 
@@ -41,6 +44,9 @@ static class GlDriver
 
     [DllImport("libGL.so.1", EntryPoint = "glClientWaitSync")]
     static extern int ClientWaitSync(IntPtr sync, int flags, ulong timeout);
+
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    static extern void GlFinish();
 
     [DllImport("libGL.so.1", EntryPoint = "glDeleteSync")]
     static extern void DeleteSync(IntPtr sync);

@@ -4,7 +4,7 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>The light of one frame, as the shader takes it.</summary>
 public readonly record struct SceneLight(Vector3 Direction, Vector3 Sun, Vector3 SkyAmbient, Vector3 GroundAmbient, Vector3 Fog,
-    Vector2 FogRange, Rgba SkyTop, Rgba SkyHorizon)
+    Vector2 FogRange, Rgba SkyTop, Rgba SkyHorizon, float LitWindows = 0f, Vector3 WindowLight = default)
 {
     /// <summary>A plain midday light for scenes without a sun.</summary>
     public static readonly SceneLight Default = From(null);
@@ -18,7 +18,8 @@ public readonly record struct SceneLight(Vector3 Direction, Vector3 Sun, Vector3
                 new Vector2(120f, 450f), new Rgba(0.36f, 0.58f, 0.9f), new Rgba(0.8f, 0.87f, 0.95f));
         }
         return new SceneLight(Vector3.Normalize(sun.Direction), Rgb(sun.Color) * sun.Intensity, Rgb(sun.SkyAmbient),
-            Rgb(sun.GroundAmbient), Rgb(sun.FogColor), new Vector2(sun.FogStart, sun.FogEnd), sun.SkyTop, sun.SkyHorizon);
+            Rgb(sun.GroundAmbient), Rgb(sun.FogColor), new Vector2(sun.FogStart, sun.FogEnd), sun.SkyTop, sun.SkyHorizon,
+            sun.LitWindows, Rgb(sun.WindowLight));
     }
 
     static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);

@@ -6,7 +6,10 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Draws the active camera's view of the world: the sky, the baked static meshes, the moving renderers
-/// (instanced when several share a mesh and material, else one by one), then the contact shadows.
+/// (instanced when several share a mesh and material, else one by one), the pools of light on the ground, then the
+/// contact shadows. From <see cref="GraphicsQuality.Medium"/> on, the sun's shadow map is drawn first and the city is
+/// lit through it (the contact shadows then stay away); at <see cref="GraphicsQuality.High"/> the view is drawn into a
+/// texture and smoothed onto the window.
 /// Owns the shader, the uploaded meshes and the baked ones; a new scene releases the meshes of the old.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -29,6 +32,24 @@ public sealed class SceneRenderer : IDisposable
 
     static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.42f);
 
+    /// <summary>Texels a side of the sun's shadow map (4 MB). A map of 2048 made the frame half as long again on a driver
+    /// that draws on the CPU, for edges a few centimetres finer.</summary>
+    public const int ShadowTexels = 1024;
+
+    /// <summary>Half the side of the square the shadow map covers, in metres: from behind the chase camera to well
+    /// ahead of the bus (a block and a half), at 11 cm a texel.</summary>
+    public const float ShadowHalfSize = 56f;
+
+    /// <summary>How far ahead of the eye, along the ground, the shadowed square is centred: the camera sees ahead.</summary>
+    const float ShadowLead = 38f;
+
+    /// <summary>The shadowed square moves in steps of this many metres, so that the map of the still city is drawn
+    /// again about once a second at a bus's speed rather than every frame.</summary>
+    const float ShadowStep = 8f;
+
+    /// <summary>Half the depth the sun's view takes in, in metres: the tallest building and what it shades.</summary>
+    const float ShadowDepth = 160f;
+
     // Made at the first 3D view rather than with the renderer: a splash of UI alone never pays its compile.
     LightingShader? _lighting;
     readonly GpuMeshes _meshes = new();
@@ -37,6 +58,15 @@ public sealed class SceneRenderer : IDisposable
     readonly List<InstanceGroup> _used = new();
     readonly List<(Mesh, Rgba, bool)> _stale = new();
     InstanceGroup? _shadowGroup;
+    readonly Dictionary<Rgba, InstanceGroup> _pools = new();
+    ShadowMap? _shadowMap;
+    bool _noShadowMap;
+    SmoothEdges? _smooth;
+    bool _shadowing;
+    Frustum _sunFrustum;
+    ShadowView _stillView;
+    int _stillBakes = -1;
+    int _stillGeneration = -1;
     int _generation = -1;
     int _expectedVersion = -1;
     int _batchTriangles;
@@ -48,6 +78,9 @@ public sealed class SceneRenderer : IDisposable
     public float GroundHeight { get; set; }
 
     public RenderStats LastFrame => _stats;
+
+    /// <summary>What is drawn beyond the plain lit city; the host sets it from the player's choice.</summary>
+    public GraphicsQuality Quality { get; set; }
 
     public StaticBaker Baker => _baker;
 
@@ -70,12 +103,6 @@ public sealed class SceneRenderer : IDisposable
         if (world.Rendering.ExpectedVersion != _expectedVersion)
             Prepare(world.Rendering);
         var camera3D = ViewOf(camera, width, height, out var viewProjection);
-        DrawSky(light, camera, viewProjection, width, height);
-        _baker.Update(world);
-        var frustum = Frustum.FromViewProjection(viewProjection);
-
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        BeginMode3D(camera3D);
         if (_lighting == null)
         {
             _lighting = new LightingShader();
@@ -83,12 +110,122 @@ public sealed class SceneRenderer : IDisposable
         }
         _pendingTriangles = 0;
         ForgetFence();
+        _baker.Update(world);
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        _shadowing = Quality >= GraphicsQuality.Medium && world.Rendering.Sun != null && ShadowMapMade();
+        ShadowView sunView = default;
+        if (_shadowing)
+        {
+            sunView = ShadowView.Of(ShadowFocus(camera), light.Direction, ShadowHalfSize, ShadowDepth, _shadowMap!.Texels);
+            _sunFrustum = Frustum.FromViewProjection(sunView.Culling);
+        }
+        CollectMoving(world.Rendering, frustum);
+        CollectPools(world.Rendering, frustum);
+        if (_shadowing)
+            DrawShadowMap(sunView, width, height);
+        else
+            Shader.UsePlain();
+
+        var smooth = Quality == GraphicsQuality.High ? Smooth(width, height) : null;
+        smooth?.Begin();
+        DrawSky(light, camera, viewProjection, width, height);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        BeginMode3D(camera3D);
         Shader.SetFrame(light, camera3D.Position);
         DrawBaked(frustum);
-        CollectMoving(world.Rendering, frustum);
         DrawMoving();
-        DrawShadows();
+        Shader.UsePlain();
+        DrawPools();
+        if (!_shadowing)
+            DrawShadows();
         EndMode3D();
+        if (smooth != null)
+        {
+            smooth.End(width, height);
+            _stats.Smoothed = true;
+        }
+    }
+
+    /// <summary>The shadow map, made at the first frame that wants it; false (and no shadows) where the driver cannot.</summary>
+    bool ShadowMapMade()
+    {
+        if (_shadowMap == null && !_noShadowMap)
+        {
+            _shadowMap = ShadowMap.Make(ShadowTexels);
+            _noShadowMap = _shadowMap == null;
+        }
+        return _shadowMap != null;
+    }
+
+    SmoothEdges? Smooth(int width, int height)
+    {
+        _smooth ??= SmoothEdges.Make();
+        return _smooth != null && _smooth.Fit(width, height) ? _smooth : null;
+    }
+
+    /// <summary>The middle of the shadowed square: on the ground ahead of the eye, where the camera looks.</summary>
+    static Vector3 ShadowFocus(Camera camera)
+    {
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        var eye = t.Position;
+        var focus = new Vector3(eye.X, 0f, eye.Z);
+        if (flat.LengthSquared() > 1e-6f)
+            focus += Vector3.Normalize(flat) * ShadowLead;
+        return new Vector3(MathF.Round(focus.X / ShadowStep) * ShadowStep, 0f, MathF.Round(focus.Z / ShadowStep) * ShadowStep);
+    }
+
+    /// <summary>The depth of what casts a shadow, seen from the sun: the baked city when its view has moved or it was
+    /// baked again, then the solid moving things over it.</summary>
+    void DrawShadowMap(in ShadowView sun, int width, int height)
+    {
+        var map = _shadowMap!;
+        Shader.UseDepth();
+        // The 3D view keeps the projection it finds and gives it back at its end: the UI's, which must survive this.
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(sun.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(sun.View));
+        if (sun != _stillView || _baker.RegionBakes != _stillBakes || _generation != _stillGeneration)
+        {
+            _stillView = sun;
+            _stillBakes = _baker.RegionBakes;
+            _stillGeneration = _generation;
+            map.BeginStill();
+            DrawStillCasters();
+            _stats.StillShadowDrawn = true;
+        }
+        map.BeginMoving();
+        foreach (var g in _used)
+        {
+            if (g.Color.A < 1f || g.Emissive)
+                continue;
+            var gpu = _meshes.Get(g.Mesh);
+            Shader.SetMesh(true, gpu);
+            DrawMeshInstanced(gpu.Mesh, Shader.Instanced, g.Matrices, g.Count);
+            _stats.ShadowCalls++;
+            Sent(gpu.TriangleCount * g.Count);
+        }
+        ShadowMap.End(width, height);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        // Soft edges go with the smooth ones: four looks into the map where one does at Medium.
+        Shader.UseShadowed(map.Texture, map.Texels, sun.ViewProjection, soft: Quality == GraphicsQuality.High);
+    }
+
+    void DrawStillCasters()
+    {
+        var chunks = _baker.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (chunk.Emissive || !_sunFrustum.Intersects(chunk.Bounds))
+                continue;
+            Shader.SetMesh(false, chunk.Mesh);
+            DrawMesh(chunk.Mesh.Mesh, Shader.Single, Matrix4x4.Identity);
+            _stats.ShadowCalls++;
+            Sent(chunk.Mesh.TriangleCount);
+        }
     }
 
     /// <summary>Bakes the static renderers of a scene with a camera now rather than at its first draw: the host does
@@ -156,6 +293,8 @@ public sealed class SceneRenderer : IDisposable
         _meshes.ReleaseAll();
         _groups.Clear();
         _used.Clear();
+        _pools.Clear();
+        _stillGeneration = -1;
     }
 
     void SceneChanged(int generation)
@@ -308,11 +447,12 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             var world = r.Transform.LocalToWorld;
             var bounds = Bounds.Of(mesh, world);
-            if (r.ContactShadow)
+            if (r.ContactShadow && !_shadowing)
                 AddShadow(bounds);
             if (r.Static)
                 continue;
-            if (!frustum.Intersects(bounds))
+            // With the sun's shadows, what stands out of sight but in the sun's view still casts its shadow into it.
+            if (!frustum.Intersects(bounds) && !(_shadowing && _sunFrustum.Intersects(bounds)))
             {
                 _stats.Culled++;
                 continue;
@@ -397,6 +537,59 @@ public sealed class SceneRenderer : IDisposable
         _fence = IntPtr.Zero;
     }
 
+    /// <summary>Gathers the pools of light on the ground in view, one group per colour.</summary>
+    void CollectPools(RenderList list, in Frustum frustum)
+    {
+        foreach (var pair in _pools)
+            pair.Value.Count = 0;
+        var lights = list.GroundLights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            var t = l.Transform;
+            var rotation = t.Rotation;
+            var at = t.Position + Vector3.Transform(l.Offset, rotation);
+            at.Y = GroundHeight + 0.04f;
+            var reach = MathF.Max(l.Size.X, l.Size.Y) * 0.5f;
+            if (!frustum.Intersects(new Bounds(at, new Vector3(reach, 0.1f, reach))))
+                continue;
+            if (!_pools.TryGetValue(l.Color, out var group))
+            {
+                group = new InstanceGroup(MeshLibrary.GlowDisc, l.Color, true);
+                _pools[l.Color] = group;
+            }
+            var world = Matrix4x4.CreateScale(l.Size.X, 1f, l.Size.Y) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at);
+            group.Add(Matrix4x4.Transpose(world));
+        }
+    }
+
+    /// <summary>The pools of light, added onto what lies under them, never hiding it.</summary>
+    void DrawPools()
+    {
+        var any = false;
+        foreach (var pair in _pools)
+            any |= pair.Value.Count > 0;
+        if (!any)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        BeginBlendMode(BlendMode.Additive);
+        var disc = _meshes.Get(MeshLibrary.GlowDisc);
+        foreach (var pair in _pools)
+        {
+            var g = pair.Value;
+            if (g.Count == 0)
+                continue;
+            Shader.SetMaterial(true, g.Color, true);
+            Shader.SetMesh(true, disc);
+            DrawMeshInstanced(disc.Mesh, Shader.Instanced, g.Matrices, g.Count);
+            _stats.Pools += g.Count;
+            _stats.DrawCalls++;
+        }
+        EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
     void DrawShadows()
     {
         if (Shadows.Count == 0)
@@ -419,5 +612,7 @@ public sealed class SceneRenderer : IDisposable
         _baker.Dispose();
         _meshes.Dispose();
         _lighting?.Dispose();
+        _shadowMap?.Dispose();
+        _smooth?.Dispose();
     }
 }

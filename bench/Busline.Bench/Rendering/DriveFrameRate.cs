@@ -46,7 +46,7 @@ static class DriveFrameRate
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
         var stats = host.Renderer.LastFrame;
 
-        Console.WriteLine($"--drive, free drive, bus 0 on {LevelWindow.BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped");
+        Console.WriteLine($"--drive, free drive, bus 0 on {LevelWindow.BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped, graphics {LevelWindow.Quality}");
         Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
         Console.WriteLine($"peak RSS: {PeakResidentMegabytes():F0} MB");
         return 0;

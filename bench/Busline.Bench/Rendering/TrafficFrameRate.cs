@@ -74,7 +74,7 @@ static class TrafficFrameRate
         var msOn = on / frames;
         var msOff = off / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"traffic, free drive, bus 0 on {LevelWindow.BusiestStreet}, window {host.Window.Width}x{host.Window.Height}, {cars} cars, {Rounds} rounds of {FramesPerRound} frames each way"));
+            $"traffic, free drive, bus 0 on {LevelWindow.BusiestStreet}, window {host.Window.Width}x{host.Window.Height}, {cars} cars, {Rounds} rounds of {FramesPerRound} frames each way, graphics {LevelWindow.Quality}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"with traffic: {msOn:F2} ms ({1000 / msOn:F0} fps), {drawOn} draw calls; without: {msOff:F2} ms ({1000 / msOff:F0} fps), {drawOff} draw calls; ratio {msOn / msOff:F2}; bytes allocated per frame: {bytesOn / (double)frames:F1} with traffic, {bytesOff / (double)frames:F1} without"));
         return 0;

@@ -1,7 +1,7 @@
 namespace Busline.Engine;
 
 /// <summary>
-/// The player's display choices that the backend carries out: the window's size and the frame cap. The game writes
+/// The player's display choices that the backend carries out: the window's size, the frame cap and the graphics quality. The game writes
 /// them; the desktop backend takes them up at the start of the next frame; a headless world only keeps them.
 /// </summary>
 public sealed class DisplaySettings
@@ -29,6 +29,13 @@ public sealed class DisplaySettings
 
     /// <summary>Bumped at every change of <see cref="FrameCap"/>, so the backend applies only a change.</summary>
     public int FrameCapVersion => _frameCapVersion;
+
+    /// <summary>What the backend draws beyond the plain lit city (see <see cref="GraphicsQuality"/>).</summary>
+    public GraphicsQuality Quality { get; set; }
+
+    /// <summary>True until the player chooses a quality: then the backend chooses it from how fast its first frames of
+    /// the city run, and sets <see cref="Quality"/>.</summary>
+    public bool QualityFromFirstFrames { get; set; } = true;
 
     /// <summary>The room the monitor gives a window, in pixels (its size, less what the desktop keeps for itself where
     /// it says so); null while not known (headless, or before the window has opened).</summary>

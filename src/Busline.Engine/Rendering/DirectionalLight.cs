@@ -25,5 +25,11 @@ public sealed class DirectionalLight : Component
 
     public Rgba SkyHorizon { get; set; } = new(0.8f, 0.87f, 0.95f);
 
+    /// <summary>How much the windows marked with <see cref="NightGlow"/> glow, 0 by day to 1 at night.</summary>
+    public float LitWindows { get; set; }
+
+    /// <summary>The colour of a lit window.</summary>
+    public Rgba WindowLight { get; set; } = new(1f, 0.82f, 0.5f);
+
     public Vector3 Direction => Transform.Forward;
 }

@@ -37,6 +37,13 @@ public static class MeshLibrary
         RoundShapes.FadingDisc(b, 0.5f, 1f, RoundSegments);
     });
 
+    /// <summary>A soft round pool of light of diameter 1 in the XZ plane: white, its alpha falling to 0 at the rim.</summary>
+    public static Mesh GlowDisc { get; } = Make("glow-disc", b =>
+    {
+        b.Color = Rgba.White;
+        RoundShapes.FadingDisc(b, 0.5f, 1f, RoundSegments);
+    });
+
     /// <summary>A box of <paramref name="size"/> centred on the origin with its edges cut by <paramref name="bevel"/>.</summary>
     public static Mesh BevelledBox(Vector3 size, float bevel) =>
         Cached(("bevelled-box", size, bevel), () => Make("bevelled-box", b => ConvexShapes.BevelledBox(b, size, bevel)));

@@ -6,11 +6,15 @@ public sealed class RenderList
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<DirectionalLight> _lights = new();
+    readonly List<GroundLight> _groundLights = new();
     readonly List<ExpectedLook> _expected = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The live pools of light on the ground (street lamps, headlights).</summary>
+    public IReadOnlyList<GroundLight> GroundLights => _groundLights;
 
     /// <summary>Bumped whenever a static renderer joins or leaves, so the backend re-bakes.</summary>
     public int StaticVersion { get; private set; }
@@ -98,6 +102,7 @@ public sealed class RenderList
                 break;
             case Camera cam: _cameras.Add(cam); break;
             case DirectionalLight l: _lights.Add(l); break;
+            case GroundLight g: _groundLights.Add(g); break;
         }
     }
 
@@ -112,6 +117,7 @@ public sealed class RenderList
                 break;
             case Camera cam: _cameras.Remove(cam); break;
             case DirectionalLight l: _lights.Remove(l); break;
+            case GroundLight g: _groundLights.Remove(g); break;
         }
     }
 }

@@ -27,18 +27,22 @@ public static class GamePlayScene
         var request = world.Scenes.Request is LevelRequest asked ? asked : LevelRequest.Carried;
         request.Mirror();
         AudioObjects.AddKeptObjects(world);
-        CitySun.Add(world);
         // The plan and the catalogue are made once per run: every level start and restart builds the same city.
         var levels = content.Levels;
+        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
+        var time = TimesOfDay.Of(level, world.Store);
+        CitySun.Add(world, time);
         var plan = content.City;
         var city = CityBuilder.Build(world, plan);
+        CityNight.Lamps(city.Find("Lamps")!, time);
         PavementGround.Add(world, plan.Grid);
 
         var controller = world.CreateObject("GamePlay");
         var g = controller.Add<GamePlay>();
-        var level = levels[Math.Clamp(request.Level, 0, levels.Count - 1)];
         controller.Add(new OpeningSkip { Level = g, Hint = SkipHint(world, OpeningSkip.HintText), TitleCard = OpeningTitleCard.Build(world, level) });
         GamePlayBuses.Build(world, g, content.Buses, Looks());
+        for (var i = 0; i < g.Buses.Length; i++)
+            CityNight.Headlights(g.Buses[i], content.Buses[i], time);
         var doorSpots = GamePlayLevels.Build(world, g, levels, content.RouteMeshes);
 
         var chase = ChaseCam(world);

@@ -6,20 +6,24 @@ namespace Busline.Game;
 
 /// <summary>
 /// The one settings screen, the same from the main menu and from the level's pause panel: sound (master, music and
-/// effects volumes, the mute), driving (control style, traffic), display (full screen, window size, frame cap, UI
-/// scale) and controls (the way to the keys and gamepad, on-screen controls). Every row takes the mouse, and the arrows or the d-pad: up and down
+/// effects volumes, the mute), driving (control style, the light of free drive, traffic), display (full screen, window
+/// size, frame cap, UI scale, graphics quality) and controls (the way to the keys and gamepad, on-screen controls). Every row takes the mouse, and the arrows or the d-pad: up and down
 /// move between rows, left and right change the focused one, Enter or A steps a choice on.
 /// </summary>
 public static class SettingsScreen
 {
     public const string PanelName = "SettingsPanel";
 
-    static readonly Vector2 CardSize = new(1010f, 580f);
+    static readonly Vector2 CardSize = new(1010f, 600f);
     const float ColumnWidth = 460f;
     const float LeftX = 35f;
     const float RightX = 515f;
-    const float RowHeight = 48f;
-    const float Pitch = 56f;
+    const float RowHeight = 46f;
+    const float Pitch = 52f;
+    // The second heading of each column: driving where it always was, controls under the display's five rows, so
+    // that the two columns' last rows line up.
+    const float DrivingHeading = 350f;
+    const float SecondHeading = DrivingHeading + Pitch;
     static readonly Rgba RowColor = new(0.1f, 0.17f, 0.34f);
     static readonly Rgba Track = new(0.03f, 0.06f, 0.15f);
 
@@ -38,9 +42,13 @@ public static class SettingsScreen
         Slider(world, card, "EffectsVolume", "Effects", ProgressKeys.VolumeEffects, LeftX, 112f + 2 * Pitch);
         MuteRow(world, card, LeftX, 112f + 3 * Pitch);
 
-        Heading(world, card, "DrivingHeading", "DRIVING", LeftX, 350f);
-        var (off1, off2, on1, on2) = ControlStyles(world, card, LeftX, 378f, buttons, steering);
-        var traffic = Choice(world, card, "Traffic", "Traffic", LeftX, 378f + Pitch, TrafficDensity.Names,
+        var driving = DrivingHeading;
+        Heading(world, card, "DrivingHeading", "DRIVING", LeftX, driving);
+        var (off1, off2, on1, on2) = ControlStyles(world, card, LeftX, driving + 28f, buttons, steering);
+        Choice(world, card, "FreeDriveLight", "Free drive light", LeftX, driving + 28f + Pitch, TimesOfDay.Names,
+            () => (int)TimesOfDay.FreeDrive(world.Store),
+            i => world.Store.SetInt(ProgressKeys.FreeDriveLight, i));
+        var traffic = Choice(world, card, "Traffic", "Traffic", LeftX, driving + 28f + 2 * Pitch, TrafficDensity.Names,
             () => TrafficDensity.Read(world.Store),
             i => TrafficDensity.Choose(world, i));
 
@@ -55,22 +63,25 @@ public static class SettingsScreen
         Choice(world, card, "UiScale", "UI scale", RightX, 112f + 3 * Pitch, ScaleNames(),
             () => Array.IndexOf(PlayerSettings.UiScales, PlayerSettings.UiScale(world.Store)),
             i => Store(world, ProgressKeys.UiScale, PlayerSettings.UiScales[i]));
+        Choice(world, card, "Graphics", "Graphics", RightX, 112f + 4 * Pitch, PlayerSettings.QualityNames,
+            () => (int)world.Display.Quality,
+            i => Store(world, ProgressKeys.GraphicsQuality, i));
 
-        Heading(world, card, "ControlsHeading", "CONTROLS", RightX, 350f);
+        Heading(world, card, "ControlsHeading", "CONTROLS", RightX, SecondHeading);
         UiButton? controls = null;
         if (openControls != null)
         {
-            controls = RowButton(world, card, "Controls", "Keys and gamepad", RightX, 378f, openControls);
+            controls = RowButton(world, card, "Controls", "Keys and gamepad", RightX, SecondHeading + 28f, openControls);
             Value(world, controls.Object, "Change");
             ScreenUi.Image(world, controls.Object, "Chevron", ScreenIcons.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(22f, 22f), GameUi.Paper);
         }
-        Choice(world, card, "OnScreenControls", "On-screen controls", RightX, 378f + Pitch, PlayerSettings.OnScreenNames,
+        Choice(world, card, "OnScreenControls", "On-screen controls", RightX, SecondHeading + 28f + Pitch, PlayerSettings.OnScreenNames,
             () => PlayerSettings.OnScreen(world.Store),
             i => Store(world, ProgressKeys.OnScreenControls, i));
         ScreenUi.Label(world, card, "HelpHint", "Help any time: F1 or Select", 16f, Vector2.Zero,
-            new Vector2(RightX, 350f), new Vector2(ColumnWidth - 6f, 26f), UiTextAlignment.MiddleRight, GameUi.Muted);
+            new Vector2(RightX, SecondHeading), new Vector2(ColumnWidth - 6f, 26f), UiTextAlignment.MiddleRight, GameUi.Muted);
 
-        var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 56f), true, back);
+        var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 56f), true, back);
         // Back sits under both columns, nearer the control style's choices than either column's last row by
         // position; Up from it goes to the end of the first column, as Down from there comes to it.
         backButton.NavigateUp = traffic;

@@ -22,6 +22,9 @@ public static class PlayerSettings
     /// <summary>The frame caps offered (0: none).</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
+    /// <summary>The graphics qualities offered, in the order of <see cref="GraphicsQuality"/>.</summary>
+    public static readonly string[] QualityNames = ["Low", "Medium", "High"];
+
     /// <summary>The UI scales offered, in percent.</summary>
     public static readonly int[] UiScales = [80, 90, 100, 110, 125];
 
@@ -69,6 +72,13 @@ public static class PlayerSettings
         world.Display.FrameCap = FrameCap(store);
         world.Ui.UserScale = UiScale(store) / 100f;
         VehicleKit.KitSettings.OnScreenControls = OnScreen(store);
+        // A quality the game does not know is no choice: the first frames choose, as before any.
+        var quality = store.GetInt(ProgressKeys.GraphicsQuality);
+        if (store.HasKey(ProgressKeys.GraphicsQuality) && quality is >= 0 and < 3)
+        {
+            world.Display.Quality = (GraphicsQuality)quality;
+            world.Display.QualityFromFirstFrames = false;
+        }
     }
 
     /// <summary>Asks for the stored window size, unless the command line chose the size of this run; one larger than

@@ -42,6 +42,12 @@ public static class ProgressKeys
     /// <summary>The UI scale in percent; absent 100.</summary>
     public const string UiScale = "UiScale";
 
+    /// <summary>The graphics quality: 0 low, 1 medium, 2 high; absent: chosen from how fast the first frames run.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
+    /// <summary>The light free drive is played in (see <see cref="TimesOfDay"/>); absent: the career's afternoon.</summary>
+    public const string FreeDriveLight = "FreeDriveLight";
+
     /// <summary>1 once the first level has shown the driving keys.</summary>
     public const string DrivingKeysShown = "DrivingKeysShown";
 

@@ -18,6 +18,7 @@ public class BrokenLevelTests
         { "a par time no bus can make", j => j["par"] = 5, "par: 5 s is not a par time from 30 to 900 s" },
         { "a career level without its bonus", j => j.Remove("bonus"), "bonus: missing" },
         { "a bonus of nothing", j => j["bonus"] = 0, "bonus: 0 $ is not a bonus from 1 to 1000000 $" },
+        { "a time of day that is not one", j => j["timeOfDay"] = "dusk", "timeOfDay: \"dusk\" is not a time of day (morning, noon, afternoon, evening or night)" },
         { "an unknown junction", j => Via(j, 1)[2] = "G7", "legs[1].via[2]: unknown junction \"G7\"" },
         { "a wrong type", j => Via(j, 1)[2] = 5, "legs[1].via[2]: wrong type: expected a string" },
         { "a wrong type for an object", j => j["pedestrians"] = "many", "pedestrians: wrong type: expected an object" },

@@ -142,6 +142,35 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_graphics_row_shows_what_the_first_frames_chose_until_the_player_chooses_and_the_free_drive_light_is_stored()
+    {
+        var world = FrontEnd.Start(SceneNames.MainMenu, ads: AdOutcome.NoFill);
+        // As the window's first frames chose it for a player who never chose.
+        world.Display.Quality = GraphicsQuality.Medium;
+        world.Click("Settings");
+        Assert.Equal("Medium", world.Find("SettingsPanel/Card/Graphics/Value")!.Get<UiText>()!.Text);
+        Assert.False(world.Store.HasKey(ProgressKeys.GraphicsQuality));
+
+        world.Click("SettingsPanel/Card/Graphics/Next");
+        Assert.Equal((int)GraphicsQuality.High, world.Store.GetInt(ProgressKeys.GraphicsQuality));
+        Assert.Equal(GraphicsQuality.High, world.Display.Quality);
+        Assert.False(world.Display.QualityFromFirstFrames);
+
+        Assert.Equal("Afternoon", world.Find("SettingsPanel/Card/FreeDriveLight/Value")!.Get<UiText>()!.Text);
+        world.Click("SettingsPanel/Card/FreeDriveLight/Next");
+        Assert.Equal((int)TimeOfDay.Evening, world.Store.GetInt(ProgressKeys.FreeDriveLight));
+        Assert.Equal("Evening", world.Find("SettingsPanel/Card/FreeDriveLight/Value")!.Get<UiText>()!.Text);
+
+        // Chosen, it holds for the next start; a value the game does not know leaves the choice to the first frames.
+        var next = FrontEnd.Start(SceneNames.Intro, s => s.SetInt(ProgressKeys.GraphicsQuality, (int)GraphicsQuality.Low));
+        Assert.Equal(GraphicsQuality.Low, next.Display.Quality);
+        Assert.False(next.Display.QualityFromFirstFrames);
+        var odd = FrontEnd.Start(SceneNames.Intro, s => s.SetInt(ProgressKeys.GraphicsQuality, 7));
+        Assert.True(odd.Display.QualityFromFirstFrames);
+        Assert.False(world.HasErrors());
+    }
+
+    [Fact]
     public void Every_choice_holds_for_the_next_start_and_the_command_lines_size_wins_over_the_stored_one()
     {
         var world = FrontEnd.Start(SceneNames.Intro, s =>

@@ -223,7 +223,7 @@ public static class BuildingMesh
     static void Window(MeshBuilder b, Vector3 centre, Vector3 normal, Vector3 tangent, int style, bool street, Rgba trim)
     {
         var (w, h) = style == 2 ? (1.1f, 2.0f) : (1.5f, 1.6f);
-        MeshParts.Panel(b, centre + normal * GlassProud, normal, w, h, CityPalette.Glass);
+        MeshParts.Panel(b, centre + normal * GlassProud, normal, w, h, LitAtNight(centre) ? NightGlow.Mark(CityPalette.Glass) : CityPalette.Glass);
         if (!street)
             return;
         MeshParts.Panel(b, centre + normal * FrameProud, normal, w + 0.24f, h + 0.24f, trim);
@@ -233,11 +233,18 @@ public static class BuildingMesh
         MeshParts.Box(b, centre + normal * 0.08f - new Vector3(0f, h / 2f + 0.16f, 0f), sill, trim, bottom: true);
     }
 
+    /// <summary>About a third of the windows have their light on after dark, the same ones every night.</summary>
+    static bool LitAtNight(Vector3 centre)
+    {
+        var hash = (int)MathF.Floor(centre.X * 0.7f) * 73856093 ^ (int)MathF.Floor(centre.Y * 0.7f) * 19349663 ^ (int)MathF.Floor(centre.Z * 0.7f) * 83492791;
+        return (hash & 7) < 3;
+    }
+
     static void ShopFront(MeshBuilder b, Vector3 wall, Vector3 normal, Vector3 tangent, float along, Rgba trim)
     {
         var glassWidth = along - 1.6f;
         MeshParts.Panel(b, wall + normal * FrameProud + new Vector3(0f, 1.9f, 0f), normal, glassWidth + 0.3f, 2.5f, trim);
-        MeshParts.Panel(b, wall + normal * GlassProud + new Vector3(0f, 1.85f, 0f), normal, glassWidth, 2.2f, CityPalette.ShopGlass);
+        MeshParts.Panel(b, wall + normal * GlassProud + new Vector3(0f, 1.85f, 0f), normal, glassWidth, 2.2f, NightGlow.Mark(CityPalette.ShopGlass));
         // The door stands proud of the shop glass, in the middle.
         MeshParts.Panel(b, wall + normal * 0.07f + new Vector3(0f, 1.75f, 0f), normal, 1.3f, 2.1f, CityPalette.Door);
         var awningDepth = 1.1f;

@@ -7,7 +7,7 @@ namespace Busline.Game;
 public static class LampMesh
 {
     const float Height = 6f;
-    const float Reach = 1.4f;
+    internal const float Reach = 1.4f;
 
     /// <summary>The pole and the arm (lit by the sun).</summary>
     public static Mesh Pole()

@@ -18,6 +18,9 @@ public sealed class LevelData
 
     /// <summary>What completing the level pays, in dollars (its file's <c>bonus</c>); 0 on free drive, which pays nothing.</summary>
     public int Bonus { get; init; }
+    /// <summary>The light the level is played in: the file's <c>timeOfDay</c>, else the afternoon. Free drive is
+    /// played in the player's choice instead.</summary>
+    public TimeOfDay TimeOfDay { get; init; } = TimeOfDay.Afternoon;
 
     /// <summary>The file it came from, as messages name it.</summary>
     public required string File { get; init; }

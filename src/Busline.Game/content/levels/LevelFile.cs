@@ -9,6 +9,7 @@ internal sealed class LevelFile
     public string? Name { get; set; }
     public int? Par { get; set; }
     public int? Bonus { get; set; }
+    public string? TimeOfDay { get; set; }
     public string? Start { get; set; }
     public string? MarkerOnAtStart { get; set; }
     public List<LegFile?>? Legs { get; set; }

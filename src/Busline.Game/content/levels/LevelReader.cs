@@ -48,6 +48,7 @@ internal sealed partial class LevelReader
         var name = Checked(() => RequireText(data.Name, "name"), "");
         var par = Checked(() => ReadPar(data.Par, number), 0);
         var bonus = Checked(() => ReadBonus(data.Bonus, number), 0);
+        var time = Checked(() => ReadTimeOfDay(data.TimeOfDay, number), TimeOfDay.Afternoon);
         var (legs, stops) = Checked(() => ReadLegs(Require(data.Legs, "legs"), number, start), ([], []));
         if (_faults.Count > 0 && legs.Length == 0 && number != LevelNumbers.FreeDrive)
             ContentException.ThrowIfAny(_faults);
@@ -83,6 +84,7 @@ internal sealed partial class LevelReader
             Name = name,
             Par = par,
             Bonus = bonus,
+            TimeOfDay = time,
             File = _file,
             Start = start,
             Legs = legs,
@@ -252,6 +254,18 @@ internal sealed partial class LevelReader
         if (amount < 1 || amount > MaxBonus)
             Fail("bonus", $"{amount} $ is not a bonus from 1 to {MaxBonus} $");
         return amount;
+    }
+
+    /// <summary>A career level's light, by its name; free drive is played in the player's choice.</summary>
+    TimeOfDay ReadTimeOfDay(string? text, int number)
+    {
+        if (text == null)
+            return TimeOfDay.Afternoon;
+        if (number == LevelNumbers.FreeDrive)
+            Fail("timeOfDay", $"level {number} is free drive, played in the light the player chooses");
+        if (!TimesOfDay.TryParse(text, out var time))
+            Fail("timeOfDay", $"\"{Quoted.Text(text)}\" is not a time of day ({TimesOfDay.FileNames})");
+        return time;
     }
 
     string? ReadMarkerOnAtStart(string? field, LevelLeg[] legs)

@@ -38,18 +38,33 @@ static class DriveFrameRate
             host.RunFrame(1f / 60f);
 
         // The clock is a time stamp, not a Stopwatch object, so that the count of bytes is the frames' alone.
+        // Each frame's end is stamped into an array made before the count starts: the slowest frames come from it.
+        var ends = new long[MeasuredFrames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < MeasuredFrames; i++)
+        {
             host.RunFrame(1f / 60f);
+            ends[i] = Stopwatch.GetTimestamp();
+        }
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds / MeasuredFrames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
         var stats = host.Renderer.LastFrame;
 
         Console.WriteLine($"--drive, free drive, bus 0 on {LevelWindow.BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped, graphics {LevelWindow.Quality}");
-        Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
+        Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), p99 {P99(started, ends):F2} ms, {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
         Console.WriteLine($"peak RSS: {PeakResidentMegabytes():F0} MB");
         return 0;
+    }
+
+    /// <summary>The frame time (ms) that 99 in 100 of the measured frames come within.</summary>
+    static double P99(long started, long[] ends)
+    {
+        var times = new double[ends.Length];
+        for (var i = 0; i < ends.Length; i++)
+            times[i] = Stopwatch.GetElapsedTime(i == 0 ? started : ends[i - 1], ends[i]).TotalMilliseconds;
+        Array.Sort(times);
+        return times[(int)Math.Ceiling(times.Length * 0.99) - 1];
     }
 
     static double PeakResidentMegabytes()

@@ -51,24 +51,14 @@ public class ChaseViewTests
         foreach (var height in new[] { 1f, 1.7f })
         {
             var person = new Vector3(nose.X, height, nose.Z) + heading * 15f;
-            var seen = Project(camera, person);
+            var seen = ViewProjection.Project(camera, person, Aspect);
             Assert.True(MathF.Abs(seen.X) < 0.9f && seen.Y > -0.9f && seen.Y < BelowTopChip && seen.Z is > 0f and < 1f,
                 $"at {kmh} km/h the point {height} m up is at {seen} on screen");
             Assert.False(SegmentMeetsBox(bus.Transform, box, eye, person), $"at {kmh} km/h the bus hides the point {height} m up");
         }
         var tail = bus.Transform.TransformPoint(box.Center + new Vector3(0f, box.Size.Y / 2f, box.Size.Z / 2f));
-        var tailSeen = Project(camera, tail);
+        var tailSeen = ViewProjection.Project(camera, tail, Aspect);
         Assert.True(MathF.Abs(tailSeen.X) < 1f && MathF.Abs(tailSeen.Y) < 1f, $"the bus's own roof is in the picture, not at {tailSeen}");
-    }
-
-    /// <summary>The point in normalised device coordinates of the camera's view, as the renderer draws it.</summary>
-    static Vector3 Project(Camera camera, Vector3 point)
-    {
-        var t = camera.Transform;
-        var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, Aspect, camera.NearClip, camera.FarClip);
-        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
-        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
     }
 
     /// <summary>Whether the straight line from <paramref name="from"/> to <paramref name="to"/> passes through the box.</summary>

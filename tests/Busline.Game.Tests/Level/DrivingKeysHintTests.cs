@@ -63,7 +63,7 @@ public class DrivingKeysHintTests
         var seen = 0;
         foreach (var p in points)
         {
-            var ndc = Project(camera, p);
+            var ndc = ViewProjection.Project(camera, p);
             if (ndc.Z is <= 0f or >= 1f || MathF.Abs(ndc.X) > 1f || MathF.Abs(ndc.Y) > 1f)
                 continue;
             seen++;
@@ -72,15 +72,6 @@ public class DrivingKeysHintTests
                 $"the route's {p} shows at {at}, under the keys card {card}");
         }
         Assert.True(seen >= 2, $"{seen} points of the route in view");
-    }
-
-    static Vector3 Project(Camera camera, Vector3 point)
-    {
-        var t = camera.Transform;
-        var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, 16f / 9f, camera.NearClip, camera.FarClip);
-        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
-        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
     }
 
     [Fact]

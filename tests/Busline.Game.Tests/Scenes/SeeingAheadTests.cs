@@ -156,7 +156,7 @@ public class SeeingAheadTests
         Assert.Equal(stood, person.Transform.Position);
         foreach (var point in new[] { look + Vector3.UnitY * 0.3f, bumper + Vector3.UnitY, box.Transform.TransformPoint(box.Center) })
         {
-            var seen = Project(camera, point);
+            var seen = ViewProjection.Project(camera, point);
             Assert.True(MathF.Abs(seen.X) < 0.95f && MathF.Abs(seen.Y) < 0.95f && seen.Z is > 0f and < 1f, $"{point} is at {seen} in the view");
             var way = camera.Transform.Position - point;
             Assert.False(world.Physics.Raycast(point, way, way.Length(), out var hit), $"{hit.Collider?.Object.Name} stands between the view and {point}");
@@ -171,7 +171,7 @@ public class SeeingAheadTests
         var screen = world.Input.ScreenSize;
         foreach (var point in new[] { person.Transform.GetChild(0).Position + Vector3.UnitY * 0.3f, bumper + Vector3.UnitY })
         {
-            var seen = Project(world.Rendering.ActiveCamera!, point);
+            var seen = ViewProjection.Project(world.Rendering.ActiveCamera!, point);
             var x = (seen.X + 1f) / 2f * screen.X;
             Assert.True(x < card.X || x > card.X + card.Width, $"{point} shows at x {x}, under the fail card from x {card.X} to {card.X + card.Width}");
         }
@@ -187,14 +187,5 @@ public class SeeingAheadTests
                 return text;
         }
         return null;
-    }
-
-    static Vector3 Project(Camera camera, Vector3 point)
-    {
-        var t = camera.Transform;
-        var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, 16f / 9f, camera.NearClip, camera.FarClip);
-        var clip = Vector4.Transform(new Vector4(point, 1f), view * projection);
-        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
     }
 }

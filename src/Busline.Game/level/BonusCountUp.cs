@@ -38,8 +38,7 @@ public sealed class BonusCountUp : Component
         if (Level?.Bonus is not { } paid || Count == null)
             return;
         Count.Enabled = false;
-        var levelNo = CarriedSelection.Level;
-        var amount = levelNo >= 0 && levelNo < Level.Bonuses.Length ? Level.Bonuses[levelNo] : 0;
+        var amount = Level.BonusNow;
         if (amount <= 0)
             return;
         _texts = new string[Steps + 1];

@@ -65,7 +65,7 @@ public sealed partial class GamePlay
     public void Complete()
     {
         var levelNo = LevelNo;
-        var amount = levelNo >= 0 && levelNo < Bonuses.Length ? Bonuses[levelNo] : 0;
+        var amount = BonusNow;
         if (amount > 0)
         {
             Progress.AddCash(World.Store, amount);

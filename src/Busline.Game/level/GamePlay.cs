@@ -139,6 +139,9 @@ public sealed partial class GamePlay : Component
     /// <summary>What completing each level pays (its level file's bonus), by level number; 0 for none.</summary>
     public int[] Bonuses { get; set; } = [];
 
+    /// <summary>What completing the level being played pays (0 for none, and on free drive).</summary>
+    public int BonusNow => (uint)LevelNo < (uint)Bonuses.Length ? Bonuses[LevelNo] : 0;
+
     /// <summary>The rating of this run once the level completed (null before, and on a level without a par).</summary>
     public LevelResult? Result { get; private set; }
 

@@ -42,8 +42,7 @@ public static class LevelSelectionScene
         var bar = Scrollbar(world, canvas);
         var strip = world.CreateObject("Levels", window);
         strip.Add<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(WindowWidth + (Levels - 1) * Pitch, WindowHeight));
-        var (names, bonuses) = LevelCards(content);
-        var sketches = Sketches(world, content);
+        var (names, bonuses, sketches) = LevelCards(world, content);
         // The notice comes after the hint, so that it covers the hint while it stands.
         ScreenUi.Label(world, canvas, "Hint", "Drag or use the arrow keys, then Enter to drive", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(700f, 30f), color: GameUi.Muted);
         var toast = ScreenUi.Toast(world, canvas, controller, 640f, -22f);
@@ -93,23 +92,6 @@ public static class LevelSelectionScene
             new Vector2(64f, 48f), color: GameUi.Ink, bold: true);
     }
 
-    /// <summary>Each career level's picture, or null where the content cannot give one (the card shows a plain frame).</summary>
-    static string?[] Sketches(World world, GameContent content)
-    {
-        var sketches = new string?[Levels];
-        try
-        {
-            var levels = content.Levels;
-            for (var n = 0; n < Levels && n < levels.Count; n++)
-                sketches[n] = LevelSketch.Add(world.Ui.Sprites, levels.Grid, levels[n]);
-        }
-        catch (ContentException)
-        {
-            // The level scene reports broken content itself; the list still opens.
-        }
-        return sketches;
-    }
-
     /// <summary>What opens the card of <paramref name="level"/> (counted from 0; the cards count from 1).</summary>
     public static string UnlockHint(int level) => "Finish level " + LevelNumbers.Shown(level - 1) + " to unlock";
 
@@ -119,11 +101,15 @@ public static class LevelSelectionScene
 
     static void Locked(Toast toast, int level) => toast.Show(LockedNotice(level));
 
-    /// <summary>Each card's route name and bonus, from the level files.</summary>
-    static (string[] Names, int[] Bonuses) LevelCards(GameContent content)
+    /// <summary>
+    /// Each card's route name, bonus and picture, from the level files; the picture is null where the content cannot
+    /// give one (the card shows a plain frame).
+    /// </summary>
+    static (string[] Names, int[] Bonuses, string?[] Sketches) LevelCards(World world, GameContent content)
     {
         var names = new string[Levels];
         var bonuses = new int[Levels];
+        var sketches = new string?[Levels];
         try
         {
             var levels = content.Levels;
@@ -131,17 +117,19 @@ public static class LevelSelectionScene
             {
                 names[n] = levels[n].Name;
                 bonuses[n] = levels[n].Bonus;
+                sketches[n] = LevelSketch.Add(world.Ui.Sprites, levels.Grid, levels[n]);
             }
         }
         catch (ContentException)
         {
-            // The cards still work without the routes' names and bonuses; the level scene reports broken content itself.
+            // The cards still work without the routes' names, bonuses and pictures; the level scene reports broken
+            // content itself.
             Array.Fill(names, "");
             Array.Clear(bonuses);
         }
         for (var n = 0; n < Levels; n++)
             names[n] ??= "";
-        return (names, bonuses);
+        return (names, bonuses, sketches);
     }
 
     const string FadeSprite = "edge-fade";

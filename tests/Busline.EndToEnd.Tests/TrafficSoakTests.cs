@@ -47,7 +47,7 @@ public sealed class TrafficSoakTests
         foreach (var r in soak.Results)
         {
             Assert.True(r.Seconds <= r.Par && r.Incidents == 0, string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: {r.Stars} stars for {r.Seconds:0.0} s against par {r.Par} s, {r.Incidents} incidents, comfort {r.Comfort:0}"));
+                $"level {level}: {r.Stars} stars for {r.Seconds:0.0} s against par {r.Par} s, {r.Incidents} incidents, comfort {r.Comfort:0}; rounds: {string.Join("; ", soak.Records)}"));
         }
     }
 

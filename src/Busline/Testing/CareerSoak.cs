@@ -100,7 +100,7 @@ public sealed class CareerSoak : IDisposable
             {
                 Tick();
                 if (frames % 300 == 0 && Bus() is { } b)
-                    _trace.Append(CultureInfo.InvariantCulture, $" [{frames / 60}s {b.Pilot?.Remaining ?? -1:0}m {b.SpeedKmh:0}/{b.Pilot?.WantedKmh ?? -1:0}]");
+                    _trace.Append(CultureInfo.InvariantCulture, $" [{frames / 60}s {b.Pilot?.Remaining ?? -1:0}m {b.SpeedKmh:0}/{b.Pilot?.WantedKmh ?? -1:0} ({b.Object.Transform.Position.X:0},{b.Object.Transform.Position.Z:0})]");
                 waited = HeldByTraffic() ? waited + Frame : 0f;
                 _stood = Bus() is { } sb && sb.Pilot is { Arrived: false } && MathF.Abs(sb.ForwardSpeed) < 0.3f ? _stood + Frame : 0f;
                 if (MathF.Abs(_stood - 12f) < Frame / 2f)

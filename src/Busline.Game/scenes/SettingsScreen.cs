@@ -135,7 +135,8 @@ public static class SettingsScreen
         var button = obj.Add(new UiButton { FocusedTint = new Rgba(1.45f, 1.45f, 1.45f), HoverTint = new Rgba(1.25f, 1.25f, 1.25f) });
         if (click != null)
             button.OnClick(click);
-        ScreenUi.Label(world, obj, "Label", label, 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(200f, RowHeight),
+        // Wide enough for "Keys and gamepad" at the smallest text, short of the value on the right.
+        ScreenUi.Label(world, obj, "Label", label, 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(250f, RowHeight),
             UiTextAlignment.MiddleLeft, bold: true);
         return button;
     }

@@ -12,8 +12,9 @@ public static class ControlsScreen
 {
     public const string PanelName = "ControlsPanel";
 
-    // Wide enough for caps that hold "Esc / Backspace" at the smallest text, in a window 800 wide.
-    static readonly Vector2 CardSize = new(1160f, 590f);
+    // Wide enough for caps that hold "Esc / Backspace" at the smallest text, in a window 800 wide; as tall as the
+    // settings card it lies over, so that none of that card shows round it.
+    static readonly Vector2 CardSize = new(1160f, 652f);
     const float LeftX = 35f;
     const float RightX = 595f;
     const float Top = 108f;

@@ -12,14 +12,16 @@ public static class ControlsScreen
 {
     public const string PanelName = "ControlsPanel";
 
-    static readonly Vector2 CardSize = new(1010f, 590f);
+    // Wide enough for caps that hold "Esc / Backspace" at the smallest text, in a window 800 wide; as tall as the
+    // settings card it lies over, so that none of that card shows round it.
+    static readonly Vector2 CardSize = new(1160f, 652f);
     const float LeftX = 35f;
-    const float RightX = 515f;
+    const float RightX = 595f;
     const float Top = 108f;
     const float RowHeight = 36f;
     const float Pitch = 40f;
     const float LabelWidth = 150f;
-    const float CellWidth = 148f;
+    const float CellWidth = 186f;
 
     /// <summary>Builds the panel, hidden, with its <see cref="ControlsEditor"/>; <paramref name="close"/> hides it.</summary>
     public static SceneObject Build(World world, int sortOrder, Action close)

@@ -109,7 +109,7 @@ public static class GamePlayHud
         hud.MarkerDot = StopMark(world, map);
         hud.North = GameUi.Text(world, map, "North", "N", 16f, UiTextAlignment.MiddleCenter, GameUi.Paper);
         hud.North.Bold = true;
-        hud.North.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
+        hud.North.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f));
         var bus = world.CreateObject("BusDot", map);
         hud.BusDot = bus.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
         hud.BusArrow = bus.Add(new UiImage { Color = new Rgba(0.35f, 0.78f, 1f), Sprite = HudSprites.ArrowSprite, RaycastTarget = false });

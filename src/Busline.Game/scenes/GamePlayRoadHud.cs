@@ -38,13 +38,15 @@ public static class GamePlayRoadHud
     /// <summary>"COMFORT" and a bar as long as the passengers' comfort, on a dark chip; shown while anyone rides.</summary>
     static PassengerComfort ComfortMeter(World world, SceneObject root, GamePlay g, DrivingRecord record)
     {
-        const float barWidth = 110f;
+        // The bar leaves the label room for its smallest text (14 px in a window 800 wide), in a chip as wide as
+        // the cash's above it.
+        const float barWidth = 90f;
         var chip = world.CreateObject("ComfortMeter", root);
         chip.Add<UiRect>().Place(Vector2.Zero, new Vector2(24f, 96f), new Vector2(230f, 44f));
         chip.Add(new UiImage { Color = GameUi.Chip, CornerRadius = 16f, RaycastTarget = false });
         var label = GameUi.Text(world, chip, "Label", "COMFORT", 16f, UiTextAlignment.MiddleLeft, GameUi.Muted);
         label.Bold = true;
-        label.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 30f));
+        label.Object.Get<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(112f, 30f));
         var track = world.CreateObject("Track", chip);
         track.Add<UiRect>().Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(barWidth, 14f));
         track.Add(new UiImage { Color = new Rgba(1f, 1f, 1f, 0.18f), CornerRadius = 7f, RaycastTarget = false });

@@ -13,7 +13,10 @@ public static class HelpScreen
 
     public const string Goal = "Drive to the bus stop, wait while the passengers board, then take them to the end of the route. Do not hit anyone on the way.";
 
-    static readonly Vector2 CardSize = new(1010f, 590f);
+    // As wide as the keys screen, for the same caps.
+    static readonly Vector2 CardSize = new(1160f, 590f);
+    const float RightX = 595f;
+    const float CapWidth = 186f;
     const float Top = 140f;
     const float Pitch = 34f;
 
@@ -26,17 +29,17 @@ public static class HelpScreen
         var keys = new UiText[ControlActions.Count];
         var buttons = new UiText[ControlActions.Count];
         Column(world, card, "DRIVING", 35f);
-        Column(world, card, "MENUS", 525f);
+        Column(world, card, "MENUS", RightX);
         for (var i = 0; i < ControlActions.Count; i++)
         {
             var menus = ControlActions.GroupOf(i) == ControlActions.Menus;
-            var x = menus ? 525f : 35f;
+            var x = menus ? RightX : 35f;
             var y = Top + 30f + ControlActions.LineInGroup(i) * Pitch;
             var name = ControlActions.Names[i];
             ScreenUi.Label(world, card, name, ControlActions.Labels[i], 19f, Vector2.Zero, new Vector2(x + 6f, y), new Vector2(150f, Pitch),
                 UiTextAlignment.MiddleLeft, bold: true);
-            keys[i] = ScreenUi.Keycap(world, card, name + "Key", new Vector2(x + 160f, y + 3f), new Vector2(148f, Pitch - 6f));
-            buttons[i] = ScreenUi.Keycap(world, card, name + "Pad", new Vector2(x + 314f, y + 3f), new Vector2(148f, Pitch - 6f));
+            keys[i] = ScreenUi.Keycap(world, card, name + "Key", new Vector2(x + 160f, y + 3f), new Vector2(CapWidth, Pitch - 6f));
+            buttons[i] = ScreenUi.Keycap(world, card, name + "Pad", new Vector2(x + 166f + CapWidth, y + 3f), new Vector2(CapWidth, Pitch - 6f));
             // The same caps as the keys screen; the gamepad's words in yellow tell its column from the keyboard's.
             buttons[i].Color = GameUi.Primary;
         }
@@ -54,9 +57,9 @@ public static class HelpScreen
         ScreenUi.Label(world, card, side + "Heading", side, 18f, Vector2.Zero, new Vector2(x + 6f, Top), new Vector2(150f, 26f),
             UiTextAlignment.MiddleLeft, GameUi.Primary, bold: true);
         // Centred over the key caps, as the keys screen heads its cells.
-        ScreenUi.Label(world, card, side + "Keys", "KEYBOARD", 16f, Vector2.Zero, new Vector2(x + 160f, Top), new Vector2(148f, 26f),
+        ScreenUi.Label(world, card, side + "Keys", "KEYBOARD", 16f, Vector2.Zero, new Vector2(x + 160f, Top), new Vector2(CapWidth, 26f),
             color: GameUi.Muted, bold: true);
-        ScreenUi.Label(world, card, side + "Pad", "GAMEPAD", 16f, Vector2.Zero, new Vector2(x + 314f, Top), new Vector2(148f, 26f),
+        ScreenUi.Label(world, card, side + "Pad", "GAMEPAD", 16f, Vector2.Zero, new Vector2(x + 166f + CapWidth, Top), new Vector2(CapWidth, 26f),
             color: GameUi.Muted, bold: true);
     }
 

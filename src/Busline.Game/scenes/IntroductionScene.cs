@@ -3,7 +3,9 @@ using Busline.Engine;
 
 namespace Busline.Game;
 
-/// <summary>The splash: the Busline mark over its wordmark, and the keep-alive objects that the whole run shares.</summary>
+/// <summary>The splash: the Busline mark over its wordmark, and the keep-alive objects that the whole run shares. It
+/// opens on a plain card, as cheap as a bare window's first frame; the city comes in behind it a few frames later
+/// (see <see cref="Introduction"/>).</summary>
 public static class IntroductionScene
 {
     public const string Name = SceneNames.Intro;
@@ -11,11 +13,11 @@ public static class IntroductionScene
     public static void Build(World world)
     {
         AudioObjects.AddKeptObjects(world);
-        world.CreateObject("Introduction").Add<Introduction>();
+        var intro = world.CreateObject("Introduction").Add<Introduction>();
 
         var canvas = GameUi.Root(world, "Canvas", ScreenUi.CanvasOrder);
-        canvas.Add(new UiImage { Color = new Rgba(0.04f, 0.09f, 0.23f) });
-        ScreenUi.Image(world, canvas, "Glow", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 540f), new Rgba(0.08f, 0.17f, 0.4f), 60f);
+        intro.Veil = canvas.Add(new UiImage { Color = new Rgba(0.04f, 0.09f, 0.23f) });
+        intro.Glow = ScreenUi.Image(world, canvas, "Glow", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 540f), new Rgba(0.08f, 0.17f, 0.4f), 60f);
         ScreenUi.Drawn(world, canvas, "Mark", "busline-mark", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(BuslineMark.DesignWidth, BuslineMark.DesignHeight), BuslineMark.Pixels);
         ScreenUi.Drawn(world, canvas, "Title", "busline-wordmark", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(BuslineWordmark.DesignWidth, BuslineWordmark.DesignHeight),
             BuslineWordmark.Pixels);

@@ -215,7 +215,8 @@ public static class ScreenUi
     /// <summary>The text of a panel, under its title.</summary>
     public static UiText Message(World world, SceneObject card, string text, float top, float width)
     {
-        var message = Label(world, card, "Message", text, 26f, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(width, 80f), color: GameUi.Muted);
+        var message = Label(world, card, "Message", text, 26f, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(width, 100f), color: GameUi.Muted);
+        // Three lines tall: the garage's "not enough cash" takes three.
         message.Wrap = true;
         return message;
     }

@@ -6,7 +6,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// The one settings screen, the same from the main menu and from the level's pause panel: sound (master, music and
-/// effects volumes, the mute), driving (control style, the light of free drive, traffic), display (full screen, window
+/// effects volumes, the mute), driving (control style, the light of free drive, traffic, the minimap turning or
+/// north up), display (full screen, window
 /// size, frame cap, UI scale, graphics quality) and controls (the way to the keys and gamepad, on-screen controls). Every row takes the mouse, and the arrows or the d-pad: up and down
 /// move between rows, left and right change the focused one, Enter or A steps a choice on.
 /// </summary>
@@ -14,7 +15,8 @@ public static class SettingsScreen
 {
     public const string PanelName = "SettingsPanel";
 
-    static readonly Vector2 CardSize = new(1010f, 600f);
+    // Tall enough for the driving column's four rows above Back.
+    static readonly Vector2 CardSize = new(1010f, 652f);
     const float ColumnWidth = 460f;
     const float LeftX = 35f;
     const float RightX = 515f;
@@ -48,9 +50,13 @@ public static class SettingsScreen
         Choice(world, card, "FreeDriveLight", "Free drive light", LeftX, driving + 28f + Pitch, TimesOfDay.Names,
             () => (int)TimesOfDay.FreeDrive(world.Store),
             i => world.Store.SetInt(ProgressKeys.FreeDriveLight, i));
-        var traffic = Choice(world, card, "Traffic", "Traffic", LeftX, driving + 28f + 2 * Pitch, TrafficDensity.Names,
+        Choice(world, card, "Traffic", "Traffic", LeftX, driving + 28f + 2 * Pitch, TrafficDensity.Names,
             () => TrafficDensity.Read(world.Store),
             i => TrafficDensity.Choose(world, i));
+        // The same choice as a click on the map while driving; the map reads the store every frame.
+        var map = Choice(world, card, "NorthUp", "Minimap", LeftX, driving + 28f + 3 * Pitch, MapNames,
+            () => world.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1 ? 1 : 0,
+            i => world.Store.SetInt(ProgressKeys.MinimapNorthUp, i));
 
         Heading(world, card, "DisplayHeading", "DISPLAY", RightX, 84f);
         FullScreenRow(world, card, RightX, 112f);
@@ -84,10 +90,13 @@ public static class SettingsScreen
         var backButton = ScreenUi.Button(world, card, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 56f), true, back);
         // Back sits under both columns, nearer the control style's choices than either column's last row by
         // position; Up from it goes to the end of the first column, as Down from there comes to it.
-        backButton.NavigateUp = traffic;
+        backButton.NavigateUp = map;
         GameUi.FocusOnOpen(panel, backButton);
         return new SettingsParts(panel, off1, off2, on1, on2, backButton, controls);
     }
+
+    /// <summary>The minimap's choices, as <see cref="ProgressKeys.MinimapNorthUp"/> stores them.</summary>
+    static readonly string[] MapNames = ["Turning", "North up"];
 
     static void Store(World world, string key, int value)
     {
@@ -126,7 +135,8 @@ public static class SettingsScreen
         var button = obj.Add(new UiButton { FocusedTint = new Rgba(1.45f, 1.45f, 1.45f), HoverTint = new Rgba(1.25f, 1.25f, 1.25f) });
         if (click != null)
             button.OnClick(click);
-        ScreenUi.Label(world, obj, "Label", label, 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(200f, RowHeight),
+        // Wide enough for "Keys and gamepad" at the smallest text, short of the value on the right.
+        ScreenUi.Label(world, obj, "Label", label, 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(250f, RowHeight),
             UiTextAlignment.MiddleLeft, bold: true);
         return button;
     }

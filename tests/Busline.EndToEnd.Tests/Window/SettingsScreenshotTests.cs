@@ -60,16 +60,16 @@ public class SettingsScreenshotTests
         var help = PngImage.Read(Path.Combine(folder, "help" + suffix + ".png"));
         Assert.Equal((width, height), (fromMenu.Width, fromMenu.Height));
         // The three volume tracks, filled in yellow, in the same place from both.
-        var menuTracks = ShotScripts.Yellow(fromMenu, 0.28f, 0.26f, 0.43f, 0.47f);
-        var levelTracks = ShotScripts.Yellow(fromLevel, 0.28f, 0.26f, 0.43f, 0.47f);
+        var menuTracks = ShotScripts.Yellow(fromMenu, 0.28f, 0.2f, 0.43f, 0.43f);
+        var levelTracks = ShotScripts.Yellow(fromLevel, 0.28f, 0.2f, 0.43f, 0.43f);
         Assert.True(menuTracks > 1000, $"volume tracks from the menu: {menuTracks}");
         Assert.True(levelTracks > 1000, $"volume tracks from the level: {levelTracks}");
         Assert.True(Math.Abs(menuTracks - levelTracks) < menuTracks / 5, $"{menuTracks} against {levelTracks}");
         // The throttle's keyboard cell waits for its key in yellow.
-        Assert.True(ShotScripts.Yellow(rebinding, 0.25f, 0.24f, 0.38f, 0.31f) > 200, "the rebinding prompt shows");
+        Assert.True(ShotScripts.Yellow(rebinding, 0.2f, 0.19f, 0.34f, 0.25f) > 200, "the rebinding prompt shows");
         // The help's gamepad columns are written in yellow, the keys beside them in white.
-        var pad = ShotScripts.Yellow(help, 0.36f, 0.3f, 0.5f, 0.75f) + ShotScripts.Yellow(help, 0.74f, 0.3f, 0.88f, 0.75f);
-        var keys = ShotScripts.Yellow(help, 0.25f, 0.3f, 0.36f, 0.75f);
+        var pad = ShotScripts.Yellow(help, 0.355f, 0.3f, 0.49f, 0.75f) + ShotScripts.Yellow(help, 0.79f, 0.3f, 0.93f, 0.75f);
+        var keys = ShotScripts.Yellow(help, 0.21f, 0.3f, 0.34f, 0.75f);
         Assert.True(pad > 100 && keys < pad / 4, $"the help's gamepad columns: {pad} yellow pixels, its key column {keys}");
     }
 

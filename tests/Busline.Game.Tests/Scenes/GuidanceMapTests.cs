@@ -169,6 +169,39 @@ public class GuidanceMapTests
     }
 
     [Fact]
+    public void The_settings_row_and_the_click_on_the_map_are_one_choice()
+    {
+        var world = LevelScene.Start(3, ads: Busline.Ads.AdOutcome.NoFill, content: Content);
+        world.Run(0.5f);
+        var g = GamePlaySceneTests.Game(world);
+        var hud = g.Object.Get<GameHud>()!;
+        g.Buses[0].Transform.Rotation = Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        var row = world.Find("SettingsPanel/Card/NorthUp/Value")!.Get<UiText>()!;
+
+        // Chosen in the pause's settings, the map keeps north up once the level goes on.
+        g.Setting();
+        world.Tick(TestWorld.Frame);
+        Assert.Equal("Turning", row.Text);
+        world.Click("SettingsPanel/Card/NorthUp/Next");
+        Assert.Equal(1, world.Store.GetInt(ProgressKeys.MinimapNorthUp));
+        Assert.Equal("North up", row.Text);
+        g.Back();
+        world.Tick(TestWorld.Frame);
+        Assert.Equal(0f, hud.View.Turn);
+
+        // A click on the map turns it again, and the row says so when the settings open next.
+        world.Click("Minimap");
+        world.Tick(TestWorld.Frame);
+        Assert.NotEqual(0f, hud.View.Turn);
+        g.Setting();
+        world.Tick(TestWorld.Frame);
+        Assert.Equal("Turning", row.Text);
+        world.Ui.Focus(world.Find("SettingsPanel/Card/NorthUp")!.Get<UiButton>());
+        world.Press(Key.Right);
+        Assert.Equal(1, world.Store.GetInt(ProgressKeys.MinimapNorthUp));
+    }
+
+    [Fact]
     public void The_guidance_chip_is_as_wide_as_its_objective_needs()
     {
         var world = Start(3);

@@ -82,7 +82,10 @@ public class SettingsScreenTests
         var world = Menu();
         Assert.Equal("SettingsPanel/Card/Back", world.Ui.Focused?.Object.Path);
         world.Press(Key.Up);
+        Assert.Equal("SettingsPanel/Card/NorthUp", world.Ui.Focused?.Object.Path);
+        world.Press(Key.Up);
         Assert.Equal("SettingsPanel/Card/Traffic", world.Ui.Focused?.Object.Path);
+        world.Press(Key.Down);
         world.Press(Key.Down);
         Assert.Equal("SettingsPanel/Card/Back", world.Ui.Focused?.Object.Path);
     }

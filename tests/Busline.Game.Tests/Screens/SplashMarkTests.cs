@@ -3,7 +3,7 @@ using Busline.Engine;
 
 namespace Busline.Game.Tests.Screens;
 
-/// <summary>The splash's mark and wordmark, drawn for the window's pixels rather than stretched.</summary>
+/// <summary>The splash's mark and wordmark, drawn for the window's pixels rather than stretched, over the city.</summary>
 [Collection("carried selection")]
 public class SplashMarkTests
 {
@@ -30,5 +30,27 @@ public class SplashMarkTests
         // The bus's body, opaque amber.
         Assert.True(world.Ui.Sprites.TryGet(mark.Sprite!, out var drawn));
         Assert.Contains(drawn.Rgba.Chunk(4), p => p[3] == 255 && p[0] > 200 && p[2] < 80);
+    }
+
+    [Fact]
+    public void The_city_comes_in_behind_the_mark_after_the_first_frames_and_the_card_thins_to_a_veil()
+    {
+        var world = FrontEnd.Start(SceneNames.Intro);
+        var veil = world.Find("Canvas")!.Get<UiImage>()!;
+        // The first frame is the plain card, as cheap as a bare window's; the second brings the mark.
+        world.Tick(TestWorld.Frame);
+        Assert.Null(world.Find("BackdropCamera"));
+        Assert.Equal(1f, veil.Color.A);
+
+        world.Tick(TestWorld.Frame);
+        Assert.NotNull(world.Find("BackdropCamera"));
+        Assert.Same(world.The<Introduction>().City, world.Find("BackdropCamera")!.Get<OrbitingCamera>());
+        Assert.Equal(1f, veil.Color.A);
+        world.Run(Introduction.FadeSeconds / 2f);
+        Assert.InRange(veil.Color.A, Introduction.VeilAlpha + 0.1f, 0.9f);
+        world.Run(Introduction.FadeSeconds);
+        Assert.Equal(Introduction.VeilAlpha, veil.Color.A, 3);
+        Assert.Equal(0f, world.Find("Canvas/Glow")!.Get<UiImage>()!.Color.A, 3);
+        Assert.False(world.HasErrors());
     }
 }

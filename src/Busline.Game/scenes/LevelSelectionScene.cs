@@ -30,6 +30,9 @@ public static class LevelSelectionScene
         AudioObjects.AddKeptObjects(world);
         MenuBackdrop.Build(world);
         ScreenIcons.Add(world.Ui.Sprites);
+        // What the first level's load would make, made on workers while the player chooses one.
+        content.PrepareLaneGraph();
+        HudSprites.PrepareStreets(content.Levels.Grid);
 
         var controller = world.CreateObject("LevelSelection");
         var list = controller.Add<LevelSelection>();

@@ -19,4 +19,22 @@ public class GameContentTests
         Assert.Equal(LevelSet.LoadDefault().Count, levels.Count);
         Assert.Same(content.Buses, content.Buses);
     }
+
+    /// <summary>The level list makes the traffic's lanes on a worker for the first level's load: they must be the lanes
+    /// that load would have made (the signals stand where the level routes cross), and go to one world only.</summary>
+    [Fact]
+    public void The_lanes_made_beside_the_level_list_are_the_ones_a_level_makes_and_go_to_one_world()
+    {
+        var content = new GameContent();
+        content.PrepareLaneGraph();
+        var prepared = content.TakeLaneGraph();
+        var made = new LaneGraph(content.City.Grid, Enumerable.Range(0, content.Levels.Count).Select(n => content.Levels[n].Path).ToArray());
+
+        Assert.Equal(Signals(made), Signals(prepared));
+        Assert.Equal(made.Paths.Count, prepared.Paths.Count);
+        Assert.NotSame(prepared, content.TakeLaneGraph());
+    }
+
+    static string Signals(LaneGraph lanes) =>
+        string.Join(" ", lanes.Junctions.Where(j => j.Signalled).Select(j => $"{j.Column},{j.Row}"));
 }

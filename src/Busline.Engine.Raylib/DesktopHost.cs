@@ -176,7 +176,7 @@ public sealed class DesktopHost : IDisposable
         // The build's garbage goes first, so that the bake's uploads do not come on top of it; then what the baked
         // meshes let go of.
         CollectAll();
-        Renderer.Bake(World, Window.Width, Window.Height);
+        Renderer.Bake(World);
         Renderer.LetGoOfUploadedCopies(World);
         CollectAll();
     }

@@ -110,6 +110,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
         _pendingTriangles = 0;
         ForgetFence();
+        _baker.Update(world);
         var frustum = Frustum.FromViewProjection(viewProjection);
         _shadowing = Quality >= GraphicsQuality.Medium && world.Rendering.Sun != null && ShadowMapMade();
         ShadowView sunView = default;
@@ -118,8 +119,6 @@ public sealed partial class SceneRenderer : IDisposable
             sunView = ShadowView.Of(ShadowFocus(camera), light.Direction, ShadowHalfSize, ShadowDepth, _shadowMap!.Texels);
             _sunFrustum = Frustum.FromViewProjection(sunView.Culling);
         }
-        // What this frame draws, into the window and into the sun's map, is baked before it is drawn.
-        _baker.Update(world, frustum, _shadowing ? _sunFrustum : null);
         CollectMoving(world.Rendering, frustum);
         CollectPools(world.Rendering, frustum);
         if (_shadowing)
@@ -147,40 +146,15 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Bakes every static renderer of a scene with a camera now (see the overload the host uses).</summary>
+    /// <summary>Bakes the static renderers of a scene with a camera now rather than at its first draw: the host does
+    /// it before a load's collection, so that the meshes which let go of their data once baked are collected with
+    /// the build's garbage instead of staying in the heap until the next load.</summary>
     public void Bake(World world)
     {
         if (world.Scenes.Generation != _generation)
             SceneChanged(world.Scenes.Generation);
         if (world.Rendering.ActiveCamera != null)
             _baker.Update(world);
-    }
-
-    /// <summary>Bakes the static renderers of a scene with a camera now rather than at its first draw: the host does
-    /// it before a load's collection, so that the meshes which let go of their data once baked are collected with
-    /// the build's garbage instead of staying in the heap until the next load. What the first frame of
-    /// <paramref name="width"/> × <paramref name="height"/> pixels shows (and, with the sun's shadows, what casts into
-    /// them) is baked now, the rest over the next frames.</summary>
-    public void Bake(World world, int width, int height)
-    {
-        if (width <= 0 || height <= 0)
-        {
-            Bake(world);
-            return;
-        }
-        if (world.Scenes.Generation != _generation)
-            SceneChanged(world.Scenes.Generation);
-        if (world.Rendering.ActiveCamera is not { } camera)
-            return;
-        ViewOf(camera, width, height, out var viewProjection);
-        Frustum? sun = null;
-        if (Quality >= GraphicsQuality.Medium && world.Rendering.Sun != null)
-        {
-            var light = SceneLight.From(world.Rendering.Sun);
-            var sunView = ShadowView.Of(ShadowFocus(camera), light.Direction, ShadowHalfSize, ShadowDepth, ShadowTexels);
-            sun = Frustum.FromViewProjection(sunView.Culling);
-        }
-        _baker.Update(world, Frustum.FromViewProjection(viewProjection), sun);
     }
 
     /// <summary>

@@ -5,10 +5,9 @@ namespace Busline.Engine.Raylib;
 
 /// <summary>
 /// Bakes the static renderers into merged meshes, one set per region of the ground and per lit/emissive
-/// (the material colour goes into the vertex colours, so a region needs no more). Given the views about to be drawn,
-/// a region either can see is baked at once and the others <see cref="UnseenPerUpdate"/> an update, so a new scene's
-/// first frame waits only for what it shows; without them, all at once. A static renderer joining or leaving re-bakes
-/// the regions whose members changed, and a moved or changed one its region only. A mesh that can make its data again lets go of it as soon as it is merged (the merged copy is what is
+/// (the material colour goes into the vertex colours, so a region needs no more). A new scene is baked whole; a
+/// static renderer joining or leaving re-bakes the regions whose members changed, and a moved or changed one its
+/// region only. A mesh that can make its data again lets go of it as soon as it is merged (the merged copy is what is
 /// drawn; one made when needed is made just for it), and what those leave is collected every
 /// <see cref="YoungCollectionBytes"/>, so that the town's sources are never all in memory at once. The working arrays
 /// shrink back after a bake. Owns the merged meshes.
@@ -21,9 +20,6 @@ public sealed class StaticBaker : IDisposable
     /// <summary>Bytes a bake may allocate (the sources it makes and lets go of) before their garbage is collected: a
     /// young collection finds almost nothing of it alive, so it is short, and the next sources reuse its memory.</summary>
     public const long YoungCollectionBytes = 256 << 10;
-
-    /// <summary>Regions out of every view baked in one update: a town's are all baked some frames after its load.</summary>
-    public const int UnseenPerUpdate = 4;
 
     readonly Dictionary<(int X, int Z, bool Emissive), Region> _byKey = new();
     readonly List<Region> _regions = new();
@@ -41,12 +37,6 @@ public sealed class StaticBaker : IDisposable
     int _staticVersion = -1;
     int _generation = -1;
     long _collectedAt;
-    Frustum? _view;
-    Frustum? _sun;
-    int _waiting;
-
-    /// <summary>Regions whose baked meshes are out of date, left for a later update as no view could see them.</summary>
-    public int Waiting => _waiting;
 
     /// <summary>The merged meshes, for drawing.</summary>
     public IReadOnlyList<BakedChunk> Chunks => _chunks;
@@ -54,15 +44,9 @@ public sealed class StaticBaker : IDisposable
     /// <summary>How many times a region was baked since the start (for tests and benchmarks).</summary>
     public int RegionBakes { get; private set; }
 
-    /// <summary>Brings every baked mesh up to date with the world's static renderers.</summary>
-    public void Update(World world) => Update(world, null, null);
-
-    /// <summary>Brings the baked meshes that <paramref name="view"/> or <paramref name="sun"/> can see up to date with
-    /// the world's static renderers, and <see cref="UnseenPerUpdate"/> of the others (null views: every one).</summary>
-    public void Update(World world, Frustum? view, Frustum? sun)
+    /// <summary>Brings the baked meshes up to date with the world's static renderers.</summary>
+    public void Update(World world)
     {
-        _view = view;
-        _sun = sun;
         var list = world.Rendering;
         if (world.Scenes.Generation != _generation)
         {
@@ -75,16 +59,15 @@ public sealed class StaticBaker : IDisposable
             _staticVersion = list.StaticVersion;
             return;
         }
-        // One waiting for its bake is baked as its members stand then.
         for (var i = 0; i < _regions.Count; i++)
         {
-            if (!_regions[i].Stale && _regions[i].Changed())
+            if (_regions[i].Changed())
                 _dirty.Add(i);
         }
-        if (_dirty.Count == 0 && _waiting == 0)
+        if (_dirty.Count == 0)
             return;
         foreach (var i in _dirty)
-            _regions[i].MarkStale();
+            _regions[i].Stale = true;
         _dirty.Clear();
         RebuildChunks();
     }
@@ -99,7 +82,6 @@ public sealed class StaticBaker : IDisposable
         _chunks.Clear();
         _staticVersion = -1;
         _generation = -1;
-        _waiting = 0;
     }
 
     public void Dispose()
@@ -138,8 +120,7 @@ public sealed class StaticBaker : IDisposable
         for (var i = _regions.Count - 1; i >= 0; i--)
         {
             var region = _regions[i];
-            if (!region.SameMembers() || (!region.Stale && region.Changed()))
-                region.MarkStale();
+            region.Stale |= !region.SameMembers() || region.Changed();
             region.Before.Clear();
             if (region.Members.Count > 0)
                 continue;
@@ -153,18 +134,11 @@ public sealed class StaticBaker : IDisposable
     void RebuildChunks()
     {
         var baked = false;
-        var unseen = 0;
-        _waiting = 0;
         _collectedAt = GC.GetAllocatedBytesForCurrentThread();
         foreach (var region in _regions)
         {
             if (!region.Stale)
                 continue;
-            if (!InSight(region) && unseen++ >= UnseenPerUpdate)
-            {
-                _waiting++;
-                continue;
-            }
             Bake(region);
             baked = true;
             CollectWhatTheSourcesLeft();
@@ -174,35 +148,6 @@ public sealed class StaticBaker : IDisposable
             _chunks.AddRange(region.Chunks);
         if (baked)
             AfterBaking();
-    }
-
-    /// <summary>Whether a view about to be drawn could see the region (every region when no views were given).</summary>
-    bool InSight(Region region)
-    {
-        if (_view is not { } view)
-            return true;
-        var reach = region.Reach ??= Reach(region);
-        return view.Intersects(reach) || (_sun is { } sun && sun.Intersects(reach));
-    }
-
-    /// <summary>The box round a region's members. A mesh made when needed is made for its bounds, which it keeps, and
-    /// lets go of its data again at once: the bake that comes for it later makes it anew.</summary>
-    static Bounds Reach(Region region)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var r in region.Members)
-        {
-            if (r.Mesh is not { } mesh)
-                continue;
-            var held = mesh.HoldsData;
-            var box = Bounds.Of(mesh, r.Transform.LocalToWorld);
-            if (!held && mesh.CanMakeAgain)
-                mesh.ReleaseData();
-            min = Vector3.Min(min, box.Min);
-            max = Vector3.Max(max, box.Max);
-        }
-        return min.X <= max.X ? Bounds.FromMinMax(min, max) : default;
     }
 
     void CollectWhatTheSourcesLeft()
@@ -309,15 +254,6 @@ public sealed class StaticBaker : IDisposable
         public readonly List<(int Transform, int Renderer)> Versions = new();
         public readonly List<BakedChunk> Chunks = new();
         public bool Stale;
-
-        /// <summary>The box round the members, while the region waits to be baked (null: not yet known).</summary>
-        public Bounds? Reach;
-
-        public void MarkStale()
-        {
-            Stale = true;
-            Reach = null;
-        }
 
         public bool SameMembers()
         {

@@ -207,34 +207,6 @@ public class SceneRendererTests(RendererWindow window)
         });
     }
 
-    /// <summary>A new scene's first frame waits only for the regions it shows: those behind the camera come a few a
-    /// frame after.</summary>
-    [WindowFact]
-    public void Regions_out_of_view_are_baked_over_the_next_frames_and_those_in_view_at_once()
-    {
-        window.Run(() =>
-        {
-            const int behind = StaticBaker.UnseenPerUpdate + 2;
-            using var world = SceneOf(w =>
-            {
-                Add(w, Tower(8f), new Vector3(10f, 0f, 10f), isStatic: true);
-                for (var i = 0; i < behind; i++)
-                    Add(w, Tower(8f), new Vector3(i * StaticBaker.RegionSize - 200f, 0f, 600f), isStatic: true);
-            });
-            using var renderer = new SceneRenderer();
-            world.Tick(1f / 60f);
-
-            renderer.Bake(world, 640, 360);
-            Assert.Equal(1 + StaticBaker.UnseenPerUpdate, renderer.Baker.Chunks.Count);
-            Assert.Equal(behind - StaticBaker.UnseenPerUpdate, renderer.Baker.Waiting);
-
-            var frame = RendererWindow.Frame(renderer, world);
-            Assert.Equal(1 + behind, renderer.Baker.Chunks.Count);
-            Assert.Equal(0, renderer.Baker.Waiting);
-            Assert.Equal(1, frame.BakedChunks);
-        });
-    }
-
     [WindowFact]
     public void A_region_larger_than_sixteen_bit_indices_allow_is_split()
     {

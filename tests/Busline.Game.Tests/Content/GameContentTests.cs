@@ -1,3 +1,4 @@
+using Busline.Engine;
 using Busline.Game.Tests.Screens;
 
 namespace Busline.Game.Tests.Content;
@@ -33,6 +34,24 @@ public class GameContentTests
         Assert.Equal(Signals(made), Signals(prepared));
         Assert.Equal(made.Paths.Count, prepared.Paths.Count);
         Assert.NotSame(prepared, content.TakeLaneGraph());
+    }
+
+    /// <summary>The level list makes what the first level's load needs beside it: a broken level file leaves it
+    /// without, not without its cards (the level's load reports the fault).</summary>
+    [Fact]
+    public void A_broken_level_file_leaves_the_level_list_standing()
+    {
+        using var folder = new TempDir();
+        ShippedContent.CopyTo(folder.Path);
+        File.WriteAllText(Path.Combine(folder.Path, LevelSet.Folder, "level03.json"), "{");
+        var world = new World();
+        GameScenes.Register(world.Scenes.Catalog, new GameContent(folder.Path));
+
+        world.Scenes.LoadNow(SceneNames.LevelSelection);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Equal(SceneNames.LevelSelection, world.Scenes.ActiveName);
+        Assert.NotNull(world.Find("Canvas/Window/Levels/Level1/Face"));
     }
 
     static string Signals(LaneGraph lanes) =>

@@ -286,8 +286,12 @@ public sealed class World : IDisposable
     internal void ObjectActivityChanged(SceneObject obj, bool active)
     {
         Ui.LayoutChanged();
-        foreach (var c in obj.Components)
+        // By index: a foreach over the read-only list boxes its enumerator, garbage at every car and walker the
+        // traffic switches off or on (code the JIT has not yet optimised, and the native build, do not avoid it).
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!active)
                 c.SequenceEpoch++;
             Components.RefreshLive(c);

@@ -31,4 +31,43 @@ public sealed class GameContent
     public CityPlan City => _city.Value;
 
     public RouteMeshes RouteMeshes { get; } = new();
+
+    readonly Lock _lanesLock = new();
+    Task<LaneGraph>? _lanes;
+    bool _lanesTaken;
+
+    /// <summary>Starts making the traffic's lanes on a worker (the level list does, while the player chooses), so that
+    /// the first level's load does not spend some 10 ms on them; once.</summary>
+    public void PrepareLaneGraph()
+    {
+        lock (_lanesLock)
+        {
+            if (_lanes == null && !_lanesTaken)
+                _lanes = Task.Run(NewLaneGraph);
+        }
+    }
+
+    /// <summary>The lanes of the city for a world's traffic: the ones <see cref="PrepareLaneGraph"/> made (waiting for
+    /// the worker if it is still on them) the first time, else new ones. A world keeps the ones it took.</summary>
+    public LaneGraph TakeLaneGraph()
+    {
+        Task<LaneGraph>? prepared;
+        lock (_lanesLock)
+        {
+            prepared = _lanes;
+            _lanes = null;
+            _lanesTaken = true;
+        }
+        return prepared?.GetAwaiter().GetResult() ?? NewLaneGraph();
+    }
+
+    /// <summary>The lanes for the level routes in their order (the traffic's signals stand where the routes cross).</summary>
+    LaneGraph NewLaneGraph()
+    {
+        var levels = Levels;
+        var routes = new IReadOnlyList<System.Numerics.Vector3>?[levels.Count];
+        for (var n = 0; n < levels.Count; n++)
+            routes[levels[n].Number] = levels[n].Path;
+        return new LaneGraph(City.Grid, routes);
+    }
 }

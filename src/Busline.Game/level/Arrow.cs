@@ -21,21 +21,24 @@ public sealed class Arrow : Component
         StartSequence(ArrowMove());
     }
 
-    /// <summary>One cycle; its last stage starts the next cycle, whose first wait keeps the third stage up.</summary>
+    /// <summary>The cycles, one after another in one sequence: the first wait of each keeps the last one's third stage
+    /// up. One sequence for good, not a new one a cycle, so that the arrows of a level make no garbage as they go.</summary>
     public IEnumerator<Wait> ArrowMove()
     {
-        yield return Wait.Seconds(speed);
-        Arrow1!.SetActive(true);
-        Arrow2!.SetActive(false);
-        Arrow3!.SetActive(false);
-        yield return Wait.Seconds(speed);
-        Arrow1!.SetActive(false);
-        Arrow2!.SetActive(true);
-        Arrow3!.SetActive(false);
-        yield return Wait.Seconds(speed);
-        Arrow1!.SetActive(false);
-        Arrow2!.SetActive(false);
-        Arrow3!.SetActive(true);
-        StartSequence(ArrowMove());
+        while (true)
+        {
+            yield return Wait.Seconds(speed);
+            Arrow1!.SetActive(true);
+            Arrow2!.SetActive(false);
+            Arrow3!.SetActive(false);
+            yield return Wait.Seconds(speed);
+            Arrow1!.SetActive(false);
+            Arrow2!.SetActive(true);
+            Arrow3!.SetActive(false);
+            yield return Wait.Seconds(speed);
+            Arrow1!.SetActive(false);
+            Arrow2!.SetActive(false);
+            Arrow3!.SetActive(true);
+        }
     }
 }

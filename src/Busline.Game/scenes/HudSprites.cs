@@ -87,11 +87,37 @@ public static class HudSprites
     /// <paramref name="metresAcross"/> how much of the city its side spans.</summary>
     public static void AddStreets(SpriteSet sprites, RoadGrid grid, out Vector3 min, out float metresAcross)
     {
-        min = grid.Junction(0, 0) - new Vector3(MapMargin, 0f, MapMargin);
-        var max = grid.Junction(grid.JunctionColumns - 1, grid.JunctionRows - 1) + new Vector3(MapMargin, 0f, MapMargin);
-        metresAcross = MathF.Max(max.X - min.X, max.Z - min.Z);
+        (min, metresAcross) = MapSpan(grid);
         if (sprites.TryGet(StreetsSprite, out _))
             return;
+        sprites.Add(new Sprite(StreetsSprite, MapPixels, MapPixels, StreetsPixels(grid)));
+    }
+
+    // One reference, written whole: tests build levels from several threads at once.
+    static volatile Tuple<RoadGrid, Task<byte[]>>? _preparedStreets;
+
+    /// <summary>Starts drawing the streets' picture for <paramref name="grid"/> on a worker (the level list does, while
+    /// the player chooses), so that the first level's start does not spend some 3 ms on it.</summary>
+    public static void PrepareStreets(RoadGrid grid)
+    {
+        if (_preparedStreets is not { } prepared || prepared.Item1 != grid)
+            _preparedStreets = Tuple.Create(grid, Task.Run(() => DrawStreets(grid)));
+    }
+
+    /// <summary>The prepared picture when it was made for <paramref name="grid"/> (waiting for the worker), else drawn now.</summary>
+    static byte[] StreetsPixels(RoadGrid grid) =>
+        _preparedStreets is { } prepared && prepared.Item1 == grid ? prepared.Item2.GetAwaiter().GetResult() : DrawStreets(grid);
+
+    static (Vector3 Min, float MetresAcross) MapSpan(RoadGrid grid)
+    {
+        var min = grid.Junction(0, 0) - new Vector3(MapMargin, 0f, MapMargin);
+        var max = grid.Junction(grid.JunctionColumns - 1, grid.JunctionRows - 1) + new Vector3(MapMargin, 0f, MapMargin);
+        return (min, MathF.Max(max.X - min.X, max.Z - min.Z));
+    }
+
+    static byte[] DrawStreets(RoadGrid grid)
+    {
+        var (min, metresAcross) = MapSpan(grid);
         var px = new byte[MapPixels * MapPixels * 4];
         var metres = metresAcross / MapPixels;
         var city = grid.City;
@@ -112,7 +138,7 @@ public static class HudSprites
                     (px[i], px[i + 1], px[i + 2], px[i + 3]) = (34, 42, 56, 235);
             }
         }
-        sprites.Add(new Sprite(StreetsSprite, MapPixels, MapPixels, px));
+        return px;
     }
 
     /// <summary>The route still to drive, from leg <paramref name="fromLeg"/> on, as a white line the HUD tints, on a

@@ -113,6 +113,9 @@ public static class LevelSelectionScene
         try
         {
             var levels = content.Levels;
+            // What the first level's load would make, made on workers while the player chooses one.
+            content.PrepareLaneGraph();
+            HudSprites.PrepareStreets(levels.Grid);
             for (var n = 0; n < Levels && n < levels.Count; n++)
             {
                 names[n] = levels[n].Name;

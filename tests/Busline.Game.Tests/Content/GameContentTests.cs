@@ -1,3 +1,4 @@
+using Busline.Engine;
 using Busline.Game.Tests.Screens;
 
 namespace Busline.Game.Tests.Content;
@@ -19,4 +20,40 @@ public class GameContentTests
         Assert.Equal(LevelSet.LoadDefault().Count, levels.Count);
         Assert.Same(content.Buses, content.Buses);
     }
+
+    /// <summary>The level list makes the traffic's lanes on a worker for the first level's load: they must be the lanes
+    /// that load would have made (the signals stand where the level routes cross), and go to one world only.</summary>
+    [Fact]
+    public void The_lanes_made_beside_the_level_list_are_the_ones_a_level_makes_and_go_to_one_world()
+    {
+        var content = new GameContent();
+        content.PrepareLaneGraph();
+        var prepared = content.TakeLaneGraph();
+        var made = new LaneGraph(content.City.Grid, Enumerable.Range(0, content.Levels.Count).Select(n => content.Levels[n].Path).ToArray());
+
+        Assert.Equal(Signals(made), Signals(prepared));
+        Assert.Equal(made.Paths.Count, prepared.Paths.Count);
+        Assert.NotSame(prepared, content.TakeLaneGraph());
+    }
+
+    /// <summary>The level list makes what the first level's load needs beside it: a broken level file leaves it
+    /// without, not without its cards (the level's load reports the fault).</summary>
+    [Fact]
+    public void A_broken_level_file_leaves_the_level_list_standing()
+    {
+        using var folder = new TempDir();
+        ShippedContent.CopyTo(folder.Path);
+        File.WriteAllText(Path.Combine(folder.Path, LevelSet.Folder, "level03.json"), "{");
+        var world = new World();
+        GameScenes.Register(world.Scenes.Catalog, new GameContent(folder.Path));
+
+        world.Scenes.LoadNow(SceneNames.LevelSelection);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Equal(SceneNames.LevelSelection, world.Scenes.ActiveName);
+        Assert.NotNull(world.Find("Canvas/Window/Levels/Level1/Face"));
+    }
+
+    static string Signals(LaneGraph lanes) =>
+        string.Join(" ", lanes.Junctions.Where(j => j.Signalled).Select(j => $"{j.Column},{j.Row}"));
 }

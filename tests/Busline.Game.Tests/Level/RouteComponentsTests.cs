@@ -76,6 +76,22 @@ public class RouteComponentsTests
         Assert.Equal("100", Lit(arrow));
     }
 
+    /// <summary>A level shows dozens of arrows, each cycling all the while it is driven: the cycles cost the frame no
+    /// garbage.</summary>
+    [Fact]
+    public void An_arrow_cycling_on_allocates_nothing()
+    {
+        Arrow? arrow = null;
+        using var world = Scene(w => arrow = MakeArrow(w, 0.1f));
+        world.Run(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(3f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(arrow);
+    }
+
     static Walk MakeWalker(World world, Vector3 target, float speed)
     {
         var walk = world.CreateObject("Figure").Add<Walk>();

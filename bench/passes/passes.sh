@@ -24,15 +24,23 @@ for round in $(seq "$rounds"); do
         echo "round $round $quality game: $line (load $(cut -d' ' -f1 /proc/loadavg))" | tee -a "$log"
     done
 done
-# The mean frame time: the number after "bare MODE:" (field 7) or after "frame:" (field 6).
+# The mean frame time: the number after "bare MODE:" (field 7) or after "frame:" (field 6). Each game run is set
+# against the bare run just before it (the same moment's load), and the middle of the rounds' ratios is quoted.
 awk '
-    $4 == "bare:" { bare[$3] += $7; n[$3]++ }
-    $4 == "game:" { game[$3] += $6 }
+    $4 == "bare:" { bare[$3, $2] = $7; plain[$2] = ($3 == "low") ? $7 : plain[$2] }
+    $4 == "game:" { game[$3, $2] = $6; rounds = $2 }
+    function middle(v, n,    i, j, t) {
+        for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (v[j] < v[i]) { t = v[i]; v[i] = v[j]; v[j] = t }
+        return n % 2 ? v[(n + 1) / 2] : (v[n / 2] + v[n / 2 + 1]) / 2
+    }
     END {
-        plain = bare["low"] / n["low"]
         split("low medium high", order, " ")
-        for (i = 1; i <= 3; i++) {
-            q = order[i]; b = bare[q] / n[q]; g = game[q] / n[q]
-            printf "%-6s game %6.2f ms, bare same passes %6.2f ms: %.2fx; against bare plain %6.2f ms: %.2fx\n", q, g, b, g / b, plain, g / plain
+        for (k = 1; k <= 3; k++) {
+            q = order[k]; list = ""
+            for (r = 1; r <= rounds; r++) {
+                same[r] = game[q, r] / bare[q, r]; against[r] = game[q, r] / plain[r]; g[r] = game[q, r]
+                list = list sprintf(" %.2f", same[r])
+            }
+            printf "%-6s game %6.2f ms; against bare, same passes:%s (middle %.2fx); against bare plain: middle %.2fx\n", q, middle(g, rounds), list, middle(same, rounds), middle(against, rounds)
         }
     }' "$log"

@@ -3,8 +3,8 @@
 # boxes through the same passes (Low: none, Medium: the sun's map, High: the map read softly and the smoothing filter),
 # each pair run one after the other, ROUNDS times (3 unless given), so that the machine's load weighs on both alike.
 # Run from the repository root after `dotnet build Busline.slnx -c Release`, under xvfb-run without a display.
-# Prints every run's line, then each quality's mean frame times, against the bare program with the same passes and
-# against the bare plain one.
+# Prints every run's line, then for each quality the middle of the game's frame times, each round's ratio to the bare
+# program with the same passes and the middle of those ratios, and the middle ratio to the bare plain program.
 set -eu
 rounds=${1:-3}
 game=bench/Busline.Bench/bin/Release/net10.0/Busline.Bench.dll

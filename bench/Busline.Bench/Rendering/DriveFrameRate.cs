@@ -40,12 +40,14 @@ static class DriveFrameRate
         // The clock is a time stamp, not a Stopwatch object, so that the count of bytes is the frames' alone.
         // Each frame's end is stamped into an array made before the count starts: the slowest frames come from it.
         var ends = new long[MeasuredFrames];
+        var stillRedrawn = new bool[MeasuredFrames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             host.RunFrame(1f / 60f);
             ends[i] = Stopwatch.GetTimestamp();
+            stillRedrawn[i] = host.Renderer.LastFrame.StillShadowDrawn;
         }
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds / MeasuredFrames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
@@ -53,6 +55,8 @@ static class DriveFrameRate
 
         Console.WriteLine($"--drive, free drive, bus 0 on {LevelWindow.BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped, graphics {LevelWindow.Quality}");
         Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), p99 {P99(started, ends):F2} ms, {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
+        if (Redraws(started, ends, stillRedrawn) is ({ } count, { } redrawn, { } other, { } otherP99))
+            Console.WriteLine($"the still city drawn into the sun's map again in {count} frames, {redrawn:F2} ms each against {other:F2} ms for the others (their p99 {otherP99:F2} ms)");
         Console.WriteLine($"peak RSS: {PeakResidentMegabytes():F0} MB");
         return 0;
     }
@@ -65,6 +69,29 @@ static class DriveFrameRate
             times[i] = Stopwatch.GetElapsedTime(i == 0 ? started : ends[i - 1], ends[i]).TotalMilliseconds;
         Array.Sort(times);
         return times[(int)Math.Ceiling(times.Length * 0.99) - 1];
+    }
+
+    /// <summary>How many frames drew the still city into the shadow map again, their mean time against the others'
+    /// and the others' p99 (ms): whether those frames are what sets the p99. Nothing when none did (no shadows).</summary>
+    static (int?, double?, double?, double?) Redraws(long started, long[] ends, bool[] redrawn)
+    {
+        var others = new List<double>();
+        var (count, redrawnMs) = (0, 0.0);
+        for (var i = 0; i < ends.Length; i++)
+        {
+            var ms = Stopwatch.GetElapsedTime(i == 0 ? started : ends[i - 1], ends[i]).TotalMilliseconds;
+            if (redrawn[i])
+            {
+                count++;
+                redrawnMs += ms;
+            }
+            else
+                others.Add(ms);
+        }
+        if (count == 0 || others.Count == 0)
+            return (null, null, null, null);
+        others.Sort();
+        return (count, redrawnMs / count, others.Average(), others[(int)Math.Ceiling(others.Count * 0.99) - 1]);
     }
 
     static double PeakResidentMegabytes()

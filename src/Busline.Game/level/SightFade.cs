@@ -6,7 +6,8 @@ namespace Busline.Game;
 
 /// <summary>
 /// Keeps the bus in sight: a tree, a lamp or a stop's sign standing between the active camera and the bus fades
-/// to see-through and comes back once it is out of the way. Those it looks after are drawn one by one rather than
+/// to see-through and comes back once it is out of the way; so does one the camera passes close by, whose canopy would
+/// otherwise fill a corner of the view beside the bus. Those it looks after are drawn one by one rather than
 /// baked with the town (a baked one cannot fade), each in a few steps of see-through, all of them made at load.
 /// </summary>
 public sealed class SightFade : Component
@@ -22,6 +23,10 @@ public sealed class SightFade : Component
 
     /// <summary>Room round a thing's box, so the bus's outline clears it and not only the lines to its points.</summary>
     const float Margin = 0.3f;
+
+    /// <summary>How near the eye a thing's box may come before it fades, in metres: closer, a tree's crown covers a
+    /// good part of the view.</summary>
+    const float NearLens = 3f;
 
     /// <summary>What the camera keeps in sight (its target is the bus).</summary>
     public ChaseCamera? Chase;
@@ -124,7 +129,7 @@ public sealed class SightFade : Component
             var r = _renderers[i];
             if (!r.Object.ActiveInHierarchy)
                 continue;
-            var inTheWay = false;
+            var inTheWay = !fromTheSeat && Vector3.DistanceSquared(eye, Vector3.Clamp(eye, _min[i], _max[i])) < NearLens * NearLens;
             for (var p = 0; p < points.Length && !inTheWay && !fromTheSeat; p++)
                 inTheWay = SegmentHitsBox(eye, points[p], _min[i], _max[i]);
             var alpha = _alpha[i];

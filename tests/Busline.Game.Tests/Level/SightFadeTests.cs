@@ -42,7 +42,9 @@ public class SightFadeTests
     [InlineData(4.5f, 12f, false)]
     // Beyond the bus: stays.
     [InlineData(0f, -14f, false)]
-    public void A_tree_between_the_camera_and_the_bus_fades_and_comes_back_once_out_of_the_way(float x, float z, bool inTheWay)
+    // Beside the camera, its crown round the lens: fades.
+    [InlineData(3f, 21f, true)]
+    public void A_tree_between_the_camera_and_the_bus_or_beside_the_lens_fades_and_comes_back_once_out_of_the_way(float x, float z, bool inTheWay)
     {
         var (world, fade, tree, eye) = Scene(new Vector3(x, 0f, z));
         using var _ = world;

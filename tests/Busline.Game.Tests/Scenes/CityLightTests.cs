@@ -54,6 +54,29 @@ public class CityLightTests
         Assert.False(world.HasErrors());
     }
 
+    /// <summary>How far a thing <paramref name="metres"/> from the eye is faded into the haze, as the lit shader fades it.</summary>
+    static float Haze(DirectionalLight light, float metres) => Math.Clamp((metres - light.FogStart) / (light.FogEnd - light.FogStart), 0f, 1f);
+
+    [Theory]
+    [InlineData(TimeOfDay.Morning)]
+    [InlineData(TimeOfDay.Noon)]
+    [InlineData(TimeOfDay.Afternoon)]
+    [InlineData(TimeOfDay.Evening)]
+    [InlineData(TimeOfDay.Night)]
+    public void The_far_city_fades_into_the_sky_at_its_horizon_and_the_street_ahead_stays_clear(TimeOfDay time)
+    {
+        using var world = new World();
+        var light = CitySun.Add(world, time);
+        var city = new CityDescription();
+        var across = city.Columns * (city.BlockSize + city.RoadWidth);
+
+        // The haze is the horizon's own colour: a faded block meets the sky behind it without a band between.
+        Assert.Equal(light.SkyHorizon, light.FogColor);
+        Assert.True(Haze(light, 30f) < 0.05f, $"{Haze(light, 30f):F2} of the haze over the bus ahead");
+        Assert.InRange(Haze(light, 150f), 0.25f, 0.6f);
+        Assert.Equal(1f, Haze(light, across));
+    }
+
     [Fact]
     public void A_level_file_naming_a_time_of_day_is_played_in_it()
     {

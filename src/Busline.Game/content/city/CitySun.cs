@@ -5,9 +5,18 @@ namespace Busline.Game;
 
 /// <summary>The city's light at each time of day: the sun's way and colour, the sky, the ambient light, the fog, and
 /// how far the windows are lit. The afternoon is the game's first light: a warm sun from the south-west, high enough
-/// that the streets are lit but low enough that the facades show their shape, and fog that hides the end of the world.</summary>
+/// that the streets are lit but low enough that the facades show their shape.
+/// The haze is the sky's own colour at the horizon, so the far blocks fade into the sky behind them and the ground
+/// meets the sky without a seam; it thickens over the blocks ahead and is whole before the end of
+/// the town.</summary>
 public static class CitySun
 {
+    /// <summary>Where the haze starts, in metres from the eye: past the bus, so the street just ahead stays clear.</summary>
+    public const float HazeStart = 20f;
+
+    /// <summary>Where nothing but the haze is left: short of the far side of the town seen from its middle.</summary>
+    public const float HazeEnd = 380f;
+
     public static DirectionalLight Add(World world, SceneObject? parent = null) => Add(world, TimeOfDay.Afternoon, parent);
 
     public static DirectionalLight Add(World world, TimeOfDay time, SceneObject? parent = null)
@@ -26,42 +35,41 @@ public static class CitySun
             _ => new Vector3(0.45f, -0.75f, -0.5f),
         };
         sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
-        light.FogStart = 160f;
-        light.FogEnd = 520f;
+        light.FogStart = HazeStart;
+        light.FogEnd = HazeEnd;
+        light.FogColor = light.SkyHorizon;
         switch (time)
         {
             case TimeOfDay.Morning:
                 Set(light, sun: new(1f, 0.87f, 0.72f), intensity: 1f, sky: new(0.6f, 0.63f, 0.72f), ground: new(0.38f, 0.33f, 0.28f),
-                    fog: new(0.87f, 0.85f, 0.84f), top: new(0.42f, 0.6f, 0.86f), horizon: new(0.96f, 0.86f, 0.76f), fogStart: 110f, fogEnd: 470f);
+                    top: new(0.42f, 0.6f, 0.86f), horizon: new(0.96f, 0.86f, 0.76f));
                 break;
             case TimeOfDay.Noon:
                 Set(light, sun: new(1f, 0.98f, 0.94f), intensity: 1.05f, sky: new(0.58f, 0.66f, 0.8f), ground: new(0.37f, 0.34f, 0.3f),
-                    fog: new(0.8f, 0.87f, 0.95f), top: new(0.26f, 0.5f, 0.9f), horizon: new(0.78f, 0.86f, 0.96f), fogStart: 190f, fogEnd: 580f);
+                    top: new(0.26f, 0.5f, 0.9f), horizon: new(0.78f, 0.86f, 0.96f));
                 break;
             case TimeOfDay.Evening:
                 Set(light, sun: new(1f, 0.6f, 0.36f), intensity: 0.95f, sky: new(0.44f, 0.4f, 0.55f), ground: new(0.3f, 0.24f, 0.22f),
-                    fog: new(0.74f, 0.56f, 0.5f), top: new(0.24f, 0.26f, 0.52f), horizon: new(0.98f, 0.6f, 0.4f), fogStart: 120f, fogEnd: 480f);
+                    top: new(0.24f, 0.26f, 0.52f), horizon: new(0.98f, 0.6f, 0.4f));
                 light.LitWindows = 0.7f;
                 break;
             case TimeOfDay.Night:
                 Set(light, sun: new(0.42f, 0.52f, 0.78f), intensity: 0.35f, sky: new(0.17f, 0.2f, 0.32f), ground: new(0.1f, 0.09f, 0.09f),
-                    fog: new(0.06f, 0.08f, 0.14f), top: new(0.02f, 0.03f, 0.09f), horizon: new(0.09f, 0.11f, 0.2f), fogStart: 90f, fogEnd: 420f);
+                    top: new(0.02f, 0.03f, 0.09f), horizon: new(0.09f, 0.11f, 0.2f));
                 light.LitWindows = 1f;
                 break;
         }
         return light;
     }
 
-    static void Set(DirectionalLight light, Rgba sun, float intensity, Rgba sky, Rgba ground, Rgba fog, Rgba top, Rgba horizon, float fogStart, float fogEnd)
+    static void Set(DirectionalLight light, Rgba sun, float intensity, Rgba sky, Rgba ground, Rgba top, Rgba horizon)
     {
         light.Color = sun;
         light.Intensity = intensity;
         light.SkyAmbient = sky;
         light.GroundAmbient = ground;
-        light.FogColor = fog;
+        light.FogColor = horizon;
         light.SkyTop = top;
         light.SkyHorizon = horizon;
-        light.FogStart = fogStart;
-        light.FogEnd = fogEnd;
     }
 }

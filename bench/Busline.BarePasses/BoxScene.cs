@@ -10,7 +10,8 @@ namespace Busline.BarePasses;
 /// indices allow and lit at their corners by a sun, the sky and a fog, as the game lights its city. With shadows a
 /// 1024-texel 16-bit depth map of a 112 m square ahead of the eye is drawn from the sun every frame and read through
 /// the driver's comparison (four looks a pixel when soft); smoothed, the view goes through a texture and the game's
-/// edge filter onto the window.
+/// edge filter onto the window. The shaders and the box city are copies of the game's and the renderer bench's, kept
+/// here on purpose: the bare program shares nothing with the game but Raylib-cs, so that what the game adds shows.
 /// </summary>
 sealed unsafe class BoxScene : IDisposable
 {

@@ -5,7 +5,8 @@ namespace Busline.VehicleKit;
 
 /// <summary>
 /// Drives a <see cref="BusDriveModel"/> along a guidance path to a target and stops there: pure-pursuit steering,
-/// a cruising speed on the straights, slower ahead of each corner by how sharp it is, and a gentle stop.
+/// a cruising speed on the straights, slower ahead of each bend by how tight it is, and a gentle stop; the pedals
+/// pressed and let up smoothly, braking planned ahead, as a bus driver with passengers aboard drives.
 /// While engaged it owns the bus's pedals and wheel; the player's controls stand aside.
 /// </summary>
 public sealed class Autopilot : Component
@@ -13,8 +14,43 @@ public sealed class Autopilot : Component
     /// <summary>How close to the target (m, over the ground) the bus must stop.</summary>
     public const float ArrivalTolerance = 2f;
 
+    /// <summary>Decelerations (m/s²) planned ahead: for a bend and a marker's stop, begun early so the passengers
+    /// hardly feel them; for a car or a red light, which come into sight later, a little firmer.</summary>
     const float CornerDecel = 1.2f;
+
     const float StopDecel = 1.0f;
+    const float TrafficDecel = 1.5f;
+
+    /// <summary>Sideways pull (m/s²) a bend is taken at, on its tightest stretch.</summary>
+    const float CornerPull = 2.5f;
+
+    /// <summary>The most pull (m/s²: braking, accelerating and cornering together) asked of the bus in ordinary
+    /// driving; the passengers mind more than 2.5 held.</summary>
+    const float ComfortPull = 2.4f;
+
+    /// <summary>How fast the pull may change (m/s³): the pedals are pressed and let up smoothly, never stamped on;
+    /// for a car that pulled out close, firmly, though still not in one frame.</summary>
+    const float PedalJerk = 10f;
+
+    const float UrgentJerk = 100f;
+
+    /// <summary>An urgent stop brakes this much more than it strictly needs, to end a little short of the car.</summary>
+    const float UrgentMargin = 1.15f;
+
+    /// <summary>Acceleration (m/s² per m/s of the speed wanted and not had) the pedals aim for.</summary>
+    const float SpeedGain = 3f;
+
+    /// <summary>Deceleration for the last metres to a car or a red light inside the gap kept.</summary>
+    const float SettleDecel = 1f;
+
+    /// <summary>Below this speed (m/s) a bus braking to stand is at rest: the hand brake takes over.</summary>
+    const float RestSpeed = 0.02f;
+
+    /// <summary>Seconds the bus stands wanting to go before the autopilot presses the accelerator down.</summary>
+    const float PushAfter = 0.8f;
+
+    /// <summary>Stretch over which a bend's tightest part is read.</summary>
+    const float BendWindow = 6f;
 
     /// <summary>Metres kept free in front of the nose when stopping behind a car or at a red light.</summary>
     const float HoldBack = 3f;
@@ -30,12 +66,24 @@ public sealed class Autopilot : Component
     DrivePath? _path;
     float _along;
 
+    /// <summary>The acceleration (m/s²) the pedals give now, moved towards what is wanted no faster than the jerk allows.</summary>
+    float _accel;
+
+    float _feedForward;
+    float _urgent;
+    float _pushing;
+
     public BusDriveModel? Bus { get; set; }
 
-    public float CruiseKmh { get; set; } = 46f;
+    /// <summary>Speed on the straights: a little under the town's 50 km/h limit.</summary>
+    public float CruiseKmh { get; set; } = 49f;
 
-    /// <summary>Speed through a right-angle corner; gentler bends are taken faster, hairpins no slower.</summary>
+    /// <summary>Speed through a right-angle corner; gentler bends are taken faster, hairpins no slower, and a tight
+    /// bend of any angle no faster than a gentle sideways pull allows.</summary>
     public float CornerKmh { get; set; } = 14f;
+
+    /// <summary>The slowest a tight bend is taken: a kink the bus rounds wider than the path draws it.</summary>
+    public float SlowestCornerKmh { get; set; } = 12f;
 
     /// <summary>Speed while closing the last metres to the target.</summary>
     public float CreepKmh { get; set; } = 4f;
@@ -69,6 +117,7 @@ public sealed class Autopilot : Component
     {
         _path = path;
         Arrived = false;
+        _accel = _pushing = 0f;
         _along = Bus == null ? 0f : path.Project(Bus.Transform.Position);
         if (Bus != null)
             Bus.Pilot = this;
@@ -156,7 +205,9 @@ public sealed class Autopilot : Component
 
     float SteerTowards(DrivePath path, Vector3 position, float speed)
     {
-        var lookAhead = Math.Clamp(3f + 0.8f * MathF.Abs(speed), 5f, 12f);
+        // Looking further ahead at town speeds, the bus turns in a little later and straightens sooner: a long bus's
+        // front does not swing over the far kerb on the way out of a corner taken gently.
+        var lookAhead = Math.Clamp(3f + 1.2f * MathF.Abs(speed), 5f, 12f);
         var aim = path.PointAt(_along + lookAhead) - position;
         aim.Y = 0f;
         var distance = aim.Length();
@@ -174,27 +225,26 @@ public sealed class Autopilot : Component
     void Pedals(float speed)
     {
         var bus = Bus!;
+        var dt = World.Time.Delta;
         var remaining = Remaining;
-        var wanted = Arrived ? 0f : WantedSpeed(remaining);
+        var wanted = Arrived ? 0f : WantedSpeed(remaining, speed);
         WantedKmh = wanted * BusPhysics.KmhPerMs;
-        if (!Arrived && remaining < 0.4f && MathF.Abs(speed) < 0.3f)
+        var atTarget = remaining < 0.4f;
+        if (!Arrived && atTarget && MathF.Abs(speed) < RestSpeed)
             Arrived = true;
-        if (Arrived || (remaining < 0.4f && MathF.Abs(speed) < 1f))
+        if (Arrived)
         {
-            bus.Throttle = 0f;
-            bus.Brake = 0f;
-            bus.HandBrake = true;
+            Hold(bus);
             return;
         }
         bus.HandBrake = false;
-        if (wanted == 0f && remaining >= 0.3f)
+        // At the target, or held behind a car or at a red light: the foot brake down to the last centimetres, so the
+        // bus comes to rest without a lurch, then the hand brake. The foot brake held at a standstill would choose
+        // reverse, and the bus would back into whoever is behind it.
+        var held = atTarget || wanted == 0f;
+        if (held && (MathF.Abs(speed) < RestSpeed || bus.IsReversing))
         {
-            // Held behind a car or at a red light: foot on the brake while rolling, then the hand brake. The foot
-            // brake held at a standstill would choose reverse, and the bus would back into whoever is behind it.
-            var standing = MathF.Abs(speed) < 0.3f;
-            bus.Throttle = 0f;
-            bus.Brake = standing || bus.IsReversing ? 0f : 1f;
-            bus.HandBrake = standing || bus.IsReversing;
+            Hold(bus);
             return;
         }
         if (bus.IsReversing)
@@ -202,24 +252,79 @@ public sealed class Autopilot : Component
             // The throttle at a standstill puts it back into drive.
             bus.Throttle = 1f;
             bus.Brake = 0f;
+            _accel = 0f;
             return;
         }
-        var error = wanted - speed;
-        bus.Throttle = error > -0.2f ? Math.Clamp(0.1f + 0.5f * error, 0f, 1f) : 0f;
-        bus.Brake = error < -0.3f ? Math.Clamp(-0.3f * error, 0f, 1f) : 0f;
+        // A car or a line closer than a gentle stop needs, or already inside the gap kept: the brake goes on at once,
+        // as firmly as the room left asks.
+        var urgent = _urgent > ComfortPull || (held && !atTarget);
+        var firm = MathF.Max(_urgent * UrgentMargin, SettleDecel);
+        var target = held ? -firm : SpeedGain * (wanted - speed) - _feedForward;
+        // Cornering takes its share of the pull the passengers feel; what is left is for the pedals.
+        var sideways = speed * speed * MathF.Tan(bus.SteerAngle * (MathF.PI / 180f)) / bus.Handling.Wheelbase;
+        var forwardRoom = MathF.Sqrt(MathF.Max(0.09f, ComfortPull * ComfortPull - sideways * sideways));
+        target = Math.Clamp(target, urgent ? -firm : -forwardRoom, forwardRoom);
+        _accel = MoveTowards(_accel, target, (urgent ? UrgentJerk : PedalJerk) * dt);
+        // Standing with the way clear and the bus not moving (a kerb, a wall it knows nothing of): press harder.
+        _pushing = target > 0.3f && MathF.Abs(speed) < 0.2f ? _pushing + dt : 0f;
+        AutopilotPedals.Apply(bus, _pushing > PushAfter ? 1f : float.NaN, _accel, speed);
     }
 
-    /// <summary>The lowest of the cruising speed, what each corner ahead allows braking gently, and what stopping at the end allows.</summary>
-    float WantedSpeed(float remaining)
+    /// <summary>Stands the bus on the hand brake, pedals up.</summary>
+    void Hold(BusDriveModel bus)
+    {
+        bus.Throttle = 0f;
+        bus.Brake = 0f;
+        bus.HandBrake = true;
+        _accel = 0f;
+        _pushing = 0f;
+    }
+
+    static float MoveTowards(float current, float target, float step) =>
+        MathF.Abs(target - current) <= step ? target : current + MathF.CopySign(step, target - current);
+
+    /// <summary>Lowers <paramref name="wanted"/> to <paramref name="limit"/> when that is lower, taking its planned
+    /// deceleration <paramref name="easing"/> (m/s², what following the limit down asks at this speed) with it.</summary>
+    void Limit(ref float wanted, float limit, float easing)
+    {
+        if (limit >= wanted)
+            return;
+        wanted = limit;
+        _feedForward = easing;
+    }
+
+    /// <summary>The deceleration that rides a braking curve of <paramref name="decel"/>, now at <paramref name="curve"/>,
+    /// down to <paramref name="to"/> at something the bus closes on at <paramref name="closing"/> (m/s: its own speed
+    /// for a bend or a marker, less the car's speed for a car): 0 once the bus is at what it slows for.</summary>
+    static float Easing(float decel, float speed, float curve, float to, float closing) =>
+        speed <= to || closing <= 0f ? 0f : MathF.Min(decel * closing / MathF.Max(curve, 0.5f), 2f * decel);
+
+    /// <summary>
+    /// The lowest of the cruising speed, what each bend ahead allows braking gently, what stopping at the end allows,
+    /// and what the traffic and the lights ahead allow; with the deceleration that following it asks, and how hard
+    /// the bus must brake when a car has pulled out closer than a gentle stop needs.
+    /// </summary>
+    float WantedSpeed(float remaining, float speed)
     {
         var path = _path!;
         var cruise = CruiseKmh / BusPhysics.KmhPerMs;
         var corner = CornerKmh / BusPhysics.KmhPerMs;
+        var slowest = SlowestCornerKmh / BusPhysics.KmhPerMs;
         var creep = CreepKmh / BusPhysics.KmhPerMs;
         var arrival = ArrivalKmh / BusPhysics.KmhPerMs;
-        var stopping = MathF.Sqrt(2f * StopDecel * MathF.Max(0f, remaining - 0.3f));
-        var arriving = MathF.Sqrt(arrival * arrival + 2f * StopDecel * MathF.Max(0f, remaining - ArrivalWithin));
-        var wanted = MathF.Min(cruise, MathF.Max(creep, remaining > ArrivalWithin ? arriving : MathF.Min(arrival, stopping)));
+        _feedForward = 0f;
+        _urgent = 0f;
+        var wanted = cruise;
+        if (remaining > ArrivalWithin)
+        {
+            var arriving = MathF.Sqrt(arrival * arrival + 2f * StopDecel * (remaining - ArrivalWithin));
+            Limit(ref wanted, MathF.Max(creep, arriving), arriving > creep ? Easing(StopDecel, speed, arriving, arrival, speed) : 0f);
+        }
+        else
+        {
+            var stopping = MathF.Sqrt(2f * StopDecel * MathF.Max(0f, remaining - 0.3f));
+            Limit(ref wanted, MathF.Max(creep, MathF.Min(arrival, stopping)), stopping < arrival && stopping > creep ? Easing(StopDecel, speed, stopping, 0f, speed) : 0f);
+        }
         if (remaining < 0.3f)
             wanted = 0f;
         // Traffic and red lights ahead: stop behind them gently, keeping a gap; behind a car that is going, keep
@@ -227,26 +332,44 @@ public sealed class Autopilot : Component
         _inWayWaitsForBus = false;
         if (World.Services.Get<RoadAhead>()?.Current is { } road)
         {
-            var speed = Bus!.ForwardSpeed;
             var free = road.Clearance(path, _along, speed, out var goingAt);
             _inWayWaitsForBus = free < float.PositiveInfinity && road.InWayWaitsForBus;
             if (free < float.PositiveInfinity)
             {
                 var room = free - HoldBack - Headway * MathF.Min(MathF.Max(speed, 0f), goingAt);
-                wanted = MathF.Min(wanted, free <= HoldBack ? 0f : MathF.Sqrt(goingAt * goingAt + 2f * StopDecel * 1.5f * MathF.Max(0f, room)));
+                var behind = free <= HoldBack ? 0f : MathF.Sqrt(goingAt * goingAt + 2f * TrafficDecel * MathF.Max(0f, room));
+                Limit(ref wanted, behind, Easing(TrafficDecel, speed, behind, goingAt, speed - goingAt));
+                // Closer than a gentle stop needs (a car pulled out, a light changed): as firm as it takes, short of it.
+                if (speed > goingAt)
+                    _urgent = (speed * speed - goingAt * goingAt) / (2f * MathF.Max(0.5f, free - 1f));
             }
         }
         for (var i = 1; i < path.Count - 1; i++)
         {
-            var ahead = path.DistanceAt(i) - _along;
+            var at = path.DistanceAt(i);
+            var ahead = at - _along;
             if (ahead < -3f)
                 continue;
             if (ahead > 80f)
                 break;
-            var sharpness = Math.Clamp(path.TurnAround(path.DistanceAt(i), CornerWindow) / (MathF.PI / 2f), 0f, 1f);
-            var atCorner = cruise + (corner - cruise) * sharpness;
-            wanted = MathF.Min(wanted, MathF.Sqrt(atCorner * atCorner + 2f * CornerDecel * MathF.Max(0f, ahead)));
+            // A right angle at no more than the corner speed, whatever its radius; any bend no faster than its radius
+            // allows at a gentle sideways pull, but no slower than the slowest corner.
+            var sharpness = Math.Clamp(path.TurnAround(at, CornerWindow) / (MathF.PI / 2f), 0f, 1f);
+            var atCorner = MathF.Min(cruise + (corner - cruise) * sharpness, MathF.Max(slowest, CornerSpeed(path, at)));
+            var slowing = MathF.Sqrt(atCorner * atCorner + 2f * CornerDecel * MathF.Max(0f, ahead));
+            Limit(ref wanted, slowing, ahead > 0f ? Easing(CornerDecel, speed, slowing, atCorner, speed) : 0f);
         }
         return wanted;
+    }
+
+    /// <summary>The speed at which the bend at <paramref name="at"/> pulls sideways by <see cref="CornerPull"/>: its
+    /// radius read over a short stretch and over a whole corner, the tighter of the two, but no tighter than the
+    /// bus can turn at full lock (it rounds a tighter bend wider than the path draws it).</summary>
+    float CornerSpeed(DrivePath path, float at)
+    {
+        var shortTurn = path.TurnAround(at, BendWindow);
+        var longTurn = path.TurnAround(at, CornerWindow);
+        var radius = MathF.Min(BendWindow / MathF.Max(shortTurn, 1e-3f), CornerWindow / MathF.Max(longTurn, 1e-3f));
+        return MathF.Sqrt(CornerPull * MathF.Max(radius, BusPhysics.TurningCircle(Bus!.Handling) / 2f));
     }
 }

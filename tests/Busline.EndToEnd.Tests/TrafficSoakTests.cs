@@ -30,9 +30,8 @@ public sealed class TrafficSoakTests
     }
 
     // The autopilot meets every career level's par with no incident, round after round: each par leaves room for the
-    // slowest traffic it meets. Its passengers' comfort (and so its stars) is in the message only: its full brakes for
-    // the cars that pull out in front cost the long routes through busy streets much of it. Here with the soak, since
-    // the carried selection the soaks share is the process's: they take turns, never run side by side.
+    // slowest traffic it meets. Its passengers' comfort is in the message only; the stars are the next test's. Here
+    // with the soak, since the carried selection the soaks share is the process's: they take turns, never run side by side.
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_autopilot_meets_every_par_with_no_incident_round_after_round(int level)
@@ -52,9 +51,33 @@ public sealed class TrafficSoakTests
     }
 
     /// <summary>
+    /// The autopilot drives as a good bus driver does, round after round with the traffic about it: inside par, by the
+    /// rules of the road, and smoothly enough (the pedals eased, braking planned, bends taken gently) that its
+    /// passengers' comfort earns three stars on every career level, which shows each par can be met well.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_earns_three_stars_on_every_level_round_after_round(int level)
+    {
+        using var soak = new CareerSoak(Content, level, seed: 301 + level);
+        const int rounds = 3;
+        for (var round = 0; round < rounds; round++)
+            soak.Round();
+
+        Assert.True(soak.Timeouts.Count == 0, string.Join("\n", soak.Timeouts));
+        Assert.Equal(0, soak.Fails);
+        Assert.Equal(rounds, soak.Results.Count);
+        for (var i = 0; i < rounds; i++)
+        {
+            var r = soak.Results[i];
+            Assert.True(r.Stars == LevelRating.MaxStars, string.Create(CultureInfo.InvariantCulture,
+                $"level {level}, round {i + 1}: {r.Stars} stars for {r.Seconds:0.0} s against par {r.Par} s, {r.Incidents} incidents, comfort {r.Comfort:0}; {soak.Records[i]}"));
+        }
+    }
+
+    /// <summary>
     /// One round of each level: the autopilot drives by the rules of the road (no red light, no speeding, no hit, no
-    /// pavement) and enters every stop gently. Its passengers' comfort is in the message only: its full brakes for the
-    /// cars that pull out in front cost the long routes through busy streets much of it. In this class, since the
+    /// pavement) and enters every stop gently. Its passengers' comfort is in the message only. In this class, since the
     /// soaks share the process's carried selection.
     /// </summary>
     [Theory]

@@ -45,6 +45,67 @@ public class AutopilotTests
         Assert.Equal(0, touched);
     }
 
+    /// <summary>
+    /// What passengers feel, measured as the game's comfort meter measures it: the pull held for a moment (braking,
+    /// accelerating and cornering alike) and how fast the quickly felt pull changes.
+    /// </summary>
+    sealed class Passengers
+    {
+        Vector3 _last;
+        Vector3 _held;
+        Vector3 _jolt;
+        bool _started;
+
+        public float WorstHeld { get; private set; }
+
+        public float WorstJerk { get; private set; }
+
+        /// <summary>Where the worst held pull was felt, for the message.</summary>
+        public string WorstAt { get; private set; } = "";
+
+        public void Feel(BusRig rig)
+        {
+            var velocity = rig.Body.Velocity with { Y = 0f };
+            if (!_started)
+            {
+                _started = true;
+                _last = velocity;
+                return;
+            }
+            var dt = rig.Frame;
+            var pull = (velocity - _last) / dt;
+            _last = velocity;
+            _held += (pull - _held) * BusPhysics.Smoothing(2.5f, dt);
+            var jolt = _jolt;
+            _jolt += (pull - _jolt) * BusPhysics.Smoothing(12f, dt);
+            if (_held.Length() > WorstHeld)
+                WorstAt = $"at {rig.Seconds:0.0} s, {rig.Bus.SpeedKmh:0} km/h, wheel {rig.Bus.SteerAngle:0}°, pedals {rig.Bus.Throttle:0.00}/{rig.Bus.Brake:0.00}";
+            WorstHeld = MathF.Max(WorstHeld, _held.Length());
+            WorstJerk = MathF.Max(WorstJerk, (_jolt - jolt).Length() / dt);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Round_corners_to_a_stop_the_autopilot_never_pulls_harder_than_passengers_take_nor_jolts_them(string name, Vector3[] path)
+    {
+        var rig = new BusRig();
+        path = Rounded(path, 8.4f, 14f);
+        var pilot = rig.World.CreateObject("Pilot").Add(new Autopilot { Bus = rig.Bus });
+        pilot.Drive(path, path[^1] - Vector3.Normalize(path[^1] - path[^2]) * 10f);
+        var passengers = new Passengers();
+        rig.RunUntil(r =>
+        {
+            passengers.Feel(r);
+            return pilot.Arrived;
+        }, 180f);
+
+        // The comfort meter minds a pull of more than 2.5 m/s² held, and a change of pull faster than 10 m/s³.
+        Assert.True(pilot.Arrived, $"{name}: did not arrive");
+        Assert.True(passengers.WorstHeld < 2.5f, $"{name}: a pull of {passengers.WorstHeld:0.0} m/s² held {passengers.WorstAt}");
+        Assert.True(passengers.WorstJerk < 10f, $"{name}: the pull changed at {passengers.WorstJerk:0} m/s³");
+    }
+
     /// <summary>A car on the bus's path: its tail <see cref="Tail"/> metres along, going at <see cref="Speed"/>, braking from <see cref="BrakeAt"/> s.</summary>
     sealed class CarAhead : Component, IRoadAhead
     {

@@ -264,7 +264,7 @@ public sealed class Autopilot : Component
         var sideways = speed * speed * MathF.Tan(bus.SteerAngle * (MathF.PI / 180f)) / bus.Handling.Wheelbase;
         var forwardRoom = MathF.Sqrt(MathF.Max(0.09f, ComfortPull * ComfortPull - sideways * sideways));
         target = Math.Clamp(target, urgent ? -firm : -forwardRoom, forwardRoom);
-        _accel = MoveTowards(_accel, target, (urgent ? UrgentJerk : PedalJerk) * dt);
+        _accel = Scalar.MoveTowards(_accel, target, (urgent ? UrgentJerk : PedalJerk) * dt);
         // Standing with the way clear and the bus not moving (a kerb, a wall it knows nothing of): press harder.
         _pushing = target > 0.3f && MathF.Abs(speed) < 0.2f ? _pushing + dt : 0f;
         AutopilotPedals.Apply(bus, _pushing > PushAfter ? 1f : float.NaN, _accel, speed);
@@ -279,9 +279,6 @@ public sealed class Autopilot : Component
         _accel = 0f;
         _pushing = 0f;
     }
-
-    static float MoveTowards(float current, float target, float step) =>
-        MathF.Abs(target - current) <= step ? target : current + MathF.CopySign(step, target - current);
 
     /// <summary>Lowers <paramref name="wanted"/> to <paramref name="limit"/> when that is lower, taking its planned
     /// deceleration <paramref name="easing"/> (m/s², what following the limit down asks at this speed) with it.</summary>

@@ -238,12 +238,9 @@ public sealed class BusDriveModel : Component
     float SteerWheels(float vf, float dt)
     {
         var rate = _steer == 0f ? SteerReturn + SteerReturnPerSpeed * MathF.Abs(vf) : SteerSpeed;
-        _steerPosition = MoveTowards(_steerPosition, _steer, rate * dt);
+        _steerPosition = Scalar.MoveTowards(_steerPosition, _steer, rate * dt);
         return _steerPosition * BusPhysics.SteerLimit(Handling, MathF.Abs(vf));
     }
-
-    static float MoveTowards(float current, float target, float step) =>
-        MathF.Abs(target - current) <= step ? target : current + MathF.CopySign(step, target - current);
 
     static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 }

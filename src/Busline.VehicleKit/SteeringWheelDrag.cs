@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine;
 
 namespace Busline.VehicleKit;
 
@@ -60,8 +61,7 @@ public sealed class SteeringWheelDrag
     {
         if (Held)
             return;
-        var step = ReturnDegreesPerSecond * dt;
-        TurnDegrees = MathF.Abs(TurnDegrees) <= step ? 0f : TurnDegrees - MathF.CopySign(step, TurnDegrees);
+        TurnDegrees = Scalar.MoveTowards(TurnDegrees, 0f, ReturnDegreesPerSecond * dt);
     }
 
     /// <summary>Back to the centre at once, nobody holding it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Engine;
 
 namespace Busline.Game;
 
@@ -54,12 +55,7 @@ internal sealed class BusPassing(TrafficState state)
     public static float Limit(TrafficCar c, float wanted) => c.PassTarget > 0f || c.Offset > 0f ? MathF.Min(wanted, PassSpeed) : wanted;
 
     /// <summary>The car's sideways offset moved on towards where it wants to be by <paramref name="dt"/>.</summary>
-    public static float NextOffset(TrafficCar c, float dt)
-    {
-        var step = SideSpeed * dt;
-        var to = c.PassTarget;
-        return MathF.Abs(to - c.Offset) <= step ? to : c.Offset + MathF.CopySign(step, to - c.Offset);
-    }
+    public static float NextOffset(TrafficCar c, float dt) => Scalar.MoveTowards(c.Offset, c.PassTarget, SideSpeed * dt);
 
     /// <summary>Gathers the cars that are out of their lane's middle, for the oncoming cars' look ahead.</summary>
     public void Gather()

@@ -64,10 +64,7 @@ public static class GamePlayScene
         var hud = GamePlayHud.Build(world, g, levels, content.RouteMeshes);
         g.xBTN = world.CreateObject("xBTN");
         g.xBTN.SetActive(false);
-        // The lanes are made once per world; the first level's come ready from the level list's worker.
-        if (world.Services.Get<LaneGraph>() == null)
-            world.Services.Add(content.TakeLaneGraph());
-        g.Traffic = TrafficBuilder.Build(world, plan, g);
+        g.Traffic = TrafficBuilder.Build(world, plan, g, content);
         g.Record = g.Object.Add(new DrivingRecord());
         GamePlayRoadHud.Build(world, hud.Root!, g);
     }

@@ -2,12 +2,13 @@ using Busline.Engine;
 
 namespace Busline.Game;
 
-/// <summary>Adds the town's traffic to the level scene: the lane graph (made once per run), the signals and the cars.</summary>
+/// <summary>Adds the town's traffic to the level scene: the lane graph (made once per world; the first level's come
+/// ready from the level list's worker), the signals and the cars.</summary>
 public static class TrafficBuilder
 {
-    public static TrafficSystem Build(World world, CityPlan plan, GamePlay game)
+    public static TrafficSystem Build(World world, CityPlan plan, GamePlay game, GameContent content)
     {
-        var lanes = world.Services.Get<LaneGraph>() ?? world.Services.Add(new LaneGraph(plan.Grid, game.Route));
+        var lanes = world.Services.Get<LaneGraph>() ?? world.Services.Add(content.TakeLaneGraph());
         var root = world.CreateObject("Traffic");
         var traffic = root.Add(new TrafficSystem { Lanes = lanes, Game = game, Shake = game.ChaseCam?.Get<Busline.VehicleKit.CameraShake>() });
         SignalHeads.Build(world, lanes, traffic, root);

@@ -37,7 +37,6 @@ public static class CitySun
         sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
         light.FogStart = HazeStart;
         light.FogEnd = HazeEnd;
-        light.FogColor = light.SkyHorizon;
         switch (time)
         {
             case TimeOfDay.Morning:
@@ -59,6 +58,7 @@ public static class CitySun
                 light.LitWindows = 1f;
                 break;
         }
+        light.FogColor = light.SkyHorizon;
         return light;
     }
 
@@ -68,7 +68,6 @@ public static class CitySun
         light.Intensity = intensity;
         light.SkyAmbient = sky;
         light.GroundAmbient = ground;
-        light.FogColor = horizon;
         light.SkyTop = top;
         light.SkyHorizon = horizon;
     }

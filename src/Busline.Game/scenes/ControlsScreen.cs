@@ -14,14 +14,14 @@ public static class ControlsScreen
 
     // Wide enough for caps that hold "Esc / Backspace" at the smallest text, in a window 800 wide; as tall as the
     // settings card it lies over, so that none of that card shows round it.
-    static readonly Vector2 CardSize = new(1160f, 652f);
+    internal static readonly Vector2 CardSize = new(1160f, SettingsScreen.CardSize.Y);
     const float LeftX = 35f;
-    const float RightX = 595f;
+    internal const float RightX = 595f;
     const float Top = 108f;
     const float RowHeight = 36f;
     const float Pitch = 40f;
     const float LabelWidth = 150f;
-    const float CellWidth = 186f;
+    internal const float CellWidth = 186f;
 
     /// <summary>Builds the panel, hidden, with its <see cref="ControlsEditor"/>; <paramref name="close"/> hides it.</summary>
     public static SceneObject Build(World world, int sortOrder, Action close)

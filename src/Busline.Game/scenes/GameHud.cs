@@ -152,9 +152,13 @@ public sealed class GameHud : Component
         }
     }
 
+    /// <summary>Whether the player keeps the map north up (else it turns with the bus): a click on the map and the
+    /// Settings row choose it.</summary>
+    public static bool NorthUp(PreferenceStore store) => store.GetInt(ProgressKeys.MinimapNorthUp) == 1;
+
     void ShowMap(Vector3 busAt, Vector3 forward, int leg)
     {
-        var northUp = World.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1;
+        var northUp = NorthUp(World.Store);
         View = _level!.FreeDrive
             ? MapView.Whole(_mapMiddle, MapSide / _mapAcross)
             : MapView.Following(busAt, forward, MapSide / FollowMetres, northUp);
@@ -185,8 +189,7 @@ public sealed class GameHud : Component
     /// <summary>Turns the map with the bus, or keeps north up, the other way from now, and keeps the choice.</summary>
     public void SwitchNorthUp()
     {
-        var northUp = World.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1;
-        World.Store.SetInt(ProgressKeys.MinimapNorthUp, northUp ? 0 : 1);
+        World.Store.SetInt(ProgressKeys.MinimapNorthUp, NorthUp(World.Store) ? 0 : 1);
     }
 
     void ShowSpeed(float kmh)

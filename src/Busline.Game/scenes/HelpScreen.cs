@@ -14,9 +14,9 @@ public static class HelpScreen
     public const string Goal = "Drive to the bus stop, wait while the passengers board, then take them to the end of the route. Do not hit anyone on the way.";
 
     // As wide as the keys screen, for the same caps.
-    static readonly Vector2 CardSize = new(1160f, 590f);
-    const float RightX = 595f;
-    const float CapWidth = 186f;
+    static readonly Vector2 CardSize = new(ControlsScreen.CardSize.X, 590f);
+    const float RightX = ControlsScreen.RightX;
+    const float CapWidth = ControlsScreen.CellWidth;
     const float Top = 140f;
     const float Pitch = 34f;
 

@@ -16,7 +16,7 @@ public static class SettingsScreen
     public const string PanelName = "SettingsPanel";
 
     // Tall enough for the driving column's four rows above Back.
-    static readonly Vector2 CardSize = new(1010f, 652f);
+    internal static readonly Vector2 CardSize = new(1010f, 652f);
     const float ColumnWidth = 460f;
     const float LeftX = 35f;
     const float RightX = 515f;
@@ -55,7 +55,7 @@ public static class SettingsScreen
             i => TrafficDensity.Choose(world, i));
         // The same choice as a click on the map while driving; the map reads the store every frame.
         var map = Choice(world, card, "NorthUp", "Minimap", LeftX, driving + 28f + 3 * Pitch, MapNames,
-            () => world.Store.GetInt(ProgressKeys.MinimapNorthUp) == 1 ? 1 : 0,
+            () => GameHud.NorthUp(world.Store) ? 1 : 0,
             i => world.Store.SetInt(ProgressKeys.MinimapNorthUp, i));
 
         Heading(world, card, "DisplayHeading", "DISPLAY", RightX, 84f);

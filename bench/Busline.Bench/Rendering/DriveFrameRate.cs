@@ -54,32 +54,39 @@ static class DriveFrameRate
         var stats = host.Renderer.LastFrame;
 
         Console.WriteLine($"--drive, free drive, bus 0 on {LevelWindow.BusiestStreet} at {bus.SpeedKmh:F0} km/h, window {host.Window.Width}x{host.Window.Height}, {MeasuredFrames} frames uncapped, graphics {LevelWindow.Quality}");
-        Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), p99 {P99(started, ends):F2} ms, {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
-        if (Redraws(started, ends, stillRedrawn) is ({ } count, { } redrawn, { } other, { } otherP99))
+        var times = FrameTimes(started, ends);
+        Console.WriteLine($"frame: {ms:F2} ms ({1000 / ms:F0} fps), p99 {P99(times):F2} ms, {stats.DrawCalls} draw calls, {perFrame:F1} bytes allocated per frame");
+        if (Redraws(times, stillRedrawn) is ({ } count, { } redrawn, { } other, { } otherP99))
             Console.WriteLine($"the still city drawn into the sun's map again in {count} frames, {redrawn:F2} ms each against {other:F2} ms for the others (their p99 {otherP99:F2} ms)");
         Console.WriteLine($"peak RSS: {PeakResidentMegabytes():F0} MB");
         return 0;
     }
 
-    /// <summary>The frame time (ms) that 99 in 100 of the measured frames come within.</summary>
-    static double P99(long started, long[] ends)
+    /// <summary>Each measured frame's time (ms), from the stamps of the frames' ends.</summary>
+    static double[] FrameTimes(long started, long[] ends)
     {
         var times = new double[ends.Length];
         for (var i = 0; i < ends.Length; i++)
             times[i] = Stopwatch.GetElapsedTime(i == 0 ? started : ends[i - 1], ends[i]).TotalMilliseconds;
-        Array.Sort(times);
-        return times[(int)Math.Ceiling(times.Length * 0.99) - 1];
+        return times;
+    }
+
+    /// <summary>The frame time (ms) that 99 in 100 of <paramref name="times"/> come within.</summary>
+    static double P99(IEnumerable<double> times)
+    {
+        var sorted = times.Order().ToArray();
+        return sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1];
     }
 
     /// <summary>How many frames drew the still city into the shadow map again, their mean time against the others'
     /// and the others' p99 (ms): whether those frames are what sets the p99. Nothing when none did (no shadows).</summary>
-    static (int?, double?, double?, double?) Redraws(long started, long[] ends, bool[] redrawn)
+    static (int?, double?, double?, double?) Redraws(double[] times, bool[] redrawn)
     {
         var others = new List<double>();
         var (count, redrawnMs) = (0, 0.0);
-        for (var i = 0; i < ends.Length; i++)
+        for (var i = 0; i < times.Length; i++)
         {
-            var ms = Stopwatch.GetElapsedTime(i == 0 ? started : ends[i - 1], ends[i]).TotalMilliseconds;
+            var ms = times[i];
             if (redrawn[i])
             {
                 count++;
@@ -90,8 +97,7 @@ static class DriveFrameRate
         }
         if (count == 0 || others.Count == 0)
             return (null, null, null, null);
-        others.Sort();
-        return (count, redrawnMs / count, others.Average(), others[(int)Math.Ceiling(others.Count * 0.99) - 1]);
+        return (count, redrawnMs / count, others.Average(), P99(others));
     }
 
     static double PeakResidentMegabytes()
